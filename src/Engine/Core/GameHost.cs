@@ -1,0 +1,199 @@
+namespace DuoArcade.Engine;
+
+/// <summary>
+/// Owns one running game: clock, input, scenes, objects, physics, drawing, sound, the store and the
+/// platform services. Nothing in the engine is static, so tests can make as many hosts as they like.
+/// </summary>
+public sealed class GameHost
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<SceneObject> _destroyed = new();
+
+    public GameHost(Prefs? prefs = null, PlatformServices? platform = null, int seed = 12345)
+    {
+        Prefs = prefs ?? Prefs.InMemory();
+        Platform = platform ?? PlatformServices.Headless();
+        Random = new Rng(seed);
+        Scenes = new SceneManager(this);
+    }
+
+    public Clock Clock { get; } = new();
+    public InputState Input { get; } = new();
+    public SceneManager Scenes { get; }
+    public Physics2D Physics { get; } = new();
+    public AudioHub Audio { get; } = new();
+    public Resources Resources { get; } = new();
+    public Prefs Prefs { get; }
+    public PlatformServices Platform { get; }
+    public Rng Random { get; }
+    public Scheduler Scheduler { get; } = new();
+    public RoutineRunner Routines { get; } = new();
+    public DrawList DrawList { get; } = new();
+    public AppSettings Application { get; } = new();
+    internal List<Renderer> Renderers { get; } = new();
+    internal List<Camera> Cameras { get; } = new();
+
+    /// <summary>Size of the game's picture in pixels; the desktop letterboxes it into the window.</summary>
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>The first active camera tagged "MainCamera", else the first active camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var c in Cameras)
+            {
+                if (c.Owner.Tag == "MainCamera") return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    internal void Register(SceneObject o) => _objects.Add(o);
+
+    internal void RegisterComponent(Component c)
+    {
+        c.RegistryIndex = _components.Count;
+        _components.Add(c);
+    }
+
+    internal void MarkDestroyed(SceneObject o) => _destroyed.Add(o);
+
+    /// <summary>The first active object with that name, anywhere in the scene.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in _objects)
+            if (o.ActiveInHierarchy && o.Name == name) return o;
+        return null;
+    }
+
+    /// <summary>The first object with that name, active or not.</summary>
+    public SceneObject? FindIncludingInactive(string name)
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && o.Name == name) return o;
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+            if (o.ActiveInHierarchy && o.Tag == tag) return o;
+        return null;
+    }
+
+    /// <summary>The first live component of the type (active or not).</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.Destroyed) return t;
+        return null;
+    }
+
+    public SceneObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
+
+    /// <summary>Loads the first scene at once (before the first frame).</summary>
+    public void Start(string scene) => Scenes.LoadNow(scene);
+
+    /// <summary>
+    /// One frame: input is already set → trigger contacts → start newly enabled components →
+    /// updates → due scheduled calls → resumed routines → removal of destroyed objects →
+    /// pending scene load → store flush → draw list.
+    /// </summary>
+    public void Step(float rawDeltaSeconds)
+    {
+        Clock.Advance(rawDeltaSeconds);
+        Physics.UpdateContacts();
+
+        int n = _components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if (!c.Started && c.IsActiveAndEnabled) c.RunStart();
+        }
+        n = _components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsActiveAndEnabled) c.RunUpdate();
+        }
+
+        Scheduler.Run(Clock);
+        Routines.Run(Clock);
+        RemoveDestroyed();
+        Scenes.RunPending();
+        if (Prefs.IsDirty) Prefs.Flush();
+        Input.EndFrame();
+        BuildDrawList();
+    }
+
+    private void RemoveDestroyed()
+    {
+        if (_destroyed.Count == 0) return;
+        foreach (var o in _destroyed) o.DetachFromParentForRemoval();
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _components.RemoveAll(static c => c.Destroyed);
+        for (int i = 0; i < _components.Count; i++) _components[i].RegistryIndex = i;
+        _destroyed.Clear();
+    }
+
+    /// <summary>Destroys everything that does not survive loads (the scene manager calls it).</summary>
+    internal void ClearSceneObjects()
+    {
+        foreach (var o in _objects.ToArray())
+        {
+            if (o.IsDestroyed || o.Transform.Parent is not null) continue;
+            if (!o.SurvivesLoad) o.Destroy();
+        }
+        RemoveDestroyed();
+    }
+
+    /// <summary>Fills <see cref="DrawList"/> with what every camera sees, in draw order.</summary>
+    public void BuildDrawList()
+    {
+        var list = DrawList;
+        list.Clear();
+        SortCamerasByDepth();
+        foreach (var cam in Cameras)
+        {
+            list.BeginView();
+            foreach (var r in Renderers)
+            {
+                if ((cam.CullingMask & (1 << r.Owner.Layer)) == 0) continue;
+                list.CurrentSequence = r.RegistryIndex;
+                r.Emit(list);
+            }
+            var p = cam.Transform.Position;
+            list.EndView(new System.Numerics.Vector2(p.X, p.Y), cam.OrthographicSize, cam.PixelRect, cam.Background, cam.ClearsBackground);
+        }
+    }
+
+    private void SortCamerasByDepth()
+    {
+        // Few cameras: insertion sort, stable and allocation-free.
+        for (int i = 1; i < Cameras.Count; i++)
+        {
+            var c = Cameras[i];
+            int j = i - 1;
+            while (j >= 0 && Cameras[j].Depth > c.Depth) { Cameras[j + 1] = Cameras[j]; j--; }
+            Cameras[j + 1] = c;
+        }
+    }
+}
+
+/// <summary>Application-wide settings a screen may change and the host applies.</summary>
+public sealed class AppSettings
+{
+    /// <summary>Frames per second the host aims for; 0 leaves it to the host's default.</summary>
+    public int TargetFrameRate { get; set; }
+    /// <summary>Keep the screen from dimming or sleeping.</summary>
+    public bool NeverSleep { get; set; }
+    /// <summary>Set when a screen asks the app to quit.</summary>
+    public bool QuitRequested { get; set; }
+}

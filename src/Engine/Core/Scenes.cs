@@ -1,0 +1,52 @@
+namespace DuoArcade.Engine;
+
+/// <summary>
+/// Scenes are built in code by a builder registered under the scene's name. Loading by name is
+/// deferred to the end of the frame: everything not marked to survive is destroyed, then the builder runs.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Dictionary<string, Action<GameHost>> _builders = new(StringComparer.Ordinal);
+    private readonly GameHost _host;
+    private string? _pending;
+
+    internal SceneManager(GameHost host) => _host = host;
+
+    public string? Current { get; private set; }
+    public string? Pending => _pending;
+    /// <summary>How many scene loads have happened since start.</summary>
+    public int LoadCount { get; private set; }
+    public IEnumerable<string> Names => _builders.Keys;
+
+    /// <summary>Raised after a scene was built, with its name.</summary>
+    public event Action<string>? Loaded;
+
+    public void Register(string name, Action<GameHost> builder) => _builders[name] = builder;
+
+    public bool Has(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Asks for the scene to be loaded at the end of this frame; the last request wins.</summary>
+    public void Load(string name)
+    {
+        if (!_builders.ContainsKey(name)) throw new ArgumentException($"no scene is called '{name}'", nameof(name));
+        _pending = name;
+    }
+
+    /// <summary>Builds a scene at once; the host uses it for the very first scene.</summary>
+    internal void LoadNow(string name)
+    {
+        _pending = null;
+        if (!_builders.TryGetValue(name, out var build)) throw new ArgumentException($"no scene is called '{name}'", nameof(name));
+        _host.ClearSceneObjects();
+        Current = name;
+        LoadCount++;
+        build(_host);
+        Loaded?.Invoke(name);
+    }
+
+    internal void RunPending()
+    {
+        if (_pending is null) return;
+        LoadNow(_pending);
+    }
+}

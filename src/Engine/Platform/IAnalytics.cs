@@ -1,0 +1,6 @@
+namespace DuoArcade.Engine;
+
+public interface IAnalytics
+{
+    void LogEvent(string eventName, string parameter, string value);
+}

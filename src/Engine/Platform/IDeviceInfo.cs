@@ -1,0 +1,7 @@
+namespace DuoArcade.Engine;
+
+public interface IDeviceInfo
+{
+    string Model { get; }
+    string OperatingSystem { get; }
+}

@@ -1,0 +1,6 @@
+namespace DuoArcade.Engine;
+
+public interface IVibration
+{
+    void Vibrate();
+}

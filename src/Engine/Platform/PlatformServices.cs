@@ -1,0 +1,46 @@
+namespace DuoArcade.Engine;
+
+/// <summary>Everything the game asks of the machine it runs on, in one place.</summary>
+public sealed class PlatformServices
+{
+    public PlatformServices(ILinkOpener links, INetworkStatus network, IDeviceInfo device,
+        IVibration vibration, IAnalytics analytics, IInstalledApps apps)
+    {
+        ArgumentNullException.ThrowIfNull(links);
+        ArgumentNullException.ThrowIfNull(network);
+        ArgumentNullException.ThrowIfNull(device);
+        ArgumentNullException.ThrowIfNull(vibration);
+        ArgumentNullException.ThrowIfNull(analytics);
+        ArgumentNullException.ThrowIfNull(apps);
+        Links = links;
+        Network = network;
+        Device = device;
+        Vibration = vibration;
+        Analytics = analytics;
+        Apps = apps;
+    }
+
+    public ILinkOpener Links { get; }
+    public INetworkStatus Network { get; }
+    public IDeviceInfo Device { get; }
+    public IVibration Vibration { get; }
+    public IAnalytics Analytics { get; }
+    public IInstalledApps Apps { get; }
+
+    public static PlatformServices ForDesktop(string dataFolder) => new(
+        new SystemLinkOpener(),
+        new DesktopNetworkStatus(),
+        new DesktopDeviceInfo(),
+        new DesktopVibration(),
+        new JsonLinesAnalytics(dataFolder),
+        new DesktopInstalledApps());
+
+    /// <summary>Recording fakes, for tests and runs without a desktop; nothing leaves the process.</summary>
+    public static PlatformServices Headless() => new(
+        new RecordingLinkOpener(),
+        new FakeNetwork(),
+        new FakeDevice(),
+        new RecordingVibration(),
+        new RecordingAnalytics(),
+        new FakeInstalledApps());
+}

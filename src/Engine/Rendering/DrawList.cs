@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace DuoArcade.Engine;
+
+public enum DrawKind : byte { Sprite, Text, Line, Shape }
+
+/// <summary>One thing to draw, in world space. The host turns it into pixels through its view.</summary>
+public struct DrawItem
+{
+    public DrawKind Kind;
+    public int SortingOrder;
+    public float Depth;
+    internal int Sequence;
+    /// <summary>Sprites, texts and shapes: the pivot (sprites), anchor point (texts) or centre (shapes).</summary>
+    public Vector2 Position;
+    /// <summary>Sprites and texts: the world scale (negative = flipped); shapes: the world size.</summary>
+    public Vector2 Scale;
+    public float Rotation;
+    public Color32 Color;
+    /// <summary>Texts: the outline; lines: the end colour.</summary>
+    public Color32 SecondColor;
+    public Sprite? Sprite;
+    public float Fill;
+    public string? Text;
+    /// <summary>Texts: line height in world units; shapes: corner radius.</summary>
+    public float TextSize;
+    public TextAnchor Anchor;
+    public bool Bold;
+    public LineRenderer? Line;
+}
+
+/// <summary>What one camera sees: its place on the screen and its slice of the items.</summary>
+public readonly record struct DrawView(
+    Vector2 CameraPosition, float OrthographicSize, Rect ViewportPixels, Color32 Background, bool ClearsBackground,
+    int Start, int Count);
+
+/// <summary>A rectangle in screen pixels, y from the top.</summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
+}
+
+/// <summary>
+/// The frame's picture as data: views in camera depth order, each with its items sorted into
+/// draw order. Reused from frame to frame, so drawing allocates nothing once it has grown.
+/// </summary>
+public sealed class DrawList
+{
+    private static readonly Comparison<DrawItem> s_order = CompareItems;
+    private DrawItem[] _items = new DrawItem[256];
+    private readonly List<DrawView> _views = new();
+    private int _count;
+    private int _viewStart;
+
+    public IReadOnlyList<DrawView> Views => _views;
+    public int Count => _count;
+    public ref readonly DrawItem this[int index] => ref _items[index];
+    public ReadOnlySpan<DrawItem> Items => _items.AsSpan(0, _count);
+
+    internal void Clear()
+    {
+        _count = 0;
+        _views.Clear();
+    }
+
+    /// <summary>Ties are broken by creation order of the renderer; the host sets it before each emit.</summary>
+    internal int CurrentSequence;
+
+    internal void BeginView() => _viewStart = _count;
+
+    internal void Add(in DrawItem item)
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        _items[_count] = item;
+        _items[_count].Sequence = CurrentSequence;
+        _count++;
+    }
+
+    internal void EndView(Vector2 camPos, float size, Rect viewport, Color32 background, bool clears)
+    {
+        int n = _count - _viewStart;
+        _items.AsSpan(_viewStart, n).Sort(s_order);
+        _views.Add(new DrawView(camPos, size, viewport, background, clears, _viewStart, n));
+    }
+
+    private static int CompareItems(DrawItem a, DrawItem b)
+    {
+        int c = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (c != 0) return c;
+        c = b.Depth.CompareTo(a.Depth); // farther first
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    /// <summary>Every text drawn this frame, for tests and tools.</summary>
+    public IEnumerable<string> Texts()
+    {
+        for (int i = 0; i < _count; i++)
+            if (_items[i].Kind == DrawKind.Text) yield return _items[i].Text!;
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+
+namespace DuoArcade.Engine;
+
+/// <summary>Something drawn: ordered by <see cref="SortingOrder"/>, then farther (larger z) first.</summary>
+public abstract class Renderer : Component
+{
+    public int SortingOrder { get; set; }
+    public Color32 Color { get; set; } = Color32.White;
+
+    protected override void OnEnable() => Host.Renderers.Add(this);
+    protected override void OnDisable() => Host.Renderers.Remove(this);
+
+    /// <summary>Adds what this renderer draws this frame to the list.</summary>
+    internal abstract void Emit(DrawList list);
+}
+
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite { get; set; }
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+    /// <summary>How much of the sprite shows, from its left edge (0..1); bars and sliders use it.</summary>
+    public float FillAmount { get; set; } = 1f;
+
+    internal override void Emit(DrawList list)
+    {
+        if (Sprite is null || Color.A == 0 || FillAmount <= 0f) return;
+        var p = Transform.Position;
+        var s = Transform.LossyScale;
+        list.Add(new DrawItem
+        {
+            Kind = DrawKind.Sprite,
+            SortingOrder = SortingOrder,
+            Depth = p.Z,
+            Position = new Vector2(p.X, p.Y),
+            Scale = new Vector2(FlipX ? -s.X : s.X, FlipY ? -s.Y : s.Y),
+            Rotation = Transform.Rotation,
+            Color = Color,
+            Sprite = Sprite,
+            Fill = Math.Clamp(FillAmount, 0f, 1f),
+        });
+    }
+}
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>
+/// A text in the world. <see cref="Size"/> is the height of one line in world units at scale 1.
+/// The second colour is the outline drawn around the letters (transparent for none).
+/// A text may hold &lt;color=#RRGGBB&gt;…&lt;/color&gt; runs.
+/// </summary>
+public sealed class TextMesh : Renderer
+{
+    private string _text = "";
+    private string _committed = "";
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    /// <summary>The text as last committed; what is drawn.</summary>
+    public string CommittedText => _committed;
+    public float Size { get; set; } = 0.4f;
+    public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
+    public Color32 SecondColor { get; set; } = Color32.Clear;
+    public bool Bold { get; set; }
+    /// <summary>When true (the default) a changed text shows without an explicit commit.</summary>
+    public bool AutoCommit { get; set; } = true;
+
+    /// <summary>Makes the current text the one drawn.</summary>
+    public void Commit() => _committed = _text;
+
+    internal override void Emit(DrawList list)
+    {
+        if (AutoCommit) _committed = _text;
+        if (_committed.Length == 0 || Color.A == 0) return;
+        var p = Transform.Position;
+        var s = Transform.LossyScale;
+        list.Add(new DrawItem
+        {
+            Kind = DrawKind.Text,
+            SortingOrder = SortingOrder,
+            Depth = p.Z,
+            Position = new Vector2(p.X, p.Y),
+            Scale = new Vector2(s.X, s.Y),
+            Rotation = Transform.Rotation,
+            Color = Color,
+            SecondColor = SecondColor,
+            Text = _committed,
+            TextSize = Size,
+            Anchor = Anchor,
+            Bold = Bold,
+        });
+    }
+}
+
+/// <summary>A polyline with a width and colour running from start to end.</summary>
+public sealed class LineRenderer : Renderer
+{
+    private Vector3[] _points = new Vector3[4];
+
+    public int PositionCount { get; private set; }
+    public float StartWidth { get; set; } = 0.1f;
+    public float EndWidth { get; set; } = 0.1f;
+    public Color32 StartColor { get; set; } = Color32.White;
+    public Color32 EndColor { get; set; } = Color32.White;
+    /// <summary>Points are world positions when true, else relative to the object.</summary>
+    public bool UseWorldSpace { get; set; } = true;
+
+    public void SetPositionCount(int count)
+    {
+        if (count < 0) count = 0;
+        if (count > _points.Length) Array.Resize(ref _points, Math.Max(count, _points.Length * 2));
+        PositionCount = count;
+    }
+
+    public void SetPosition(int index, Vector3 point)
+    {
+        if ((uint)index >= (uint)PositionCount) throw new ArgumentOutOfRangeException(nameof(index));
+        _points[index] = point;
+    }
+
+    public Vector3 GetPosition(int index) => _points[index];
+
+    /// <summary>The point in world space.</summary>
+    public Vector2 WorldPoint(int index)
+    {
+        var p = UseWorldSpace ? _points[index] : Transform.TransformPoint(_points[index]);
+        return new Vector2(p.X, p.Y);
+    }
+
+    internal override void Emit(DrawList list)
+    {
+        if (PositionCount < 2) return;
+        list.Add(new DrawItem
+        {
+            Kind = DrawKind.Line,
+            SortingOrder = SortingOrder,
+            Depth = Transform.Position.Z,
+            Line = this,
+            Color = StartColor,
+            SecondColor = EndColor,
+        });
+    }
+}
+
+/// <summary>A filled rounded rectangle of a plain colour: dimmers, flashes, simple panels.</summary>
+public sealed class ShapeRenderer : Renderer
+{
+    public Vector2 Size { get; set; } = Vector2.One;
+    /// <summary>Corner radius in world units; half the smaller side makes a capsule or circle.</summary>
+    public float CornerRadius { get; set; }
+
+    internal override void Emit(DrawList list)
+    {
+        if (Color.A == 0) return;
+        var p = Transform.Position;
+        var s = Transform.LossyScale;
+        list.Add(new DrawItem
+        {
+            Kind = DrawKind.Shape,
+            SortingOrder = SortingOrder,
+            Depth = p.Z,
+            Position = new Vector2(p.X, p.Y),
+            Scale = new Vector2(Size.X * s.X, Size.Y * s.Y),
+            Rotation = Transform.Rotation,
+            Color = Color,
+            TextSize = CornerRadius * MathF.Min(MathF.Abs(s.X), MathF.Abs(s.Y)),
+        });
+    }
+}

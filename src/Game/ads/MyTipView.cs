@@ -1,0 +1,43 @@
+using DuoArcade.Engine;
+using DuoArcade.Game.Common;
+
+namespace DuoArcade.Game.Ads;
+
+/// <summary>One line of text over everything for a few seconds of real time.</summary>
+public sealed class MyTipView : Component
+{
+    public static MyTipView? Instance { get; private set; }
+    internal static Camera? OverlayCamera { get; set; }
+
+    private float _left;
+
+    public SceneObject? Strip { get; set; }
+    public TextMesh? Label { get; set; }
+    public string CurrentText => Label?.Text ?? "";
+    public bool IsShowing => Strip?.ActiveSelf == true;
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        OverlayCamera = null;
+    }
+
+    protected override void Awake() => Instance = this;
+
+    /// <summary>Shows the text on top for that many seconds; a newer tip replaces an older one.</summary>
+    public static void ShowTips(string text, float seconds) => Instance?.Show(text, seconds);
+
+    public void Show(string text, float seconds)
+    {
+        TextHelper.SetText(Label, text);
+        _left = seconds;
+        Strip?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (Strip is null || !Strip.ActiveSelf) return;
+        _left -= Clock.UnscaledDeltaTime;
+        if (_left <= Clock.Epsilon) Strip.SetActive(false);
+    }
+}

@@ -1,0 +1,26 @@
+using DuoArcade.Engine;
+using DuoArcade.Game.Ads;
+
+namespace DuoArcade.Game.App;
+
+/// <summary>The hub's promoted-app button.</summary>
+public sealed class MyNativeListApp : Component
+{
+    public const string TipWifi = "Connect Wifi to Play Game!";
+
+    public static MyNativeListApp? _current;
+
+    protected override void Awake() => _current = this;
+
+    public void ClickMyads()
+    {
+        var ads = MyAds.GetInstance();
+        if (!Host.Platform.Network.IsReachable || ads is null || ads._numberAds == 0)
+        {
+            MyTipView.ShowTips(TipWifi, 2f);
+            return;
+        }
+        int i = ads._indexAds;
+        if ((uint)i < (uint)ads.MyAdsClass.Length) Host.Platform.Links.Open(ads.MyAdsClass[i]._link);
+    }
+}

@@ -1,0 +1,32 @@
+using DuoArcade.Engine;
+
+namespace DuoArcade.Game.Common;
+
+/// <summary>Writes to text meshes the way every screen does: set, colour, commit.</summary>
+public static class TextHelper
+{
+    public static void SetText(TextMesh? mesh, string text)
+    {
+        if (mesh is null) return;
+        mesh.Text = text;
+        mesh.Commit();
+    }
+
+    public static void SetText(TextMesh? mesh, string text, Color32 color)
+    {
+        if (mesh is null) return;
+        mesh.Color = color;
+        SetText(mesh, text);
+    }
+
+    public static void SetColors(TextMesh? mesh, Color32 main, Color32 second)
+    {
+        if (mesh is null) return;
+        mesh.Color = main;
+        mesh.SecondColor = second;
+        mesh.Commit();
+    }
+
+    /// <summary>Wraps a run of text in a colour tag the text renderer understands.</summary>
+    public static string Colored(string text, Color32 c) => $"<color=#{c.R:X2}{c.G:X2}{c.B:X2}>{text}</color>";
+}

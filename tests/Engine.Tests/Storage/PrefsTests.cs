@@ -1,0 +1,364 @@
+using System.Text;
+using System.Text.Json;
+
+namespace DuoArcade.Engine.Tests;
+
+public sealed class PrefsRoundTripTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    public static TheoryData<string, string> Texts => new()
+    {
+        { "empty", "" },
+        { "ascii", "plain" },
+        { "quotes and escapes", "say \"hi\" \\ back\\slash / and {braces} [x]" },
+        { "line breaks and controls", "a\r\nb\tc\u0000d\u001f\u007f" },
+        { "accents", "héllo wörld ñ" },
+        { "combining marks stay uncomposed", "e\u0301" },
+        { "right to left", "مرحبا שלום" },
+        { "cjk", "日本語テキスト" },
+        { "outside the basic plane", "🎮👾 𝄞" },
+        { "html-looking", "<script>&amp;</script>'" },
+        { "separators", "\u2028\u2029\u00a0\ufeff" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void Strings_and_keys_survive_a_fresh_open_exactly(string name, string text)
+    {
+        var prefs = Prefs.Open(_dir.Path);
+        prefs.SetString("value:" + name, text);
+        prefs.SetInt("key:" + text, 7);
+        prefs.Flush();
+
+        var reopened = Prefs.Open(_dir.Path);
+        Assert.Equal(text, reopened.GetString("value:" + name, "absent"));
+        Assert.Equal(7, reopened.GetInt("key:" + text, -1));
+        Assert.Null(reopened.TakeRecoveryNotice());
+    }
+
+    [Fact]
+    public void Ints_kinds_and_deletions_survive_a_fresh_open()
+    {
+        var prefs = Prefs.Open(_dir.Path);
+        prefs.SetInt("zero", 0);
+        prefs.SetInt("max", int.MaxValue);
+        prefs.SetInt("min", int.MinValue);
+        prefs.SetInt("becomes text", 5);
+        prefs.SetString("becomes text", "five");
+        prefs.SetString("becomes number", "six");
+        prefs.SetInt("becomes number", 6);
+        prefs.SetInt("deleted", 1);
+        prefs.DeleteKey("deleted");
+        prefs.Save();
+
+        var reopened = Prefs.Open(_dir.Path);
+        Assert.True(reopened.HasKey("zero"));
+        Assert.Equal(int.MaxValue, reopened.GetInt("max"));
+        Assert.Equal(int.MinValue, reopened.GetInt("min"));
+
+        Assert.Equal("five", reopened.GetString("becomes text"));
+        Assert.Equal(0, reopened.GetInt("becomes text"));
+        Assert.Equal(-3, reopened.GetInt("becomes text", -3));
+
+        Assert.Equal(6, reopened.GetInt("becomes number"));
+        Assert.Equal("", reopened.GetString("becomes number"));
+        Assert.Equal("dflt", reopened.GetString("becomes number", "dflt"));
+
+        Assert.False(reopened.HasKey("deleted"));
+        Assert.Equal(0, reopened.GetInt("never set"));
+        Assert.Equal("", reopened.GetString("never set"));
+    }
+
+    [Fact]
+    public void The_file_is_one_versioned_json_object_and_no_temporary_file_remains()
+    {
+        var prefs = Prefs.Open(_dir.Path);
+        prefs.SetInt("level", 3);
+        prefs.SetString("name", "Ann");
+        prefs.Flush();
+
+        Assert.Equal(new[] { "prefs.json" }, _dir.Names());
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(_dir.File("prefs.json")));
+        Assert.Equal(1, doc.RootElement.GetProperty("version").GetInt32());
+        Assert.Equal(3, doc.RootElement.GetProperty("ints").GetProperty("level").GetInt32());
+        Assert.Equal("Ann", doc.RootElement.GetProperty("strings").GetProperty("name").GetString());
+    }
+
+    [Fact]
+    public void Broken_utf16_is_stored_as_a_replacement_character_without_blocking_saves()
+    {
+        var prefs = Prefs.Open(_dir.Path);
+        prefs.SetString("lone high", "a\uD800b");
+        prefs.SetString("lone low \uDC00", "x");
+        prefs.Flush();
+
+        Assert.False(prefs.IsDirty);
+        Assert.Equal("a\uFFFDb", prefs.GetString("lone high"));
+        var reopened = Prefs.Open(_dir.Path);
+        Assert.Equal("a\uFFFDb", reopened.GetString("lone high"));
+        Assert.Equal("x", reopened.GetString("lone low \uDC00"));
+        Assert.Null(reopened.TakeRecoveryNotice());
+    }
+
+    [Fact]
+    public void A_missing_folder_is_created()
+    {
+        var nested = Path.Combine(_dir.Path, "a", "b");
+        var prefs = Prefs.Open(nested);
+        prefs.SetInt("x", 1);
+        prefs.Flush();
+
+        Assert.Equal(1, Prefs.Open(nested).GetInt("x"));
+    }
+}
+
+public sealed class PrefsDirtyTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void Flush_without_changes_touches_nothing_on_disk()
+    {
+        var prefs = Prefs.Open(_dir.Path);
+        Assert.False(prefs.IsDirty);
+        prefs.Flush();
+        Assert.Empty(_dir.Names());
+
+        prefs.SetInt("score", 10);
+        prefs.SetString("name", "x");
+        Assert.True(prefs.IsDirty);
+        prefs.Flush();
+        Assert.False(prefs.IsDirty);
+
+        // Replaced behind the store's back: any write would show by putting the store's content back.
+        File.WriteAllText(_dir.File("prefs.json"), "sentinel");
+        prefs.Flush();
+        prefs.SetInt("score", 10);
+        prefs.SetString("name", "x");
+        prefs.DeleteKey("never there");
+        Assert.False(prefs.IsDirty);
+        prefs.Flush();
+        Assert.Equal("sentinel", File.ReadAllText(_dir.File("prefs.json")));
+    }
+
+    [Fact]
+    public void An_in_memory_store_keeps_values_and_writes_nothing()
+    {
+        var prefs = Prefs.InMemory();
+        prefs.SetInt("a", 1);
+        prefs.Flush();
+
+        Assert.False(prefs.IsDirty);
+        Assert.Equal(1, prefs.GetInt("a"));
+        Assert.Null(prefs.TakeRecoveryNotice());
+    }
+}
+
+public sealed class PrefsLeftoverTempTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    public static TheoryData<string, byte[]> TornWrites => new()
+    {
+        { "cut off mid-write", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"coins\":99") },
+        { "never written", Array.Empty<byte>() },
+        { "garbage", new byte[] { 0x00, 0xFF, 0xFE, 0x13, 0x37, 0x00 } },
+        // Complete but not yet renamed: the write did not happen, so the old content stands.
+        { "complete but not renamed", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"coins\":99},\"strings\":{}}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(TornWrites))]
+    public void A_leftover_temporary_file_never_reaches_the_store(string name, byte[] leftover)
+    {
+        _ = name;
+        var good = Prefs.Open(_dir.Path);
+        good.SetInt("coins", 5);
+        good.SetString("hat", "red");
+        good.Flush();
+        File.WriteAllBytes(_dir.File("prefs.json.tmp-0badc0ffee00"), leftover);
+        File.WriteAllBytes(_dir.File("prefs.json.tmp-"), leftover);
+
+        var prefs = Prefs.Open(_dir.Path);
+
+        Assert.Equal(5, prefs.GetInt("coins"));
+        Assert.Equal("red", prefs.GetString("hat"));
+        Assert.Null(prefs.TakeRecoveryNotice());
+        Assert.Equal(new[] { "prefs.json" }, _dir.Names());
+
+        prefs.SetInt("coins", 6);
+        prefs.Flush();
+        Assert.Equal(6, Prefs.Open(_dir.Path).GetInt("coins"));
+    }
+
+    [Fact]
+    public void Other_files_in_the_folder_are_left_alone()
+    {
+        File.WriteAllText(_dir.File("other.json.tmp-1"), "x");
+        File.WriteAllText(_dir.File("prefs.jsonx.tmp-1"), "x");
+
+        Prefs.Open(_dir.Path);
+
+        Assert.Equal(new[] { "other.json.tmp-1", "prefs.jsonx.tmp-1" }, _dir.Names());
+    }
+}
+
+public sealed class PrefsDamagedFileTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private static byte[] Utf8(string s) => Encoding.UTF8.GetBytes(s);
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "empty", Array.Empty<byte>() },
+        { "unfinished object", Utf8("{") },
+        { "binary", new byte[] { 0x7F, 0x45, 0x4C, 0x46, 0x00, 0x00, 0xFF, 0xD8, 0x01 } },
+        { "array", Utf8("[1,2,3]") },
+        { "plain number", Utf8("42") },
+        { "int given as text", Utf8("{\"version\":1,\"ints\":{\"coins\":\"5\"},\"strings\":{}}") },
+        { "text given as number", Utf8("{\"version\":1,\"ints\":{},\"strings\":{\"name\":5}}") },
+        { "int too large", Utf8("{\"version\":1,\"ints\":{\"coins\":3000000000},\"strings\":{}}") },
+        { "fractional int", Utf8("{\"version\":1,\"ints\":{\"coins\":1.5},\"strings\":{}}") },
+        { "sections of the wrong type", Utf8("{\"version\":1,\"ints\":[],\"strings\":\"\"}") },
+        { "no version", Utf8("{\"ints\":{},\"strings\":{}}") },
+        { "no sections", Utf8("{\"version\":1}") },
+        { "key twice", Utf8("{\"version\":1,\"ints\":{\"a\":1,\"a\":2},\"strings\":{}}") },
+        { "key of both kinds", Utf8("{\"version\":1,\"ints\":{\"a\":1},\"strings\":{\"a\":\"x\"}}") },
+        { "trailing garbage", Utf8("{\"version\":1,\"ints\":{},\"strings\":{}} trailing") },
+        { "invalid utf8 in text", [.. Utf8("{\"version\":1,\"ints\":{},\"strings\":{\"a\":\""), 0xC3, 0x28, .. Utf8("\"}}")] },
+    };
+
+    private string[] KeptFiles() => _dir.Names().Where(n => n.StartsWith("prefs.json.damaged-", StringComparison.Ordinal)).ToArray();
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_kept_aside_byte_for_byte_and_a_fresh_store_starts(string name, byte[] damaged)
+    {
+        _ = name;
+        File.WriteAllBytes(_dir.File("prefs.json"), damaged);
+
+        var prefs = Prefs.Open(_dir.Path);
+
+        Assert.False(prefs.HasKey("coins"));
+        Assert.False(prefs.HasKey("a"));
+        Assert.Equal(Prefs.DamagedNotice, prefs.TakeRecoveryNotice());
+        Assert.Null(prefs.TakeRecoveryNotice());
+        var kept = Assert.Single(KeptFiles());
+        Assert.Equal(damaged, File.ReadAllBytes(_dir.File(kept)));
+
+        prefs.SetInt("coins", 1);
+        prefs.Flush();
+        var reopened = Prefs.Open(_dir.Path);
+        Assert.Equal(1, reopened.GetInt("coins"));
+        Assert.Null(reopened.TakeRecoveryNotice());
+        Assert.Equal(damaged, File.ReadAllBytes(_dir.File(kept)));
+    }
+
+    [Fact]
+    public void A_second_damaged_start_keeps_both_damaged_files()
+    {
+        var first = Utf8("{ first");
+        var second = Utf8("{ second");
+
+        File.WriteAllBytes(_dir.File("prefs.json"), first);
+        Assert.NotNull(Prefs.Open(_dir.Path).TakeRecoveryNotice());
+        File.WriteAllBytes(_dir.File("prefs.json"), second);
+        Assert.NotNull(Prefs.Open(_dir.Path).TakeRecoveryNotice());
+        File.WriteAllBytes(_dir.File("prefs.json"), second);
+        Assert.NotNull(Prefs.Open(_dir.Path).TakeRecoveryNotice());
+
+        var contents = KeptFiles().Select(n => Encoding.UTF8.GetString(File.ReadAllBytes(_dir.File(n)))).Order().ToArray();
+        Assert.Equal(new[] { "{ first", "{ second", "{ second" }, contents);
+    }
+
+    [Fact]
+    public void A_file_written_by_hand_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllBytes(_dir.File("prefs.json"),
+            [0xEF, 0xBB, 0xBF, .. Utf8("{\"version\":1,\"ints\":{\"coins\":4},\"strings\":{}}")]);
+
+        var prefs = Prefs.Open(_dir.Path);
+
+        Assert.Equal(4, prefs.GetInt("coins"));
+        Assert.Null(prefs.TakeRecoveryNotice());
+    }
+}
+
+public sealed class PrefsUnavailableStorageTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void An_uncreatable_folder_keeps_values_in_memory_and_saves_once_it_can()
+    {
+        // A plain file where a parent folder should be blocks creation even for privileged users.
+        var blocker = _dir.File("blocker");
+        File.WriteAllText(blocker, "not a folder");
+        var folder = Path.Combine(blocker, "data");
+
+        var prefs = Prefs.Open(folder);
+        Assert.Equal(Prefs.UnwritableNotice, prefs.TakeRecoveryNotice());
+
+        prefs.SetInt("coins", 3);
+        prefs.SetString("name", "Bo");
+        prefs.Flush();
+        prefs.Flush();
+        Assert.True(prefs.IsDirty);
+        Assert.Equal(3, prefs.GetInt("coins"));
+        Assert.Equal("Bo", prefs.GetString("name"));
+        Assert.Null(prefs.TakeRecoveryNotice());
+        Assert.Equal("not a folder", File.ReadAllText(blocker));
+
+        File.Delete(blocker);
+        prefs.Flush();
+
+        Assert.False(prefs.IsDirty);
+        var reopened = Prefs.Open(folder);
+        Assert.Equal(3, reopened.GetInt("coins"));
+        Assert.Equal("Bo", reopened.GetString("name"));
+    }
+
+    [Fact]
+    public void An_unreadable_store_is_never_overwritten_and_is_merged_once_readable()
+    {
+        // A folder in the file's place cannot be read (or replaced) by anyone.
+        var path = _dir.File("prefs.json");
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside"), "keep me");
+
+        var prefs = Prefs.Open(_dir.Path);
+        Assert.Equal(Prefs.UnreadableNotice, prefs.TakeRecoveryNotice());
+        prefs.SetInt("mine", 2);
+        prefs.SetInt("shared", 2);
+        prefs.DeleteKey("removed");
+        prefs.Flush();
+
+        Assert.True(prefs.IsDirty);
+        Assert.Equal("keep me", File.ReadAllText(Path.Combine(path, "inside")));
+        Assert.DoesNotContain(_dir.Names(), n => n.Contains("damaged", StringComparison.Ordinal));
+
+        Directory.Delete(path, recursive: true);
+        File.WriteAllText(path, "{\"version\":1,\"ints\":{\"theirs\":1,\"shared\":5,\"removed\":9},\"strings\":{\"mine\":\"old\"}}");
+        prefs.Flush();
+
+        Assert.False(prefs.IsDirty);
+        var reopened = Prefs.Open(_dir.Path);
+        Assert.Equal(1, reopened.GetInt("theirs"));
+        Assert.Equal(2, reopened.GetInt("shared"));
+        Assert.Equal(2, reopened.GetInt("mine"));
+        Assert.False(reopened.HasKey("removed"));
+        Assert.Equal("", reopened.GetString("mine"));
+    }
+}
