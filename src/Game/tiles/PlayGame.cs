@@ -1,0 +1,22 @@
+using DuoArcade.Engine;
+
+namespace DuoArcade.Game.Tiles;
+
+/// <summary>
+/// The controller of the tile scene. Its behaviour is split by concern over partial files:
+/// the board, the path finder, the messages, the flow and the matching.
+/// </summary>
+public sealed partial class PlayGame : Component
+{
+    /// <summary>The one live controller of the scene.</summary>
+    public static PlayGame current = null!;
+
+    protected override void Awake()
+    {
+        current = this;
+        AwakeBoard();
+    }
+
+    /// <summary>Board set-up that must happen when the controller is created.</summary>
+    partial void AwakeBoard();
+}
