@@ -17,8 +17,10 @@ public struct DrawItem
     public Vector2 Scale;
     public float Rotation;
     public Color32 Color;
-    /// <summary>Texts: the outline; lines: the end colour.</summary>
+    /// <summary>Texts: the colour at the bottom of the glyphs (the same as <see cref="Color"/> when solid); lines: the end colour.</summary>
     public Color32 SecondColor;
+    /// <summary>Texts: the rim around the glyphs; clear draws none.</summary>
+    public Color32 OutlineColor;
     public Sprite? Sprite;
     public float Fill;
     public string? Text;

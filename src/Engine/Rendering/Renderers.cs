@@ -65,7 +65,10 @@ public sealed class TextMesh : Renderer
     public string CommittedText => _committed;
     public float Size { get; set; } = 0.4f;
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
-    public Color32 SecondColor { get; set; } = Color32.Clear;
+    /// <summary>When set, the glyphs blend from <see cref="Renderer.Color"/> at the top to this colour at the bottom.</summary>
+    public Color32? SecondColor { get; set; }
+    /// <summary>A dark rim around the glyphs; clear draws none.</summary>
+    public Color32 OutlineColor { get; set; } = Color32.Clear;
     public bool Bold { get; set; }
     /// <summary>When true (the default) a changed text shows without an explicit commit.</summary>
     public bool AutoCommit { get; set; } = true;
@@ -88,7 +91,8 @@ public sealed class TextMesh : Renderer
             Scale = new Vector2(s.X, s.Y),
             Rotation = Transform.Rotation,
             Color = Color,
-            SecondColor = SecondColor,
+            SecondColor = SecondColor ?? Color,
+            OutlineColor = OutlineColor,
             Text = _committed,
             TextSize = Size,
             Anchor = Anchor,

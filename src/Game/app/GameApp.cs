@@ -35,5 +35,6 @@ public static class GameApp
         Ads.MyRate.ResetStatics();
         Ads.MyTipView.ResetStatics();
         MyNativeListApp._current = null;
+        Tiles.PlayGame.ResetFlowStatics();
     }
 }

@@ -46,7 +46,7 @@ public static class SceneKit
         t.Color = color;
         t.SortingOrder = order;
         t.Anchor = anchor;
-        t.SecondColor = outline ?? Color32.Clear;
+        t.OutlineColor = outline ?? Color32.Clear;
         t.Bold = bold;
         t.Commit();
         return t;
