@@ -56,10 +56,19 @@ public sealed class Animator : Component
     /// <summary>True once a non-looping clip has shown its last frame for its full time.</summary>
     public bool IsFinished => _current is { Loop: false } && _time >= _current.Length;
 
-    public void AddState(string param, int value, AnimationClip clip) => _states.Add((param, value, clip, null, 0));
+    // States are usually added right after the component, which is already enabled: choose again
+    // so the clip of the current parameters plays without waiting for a parameter change.
+    public void AddState(string param, int value, AnimationClip clip)
+    {
+        _states.Add((param, value, clip, null, 0));
+        Choose();
+    }
 
-    public void AddState(string param, int value, string param2, int value2, AnimationClip clip) =>
+    public void AddState(string param, int value, string param2, int value2, AnimationClip clip)
+    {
         _states.Add((param, value, clip, param2, value2));
+        Choose();
+    }
 
     public void SetInteger(string name, int value)
     {

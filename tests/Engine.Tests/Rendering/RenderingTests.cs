@@ -1,0 +1,200 @@
+using System.Numerics;
+using DuoArcade.Engine;
+
+namespace DuoArcade.Engine.Tests.Rendering;
+
+public class CameraTests
+{
+    private static Camera MakeCamera(GameHost host, Vector3 position, float size, (float, float, float, float) viewport)
+    {
+        var o = host.CreateObject("cam");
+        o.Transform.Position = position;
+        var cam = o.AddComponent<Camera>();
+        cam.OrthographicSize = size;
+        cam.Viewport = viewport;
+        host.Step(1f / 60f);
+        return cam;
+    }
+
+    public static TheoryData<string, float, float, float, float, float, float> Mappings => new()
+    {
+        // name, viewport x, y, w, h, expected screen of world (0,0), expected screen of world (1,1) with size 3.6
+        { "full screen", 0f, 0f, 1f, 1f, 640f, 360f },
+        { "bands left and right", 0.0556f, 0f, 0.8889f, 1f, 640f, 360f },
+        { "bands above and below", 0f, 0.125f, 1f, 0.75f, 640f, 360f },
+        { "left half", 0f, 0f, 0.5f, 1f, 320f, 360f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mappings))]
+    public void Screen_and_world_map_into_each_other_through_the_viewport(string name, float x, float y, float w, float h, float cx, float cy)
+    {
+        var host = new GameHost();
+        var cam = MakeCamera(host, new Vector3(0f, 0f, -10f), 3.6f, (x, y, w, h));
+        var centre = cam.WorldToScreenPoint(Vector3.Zero);
+        Assert.True(Vector2.Distance(new Vector2(cx, cy), centre) < 0.5f, $"{name}: centre at {centre}");
+
+        // A world unit is the viewport's pixel height over twice the size, whatever the viewport.
+        float unit = host.ScreenHeight * h / 7.2f;
+        var up = cam.WorldToScreenPoint(new Vector3(1f, 1f, 0f));
+        Assert.Equal(centre.X + unit, up.X, 2);
+        Assert.Equal(centre.Y - unit, up.Y, 2); // screen y grows downward
+
+        foreach (var p in new[] { new Vector2(0f, 0f), new Vector2(1279f, 719f), new Vector2(400.5f, 100.25f) })
+        {
+            var back = cam.WorldToScreenPoint(cam.ScreenToWorldPoint(p));
+            Assert.True(Vector2.Distance(p, back) < 0.01f, $"{name}: {p} came back as {back}");
+        }
+    }
+
+    [Fact]
+    public void A_moved_camera_shows_its_position_at_the_viewport_centre()
+    {
+        var host = new GameHost();
+        var cam = MakeCamera(host, new Vector3(2f, -1f, -10f), 5.6f, (0f, 0f, 1f, 1f));
+        var world = cam.ScreenToWorldPoint(new Vector2(640f, 360f));
+        Assert.Equal(2f, world.X, 4);
+        Assert.Equal(-1f, world.Y, 4);
+        var topLeft = cam.ScreenToWorldPoint(Vector2.Zero);
+        Assert.Equal(2f - 5.6f * 16f / 9f, topLeft.X, 3);
+        Assert.Equal(-1f + 5.6f, topLeft.Y, 3);
+    }
+}
+
+public class DrawOrderTests
+{
+    private static readonly Sprite Dot = new("dot", new Image(2, 2), new PixelRect(0, 0, 2, 2));
+
+    private static SpriteRenderer Put(GameHost host, string name, int order, float z, int layer = 0)
+    {
+        var o = host.CreateObject(name);
+        o.Layer = layer;
+        o.Transform.Position = new Vector3(0f, 0f, z);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = Dot;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    private static string[] Drawn(GameHost host, int view = 0)
+    {
+        var v = host.DrawList.Views[view];
+        var names = new string[v.Count];
+        for (int i = 0; i < v.Count; i++) names[i] = host.DrawList[v.Start + i].Sprite!.Name + ":" + host.DrawList[v.Start + i].SortingOrder + ":" + host.DrawList[v.Start + i].Depth;
+        return names;
+    }
+
+    [Fact]
+    public void Sorting_order_first_then_farther_depth_first_then_creation_order()
+    {
+        var host = new GameHost();
+        host.CreateObject("cam").AddComponent<Camera>();
+        Put(host, "a", 2, 0f);
+        Put(host, "b", 1, -5f);
+        Put(host, "c", 1, 3f);   // same order as b but farther: drawn before it
+        Put(host, "d", 2, 0f);   // ties with a: created later, drawn later
+        Put(host, "e", -7, -9f);
+        host.Step(1f / 60f);
+
+        var items = host.DrawList.Items.ToArray();
+        Assert.Equal(new[] { -7, 1, 1, 2, 2 }, items.Select(i => i.SortingOrder));
+        Assert.Equal(new[] { -9f, 3f, -5f, 0f, 0f }, items.Select(i => i.Depth));
+        Assert.Equal(5, Drawn(host).Length);
+    }
+
+    [Fact]
+    public void Each_camera_draws_only_its_layers_and_inactive_objects_draw_nothing()
+    {
+        var host = new GameHost();
+        var main = host.CreateObject("main").AddComponent<Camera>();
+        main.CullingMask = ~(1 << 31);
+        var overlay = host.CreateObject("overlay").AddComponent<Camera>();
+        overlay.CullingMask = 1 << 31;
+        overlay.Depth = 100;
+        Put(host, "world", 0, 0f);
+        Put(host, "tip", 0, 0f, layer: 31);
+        var hidden = Put(host, "hidden", 0, 0f);
+        hidden.Owner.SetActive(false);
+        host.Step(1f / 60f);
+
+        Assert.Equal(2, host.DrawList.Views.Count);
+        Assert.Single(Drawn(host, 0));
+        Assert.Single(Drawn(host, 1));
+        var v1 = host.DrawList.Views[1];
+        Assert.Equal(0f, host.DrawList[v1.Start].Depth);
+
+        hidden.Owner.SetActive(true);
+        host.Step(1f / 60f);
+        Assert.Equal(2, host.DrawList.Views[0].Count);
+    }
+}
+
+public class AnimatorTests
+{
+    private sealed class EventLog : Component, IAnimationEvents
+    {
+        public readonly List<string> Seen = new();
+        public void OnAnimationEvent(string eventName) => Seen.Add(eventName);
+    }
+
+    private static Sprite[] Frames(int n) =>
+        Enumerable.Range(0, n).Select(i => new Sprite("f" + i, new Image(1, 1), new PixelRect(0, 0, 1, 1))).ToArray();
+
+    private static (GameHost Host, Animator Anim, EventLog Log, SpriteRenderer Renderer) Make()
+    {
+        var host = new GameHost();
+        var o = host.CreateObject("unit");
+        var r = o.AddComponent<SpriteRenderer>();
+        var log = o.AddComponent<EventLog>();
+        var anim = o.AddComponent<Animator>();
+        anim.AddState("state", 0, new AnimationClip("idle", Frames(4), 10f));
+        anim.AddState("state", 1, new AnimationClip("attack", Frames(6), 10f, loop: false).OnFrame(0, "StartAtt").OnFrame(3, "EndAtt"));
+        anim.AddState("state", 2, "LV", 1, new AnimationClip("die-lv1", Frames(3), 10f, loop: false).OnFrame(2, "EndDie"));
+        return (host, anim, log, r);
+    }
+
+    [Fact]
+    public void State_parameter_picks_the_clip_and_a_change_restarts_it_with_its_first_frame_event()
+    {
+        var (host, anim, log, renderer) = Make();
+        host.Step(0.05f);
+        Assert.Equal("idle", anim.CurrentClip!.Name);
+        host.Step(0.1f);
+        Assert.Equal("f1", renderer.Sprite!.Name);
+
+        anim.SetInteger("state", 1);
+        Assert.Equal("attack", anim.CurrentClip!.Name);
+        Assert.Equal("f0", renderer.Sprite!.Name);
+        Assert.Equal(new[] { "StartAtt" }, log.Seen);
+
+        anim.SetInteger("state", 1); // same value: no restart, no second event
+        Assert.Equal(new[] { "StartAtt" }, log.Seen);
+    }
+
+    [Fact]
+    public void A_long_frame_still_fires_every_event_it_passes_once_and_a_one_shot_clip_stops_on_its_last_frame()
+    {
+        var (host, anim, log, renderer) = Make();
+        host.Step(1f / 60f);
+        anim.SetInteger("state", 1);
+        host.Step(0.33f); // passes frames 1..3 in one step (the clock caps a frame at 1/3 s)
+        Assert.Equal(new[] { "StartAtt", "EndAtt" }, log.Seen);
+        for (int i = 0; i < 20; i++) host.Step(0.1f);
+        Assert.Equal("f5", renderer.Sprite!.Name);
+        Assert.True(anim.IsFinished);
+        Assert.Equal(new[] { "StartAtt", "EndAtt" }, log.Seen);
+    }
+
+    [Fact]
+    public void Two_parameters_must_both_match()
+    {
+        var (host, anim, log, _) = Make();
+        anim.SetInteger("state", 2);
+        host.Step(1f / 60f);
+        Assert.Null(anim.CurrentClip);
+        anim.SetInteger("LV", 1);
+        Assert.Equal("die-lv1", anim.CurrentClip!.Name);
+        for (int i = 0; i < 5; i++) host.Step(0.1f);
+        Assert.Equal(new[] { "EndDie" }, log.Seen);
+    }
+}
