@@ -25,7 +25,7 @@ public static class AppScenes
         host.Scenes.Register(Logo, BuildLogo);
         host.Scenes.Register(LoadScene, BuildLoadScene);
         host.Scenes.Register(MainMenuGame, BuildHub);
-        host.Scenes.Register(TileGame, h => BuildGamePlaceholder(h, TitleTiles, "UI/Placeholder/Tiles"));
+        host.Scenes.Register(TileGame, Tiles.TileScene.Build);
         host.Scenes.Register(HeroGame, h => BuildGamePlaceholder(h, TitleHero, "UI/Placeholder/Hero"));
         host.Scenes.Register(LoadingBackMM, BuildLoadingBack);
     }

@@ -23,6 +23,8 @@ public static class GameApp
         ResetStatics();
         Art.HubArt.RegisterAll(host.Resources);
         Art.HubSounds.RegisterAll(host.Resources);
+        Art.TileArt.RegisterAll(host.Resources);
+        Art.TileSounds.RegisterAll(host.Resources);
         AppScenes.Register(host);
     }
 
@@ -35,6 +37,20 @@ public static class GameApp
         Ads.MyRate.ResetStatics();
         Ads.MyTipView.ResetStatics();
         MyNativeListApp._current = null;
+        ResetTileStatics();
+    }
+
+    private static void ResetTileStatics()
+    {
+        Tiles.PlayGame.current = null!;
         Tiles.PlayGame.ResetFlowStatics();
+        Tiles.PlayGame.ResetBoardStatics();
+        Tiles.PoolPlayer.ResetStatics();
+        Tiles.SaveGame.ResetStatics();
+        Tiles.SoundMattoku.ResetStatics();
+        Tiles.SoundSingleton.ResetStatics();
+        Tiles.EffectObject.ResetStatics();
+        Tiles.TimeBonus.ResetStatics();
+        Common.GeneralSound.ResetStatics();
     }
 }

@@ -1,0 +1,127 @@
+using System.Globalization;
+
+namespace DuoArcade.Desktop;
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+public sealed record Options
+{
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public string? Screenshot { get; init; }
+    /// <summary>Frames to run before the screenshot; 0 when no screenshot is asked for.</summary>
+    public int Frames { get; init; }
+    public bool Mute { get; init; }
+    public bool Help { get; init; }
+
+    public bool TakesScreenshot => Screenshot is not null;
+}
+
+/// <summary>Either options or one line saying what is wrong with the arguments.</summary>
+public readonly record struct ParseResult(Options? Options, string? Error)
+{
+    public bool Ok => Error is null;
+}
+
+/// <summary>Parses the arguments without touching the window, the disk or the game.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        """
+        usage: duoarcade [options]
+          --data-dir DIR        keep prefs, analytics and settings.json in DIR
+          --scene NAME          open the scene NAME first (for development)
+          --screenshot FILE     write a PNG of the game picture after --frames frames, then exit
+          --frames N            frames to run, each 1/60 s of game time (needs --screenshot)
+          --mute                no sound
+          -h, --help            show this help
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var o = new Options();
+        bool framesGiven = false;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            switch (name)
+            {
+                case "-h" or "--help" when inline is null:
+                    return new ParseResult(o with { Help = true }, null);
+                case "--mute" when inline is null:
+                    o = o with { Mute = true };
+                    break;
+                case "--data-dir" or "--scene" or "--screenshot" or "--frames":
+                    if (!TakeValue(args, ref i, name, inline, out var value, out var error)) return Fail(error);
+                    switch (name)
+                    {
+                        case "--data-dir":
+                            if (o.DataDir is not null) return Fail("--data-dir given twice");
+                            o = o with { DataDir = value };
+                            break;
+                        case "--scene":
+                            if (o.Scene is not null) return Fail("--scene given twice");
+                            o = o with { Scene = value };
+                            break;
+                        case "--screenshot":
+                            if (o.Screenshot is not null) return Fail("--screenshot given twice");
+                            if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                                return Fail($"--screenshot needs a .png file name, not '{value}'");
+                            o = o with { Screenshot = value };
+                            break;
+                        default:
+                            if (framesGiven) return Fail("--frames given twice");
+                            if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                                return Fail($"--frames needs a positive whole number, not '{value}'");
+                            framesGiven = true;
+                            o = o with { Frames = n };
+                            break;
+                    }
+                    break;
+                default:
+                    return Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            }
+        }
+
+        if (framesGiven && o.Screenshot is null) return Fail("--frames needs --screenshot");
+        if (!framesGiven && o.Screenshot is not null) return Fail("--screenshot needs --frames");
+        return new ParseResult(o, null);
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inline, out string value, out string error)
+    {
+        error = "";
+        if (inline is not null)
+        {
+            value = inline;
+        }
+        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++i];
+        }
+        else
+        {
+            value = "";
+            error = $"{name} needs a value";
+            return false;
+        }
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            error = $"{name} needs a non-empty value";
+            return false;
+        }
+        return true;
+    }
+
+    private static ParseResult Fail(string error) => new(null, error);
+}

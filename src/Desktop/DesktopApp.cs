@@ -1,0 +1,105 @@
+using DuoArcade.Engine;
+using DuoArcade.Game.App;
+
+namespace DuoArcade.Desktop;
+
+/// <summary>Runs one game host in a window until the player closes it or the game quits.</summary>
+internal sealed class DesktopApp
+{
+    /// <summary>Game time of one frame when frames are counted rather than timed.</summary>
+    public const float FixedFrame = 1f / 60f;
+    /// <summary>Seed for counted runs, so the same frames give the same picture.</summary>
+    public const int FixedSeed = 1;
+
+    private readonly GameHost _host;
+    private readonly Options _options;
+    private readonly Action<string> _note;
+
+    public DesktopApp(GameHost host, Options options, Action<string> note)
+    {
+        _host = host;
+        _options = options;
+        _note = note;
+    }
+
+    /// <summary>Builds the host for the options: store, services, settings and the game on top.</summary>
+    public static GameHost CreateHost(Options options, string dataDir, Action<string> warn)
+    {
+        var prefs = Prefs.Open(dataDir);
+        int seed = options.TakesScreenshot ? FixedSeed : Environment.TickCount;
+        var host = new GameHost(prefs, PlatformServices.ForDesktop(dataDir), seed);
+        var settings = GameSettings.Load(
+            Path.Combine(AppContext.BaseDirectory, GameSettings.FileName),
+            Path.Combine(dataDir, GameSettings.FileName),
+            warn);
+        GameApp.Install(host, settings);
+        return host;
+    }
+
+    /// <summary>The exit code: 0 when the run ended as asked.</summary>
+    public int Run()
+    {
+        using var window = RaylibWindow.Open(_host.ScreenWidth, _host.ScreenHeight, hidden: _options.TakesScreenshot);
+        if (window is null)
+        {
+            _note("the window could not be opened (no usable display or graphics driver)");
+            return 1;
+        }
+
+        using var fonts = FontLoader.Load(_note);
+        using var renderer = new RaylibRenderer(_host.ScreenWidth, _host.ScreenHeight, fonts);
+        using var audio = _options.Mute ? null : RaylibAudio.Open(_note);
+        var mixer = audio is null ? null : new SoundMixer(audio);
+        var discarded = new List<AudioCommand>();
+
+        bool counted = _options.TakesScreenshot;
+        _host.Start(_options.Scene ?? GameApp.FirstScene);
+
+        int frame = 0;
+        while (!window.CloseRequested && !_host.Application.QuitRequested)
+        {
+            window.ApplyFrameRate(_host.Application.TargetFrameRate, unlimited: counted);
+            // Counted runs get no live input, so the same frames give the same picture.
+            if (counted) _host.Input.SetPointer(_host.Input.PointerPosition, false);
+            else window.ReadInput(_host.Input, _host.ScreenWidth, _host.ScreenHeight);
+
+            _host.Step(counted ? FixedFrame : RaylibWindow.FrameTime);
+
+            if (mixer is not null) mixer.Update(_host.Audio);
+            else
+            {
+                discarded.Clear();
+                _host.Audio.Drain(discarded);
+            }
+
+            renderer.Render(_host.DrawList);
+            RaylibWindow.Present(renderer.Picture);
+
+            if (counted && ++frame >= _options.Frames) return SaveScreenshot(renderer, _options.Screenshot!);
+        }
+
+        if (counted)
+        {
+            _note($"the window was closed after {frame} of {_options.Frames} frames; no screenshot written");
+            return 1;
+        }
+        return 0;
+    }
+
+    private int SaveScreenshot(RaylibRenderer renderer, string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder))
+        {
+            _note($"cannot write the screenshot: the folder {folder} does not exist");
+            return 1;
+        }
+        if (!renderer.SavePicture(full))
+        {
+            _note($"cannot write the screenshot to {full}");
+            return 1;
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,92 @@
+using Raylib_cs;
+
+namespace DuoArcade.Desktop;
+
+/// <summary>The fonts texts are drawn with: a regular and a bold face, or the built-in font for both.</summary>
+internal sealed class FontSet : IDisposable
+{
+    private readonly bool _ownsRegular, _ownsBold;
+
+    public FontSet(Font regular, bool ownsRegular, Font bold, bool ownsBold, bool boldIsReal)
+    {
+        Regular = regular;
+        Bold = bold;
+        _ownsRegular = ownsRegular;
+        _ownsBold = ownsBold;
+        BoldIsReal = boldIsReal;
+        IsBuiltIn = !ownsRegular;
+    }
+
+    public Font Regular { get; }
+    public Font Bold { get; }
+    /// <summary>False when bold text has to be thickened by drawing it twice.</summary>
+    public bool BoldIsReal { get; }
+    /// <summary>The small built-in bitmap font, which needs letter spacing the TrueType faces do not.</summary>
+    public bool IsBuiltIn { get; }
+
+    public void Dispose()
+    {
+        if (_ownsBold) Raylib.UnloadFont(Bold);
+        if (_ownsRegular) Raylib.UnloadFont(Regular);
+    }
+}
+
+internal static class FontLoader
+{
+    // Large enough that the biggest titles are drawn from the atlas at or below its size.
+    private const int AtlasSize = 96;
+
+    /// <summary>Codepoints the game's texts use beyond plain ASCII; a face that lacks some simply draws those blank.</summary>
+    private static readonly int[] Extra =
+    [
+        0x2022, 0x00D7, 0x2665, 0x2661, 0x2605, 0x2606, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D,
+        0x2190, 0x2191, 0x2192, 0x2193, 0x266A, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x25CF, 0x25CB, 0x20AC, 0x221E,
+    ];
+
+    public static FontSet Load(Action<string> note)
+    {
+        var regularFile = SystemFonts.Find("sans-serif");
+        var boldFile = SystemFonts.Find("sans-serif:bold");
+        var regular = TryLoad(regularFile);
+        if (regular is null)
+        {
+            note(regularFile is null
+                ? "no system font found through fontconfig; using the built-in font"
+                : $"could not load the font {regularFile}; using the built-in font");
+            var builtIn = Raylib.GetFontDefault();
+            return new FontSet(builtIn, false, builtIn, false, boldIsReal: false);
+        }
+        var bold = boldFile == regularFile ? null : TryLoad(boldFile);
+        return bold is { } b
+            ? new FontSet(regular.Value, true, b, true, boldIsReal: true)
+            : new FontSet(regular.Value, true, regular.Value, false, boldIsReal: false);
+    }
+
+    private static Font? TryLoad(string? file)
+    {
+        if (file is null) return null;
+        var codepoints = Codepoints();
+        var font = Raylib.LoadFontEx(file, AtlasSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount == 0 || font.BaseSize != AtlasSize)
+        {
+            // A failed load hands back the built-in font, which must not be unloaded as ours.
+            return null;
+        }
+        // Texts are drawn well below the atlas size; mipmaps keep them smooth instead of grainy.
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        return font;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>(96 + 96 + Extra.Length);
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        foreach (var c in Extra)
+            if (!list.Contains(c)) list.Add(c);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,401 @@
+using System.Numerics;
+using DuoArcade.Engine;
+using Raylib_cs;
+using EngineImage = DuoArcade.Engine.Image;
+using RlImage = Raylib_cs.Image;
+
+namespace DuoArcade.Desktop;
+
+/// <summary>
+/// Draws a frame's draw list into the game picture (a render texture the size of the game's
+/// screen). Textures are uploaded once per image version and kept until the renderer is disposed.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IDisposable
+{
+    // GL blend factors: colour blends as usual, alpha accumulates towards opaque, so the picture
+    // stays opaque where translucent things are drawn over it.
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    private readonly Dictionary<int, CachedTexture> _textures = new();
+    private readonly TaggedTextCache _tags = new();
+    private readonly FontSet _fonts;
+    private readonly Texture2D _white;
+    private RenderTexture2D _target;
+
+    private struct CachedTexture
+    {
+        public Texture2D Texture;
+        public int Version;
+    }
+
+    public RaylibRenderer(int width, int height, FontSet fonts)
+    {
+        Width = width;
+        Height = height;
+        _fonts = fonts;
+        _target = Raylib.LoadRenderTexture(width, height);
+        if (!Raylib.IsRenderTextureValid(_target)) throw new InvalidOperationException("the graphics driver could not make the game picture (render texture)");
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _white = Raylib.GetShapesTexture();
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public Texture2D Picture => _target.Texture;
+
+    public void Render(DrawList list)
+    {
+        Raylib.BeginTextureMode(_target);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.ClearBackground(Color.Black);
+
+        var items = list.Items;
+        foreach (var view in list.Views)
+        {
+            var vt = new ViewTransform(view);
+            if (!vt.IsDrawable) continue;
+            var r = view.ViewportPixels;
+            bool partial = r.X > 0.5f || r.Y > 0.5f || r.Width < Width - 0.5f || r.Height < Height - 0.5f;
+            if (partial) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+            if (view.ClearsBackground) Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToColor(view.Background));
+
+            foreach (ref readonly var item in items.Slice(view.Start, view.Count))
+            {
+                switch (item.Kind)
+                {
+                    case DrawKind.Sprite: DrawSprite(item, vt); break;
+                    case DrawKind.Text: DrawText(item, vt); break;
+                    case DrawKind.Line: DrawLine(item, vt); break;
+                    case DrawKind.Shape: DrawShape(item, vt); break;
+                }
+            }
+            if (partial) Raylib.EndScissorMode();
+        }
+
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Writes the picture as a PNG, the right way up. False when the file could not be written.</summary>
+    public bool SavePicture(string path)
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            // Render textures are stored bottom row first.
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void DrawSprite(in DrawItem item, in ViewTransform vt)
+    {
+        var sprite = item.Sprite;
+        if (sprite is null) return;
+        var texture = TextureOf(sprite.Image);
+        var q = SpriteGeometry.Place(item, vt);
+        var c = ToColor(item.Color);
+        EmitQuad(texture, q, c, c);
+    }
+
+    private Texture2D TextureOf(EngineImage image)
+    {
+        if (_textures.TryGetValue(image.Id, out var cached))
+        {
+            if (cached.Version == image.Version) return cached.Texture;
+            fixed (byte* pixels = image.Pixels) Raylib.UpdateTexture(cached.Texture, pixels);
+            cached.Version = image.Version;
+            _textures[image.Id] = cached;
+            return cached.Texture;
+        }
+
+        Texture2D texture;
+        fixed (byte* pixels = image.Pixels)
+        {
+            var source = new RlImage
+            {
+                Data = pixels,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(source);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        _textures[image.Id] = new CachedTexture { Texture = texture, Version = image.Version };
+        return texture;
+    }
+
+    private void DrawShape(in DrawItem item, in ViewTransform vt)
+    {
+        var centre = vt.ToPicture(item.Position);
+        float w = MathF.Abs(item.Scale.X) * vt.PixelsPerUnit, h = MathF.Abs(item.Scale.Y) * vt.PixelsPerUnit;
+        if (w <= 0f || h <= 0f) return;
+        var color = ToColor(item.Color);
+        float radius = MathF.Min(item.TextSize * vt.PixelsPerUnit, MathF.Min(w, h) / 2f);
+        if (item.Rotation != 0f)
+        {
+            // Turned panels are rare and small; corners are left square for them.
+            Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2f, h / 2f), -item.Rotation, color);
+            return;
+        }
+        var rect = new Rectangle(centre.X - w / 2f, centre.Y - h / 2f, w, h);
+        if (radius < 0.5f) Raylib.DrawRectangleRec(rect, color);
+        else Raylib.DrawRectangleRounded(rect, radius * 2f / MathF.Min(w, h), 12, color);
+    }
+
+    private void DrawLine(in DrawItem item, in ViewTransform vt)
+    {
+        var line = item.Line;
+        if (line is null || line.PositionCount < 2) return;
+        int n = line.PositionCount;
+        var start = item.Color;
+        var end = item.SecondColor;
+        var prev = vt.ToPicture(line.WorldPoint(0));
+        for (int i = 1; i < n; i++)
+        {
+            var next = vt.ToPicture(line.WorldPoint(i));
+            float t0 = (i - 1) / (float)(n - 1), t1 = i / (float)(n - 1);
+            float w0 = Lerp(line.StartWidth, line.EndWidth, t0) * vt.PixelsPerUnit / 2f;
+            float w1 = Lerp(line.StartWidth, line.EndWidth, t1) * vt.PixelsPerUnit / 2f;
+            var c0 = ToColor(Color32.Lerp(start, end, t0));
+            var c1 = ToColor(Color32.Lerp(start, end, t1));
+            var d = next - prev;
+            float len = d.Length();
+            if (len > 0.01f)
+            {
+                var normal = new Vector2(-d.Y, d.X) / len;
+                EmitColoredQuad(prev + normal * w0, next + normal * w1, next - normal * w1, prev - normal * w0, c0, c1, c1, c0);
+            }
+            // Round joints close the gaps a bend would leave.
+            if (i < n - 1 && w1 >= 1f) Raylib.DrawCircleV(next, w1, c1);
+            prev = next;
+        }
+    }
+
+    private void DrawText(in DrawItem item, in ViewTransform vt)
+    {
+        if (string.IsNullOrEmpty(item.Text)) return;
+        float lineHeight = item.TextSize * MathF.Abs(item.Scale.Y) * vt.PixelsPerUnit;
+        if (lineHeight < 1f) return;
+        var tagged = _tags.Get(item.Text);
+        var font = item.Bold ? _fonts.Bold : _fonts.Regular;
+        var glyphs = new TextGlyphs(font, _fonts.IsBuiltIn,
+            lineHeight / font.BaseSize * (item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y)),
+            lineHeight / font.BaseSize, lineHeight);
+        var anchor = vt.ToPicture(item.Position);
+        var top = item.Color;
+        var bottom = item.SecondColor;
+
+        if (item.OutlineColor.A > 0)
+        {
+            // The rim is drawn in eight shifted passes that overlap about three deep; thin each pass so
+            // a half-transparent rim comes out about as dark as asked, not nearly solid.
+            float alpha = item.OutlineColor.A / 255f * (item.Color.A / 255f);
+            float perPass = alpha >= 0.999f ? 1f : 1f - MathF.Pow(1f - alpha, 1f / 3f);
+            var rim = item.OutlineColor.WithAlpha((byte)MathF.Round(perPass * 255f));
+            float r = MathF.Max(1f, lineHeight * 0.055f);
+            float d = r * 0.7071f;
+            ReadOnlySpan<Vector2> offsets = [new(r, 0), new(-r, 0), new(0, r), new(0, -r), new(d, d), new(-d, d), new(d, -d), new(-d, -d)];
+            foreach (var o in offsets) DrawTextPass(tagged, glyphs, item, anchor, o, rim, rim, solid: true);
+        }
+        DrawTextPass(tagged, glyphs, item, anchor, Vector2.Zero, top, bottom, solid: false);
+        if (item.Bold && !_fonts.BoldIsReal)
+            DrawTextPass(tagged, glyphs, item, anchor, new Vector2(MathF.Max(1f, lineHeight * 0.03f), 0f), top, bottom, solid: false);
+    }
+
+    /// <summary>
+    /// Draws every glyph once, shifted by <paramref name="shift"/> pixels. Solid passes (the rim)
+    /// ignore tag colours; others use the tag colour of each run, or the top-to-bottom blend.
+    /// </summary>
+    private void DrawTextPass(in TaggedText tagged, in TextGlyphs g, in DrawItem item, Vector2 anchor, Vector2 shift,
+        Color32 top, Color32 bottom, bool solid)
+    {
+        var text = tagged.Visible;
+        var runs = tagged.Runs;
+        int lineCount = 1;
+        foreach (var ch in text)
+            if (ch == '\n') lineCount++;
+
+        int lineStart = 0, lineIndex = 0, runIndex = 0;
+        while (lineStart <= text.Length)
+        {
+            int lineEnd = text.IndexOf('\n', lineStart);
+            if (lineEnd < 0) lineEnd = text.Length;
+            float width = g.Measure(text, lineStart, lineEnd);
+            var origin = TextLayout.LineOrigin(item.Anchor, width, lineIndex, lineCount, g.LineHeight);
+            float pen = 0f;
+            for (int i = lineStart; i < lineEnd; i++)
+            {
+                int cp = text[i];
+                int next = i;
+                if (char.IsHighSurrogate(text[i]) && i + 1 < lineEnd && char.IsLowSurrogate(text[i + 1]))
+                {
+                    cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                    next = i + 1;
+                }
+                var glyph = g.Glyph(cp, out float advance);
+                if (cp != ' ' && cp != '\t' && glyph.Width > 0f)
+                {
+                    Color32 ct = top, cb = bottom;
+                    if (!solid && runs.Length > 0)
+                    {
+                        while (runIndex < runs.Length && i >= runs[runIndex].Start + runs[runIndex].Length) runIndex++;
+                        if (runIndex < runs.Length && i >= runs[runIndex].Start && runs[runIndex].Color is { } tag)
+                            ct = cb = tag.WithAlpha((byte)(tag.A * item.Color.A / 255));
+                    }
+                    EmitGlyph(g, glyph, anchor, origin + new Vector2(pen, 0f) + shift, item.Rotation, ct, cb);
+                }
+                pen += advance;
+                i = next;
+            }
+            lineIndex++;
+            lineStart = lineEnd + 1;
+        }
+    }
+
+    private void EmitGlyph(in TextGlyphs g, in GlyphBox glyph, Vector2 anchor, Vector2 penTopLeft, float rotation, Color32 top, Color32 bottom)
+    {
+        // The quad's corners relative to the anchor, unrotated, y down.
+        float x0 = penTopLeft.X + glyph.OffsetX, y0 = penTopLeft.Y + glyph.OffsetY;
+        float x1 = x0 + glyph.Width, y1 = y0 + glyph.Height;
+        // Blend by height within the line, so a line's glyphs share one gradient.
+        float lineTop = penTopLeft.Y;
+        var ct = ToColor(Color32.Lerp(top, bottom, (y0 - lineTop) / g.LineHeight));
+        var cb = ToColor(Color32.Lerp(top, bottom, (y1 - lineTop) / g.LineHeight));
+        var q = new Quad(
+            anchor + ViewTransform.RotateOnPicture(new Vector2(x0, y0), rotation),
+            anchor + ViewTransform.RotateOnPicture(new Vector2(x1, y0), rotation),
+            anchor + ViewTransform.RotateOnPicture(new Vector2(x1, y1), rotation),
+            anchor + ViewTransform.RotateOnPicture(new Vector2(x0, y1), rotation),
+            glyph.SourceX, glyph.SourceY, glyph.SourceX + glyph.SourceWidth, glyph.SourceY + glyph.SourceHeight);
+        EmitQuad(g.Font.Texture, q, ct, cb);
+    }
+
+    /// <summary>One textured quad, top edge in one colour and bottom edge in another.</summary>
+    private static void EmitQuad(Texture2D texture, in Quad q, Color top, Color bottom)
+    {
+        if (texture.Width <= 0 || texture.Height <= 0) return;
+        float iw = 1f / texture.Width, ih = 1f / texture.Height;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        // Back faces are culled: a mirrored quad (negative scale) is sent in the opposite order.
+        var across = q.TopRight - q.TopLeft;
+        var down = q.BottomLeft - q.TopLeft;
+        if (across.X * down.Y - across.Y * down.X >= 0f)
+        {
+            Vertex(q.TopLeft, q.SourceLeft * iw, q.SourceTop * ih, top);
+            Vertex(q.BottomLeft, q.SourceLeft * iw, q.SourceBottom * ih, bottom);
+            Vertex(q.BottomRight, q.SourceRight * iw, q.SourceBottom * ih, bottom);
+            Vertex(q.TopRight, q.SourceRight * iw, q.SourceTop * ih, top);
+        }
+        else
+        {
+            Vertex(q.TopLeft, q.SourceLeft * iw, q.SourceTop * ih, top);
+            Vertex(q.TopRight, q.SourceRight * iw, q.SourceTop * ih, top);
+            Vertex(q.BottomRight, q.SourceRight * iw, q.SourceBottom * ih, bottom);
+            Vertex(q.BottomLeft, q.SourceLeft * iw, q.SourceBottom * ih, bottom);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void EmitColoredQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
+    {
+        var rect = Raylib.GetShapesTextureRectangle();
+        float u = (rect.X + rect.Width / 2f) / Math.Max(1, _white.Width), v = (rect.Y + rect.Height / 2f) / Math.Max(1, _white.Height);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(_white.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        // a→b runs along the left side of the segment's direction; this order faces the viewer.
+        Vertex(a, u, v, ca);
+        Vertex(b, u, v, cb);
+        Vertex(c, u, v, cc);
+        Vertex(d, u, v, cd);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 p, float u, float v, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    internal static Color ToColor(Color32 c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) Raylib.UnloadTexture(t.Texture);
+        _textures.Clear();
+        Raylib.UnloadRenderTexture(_target);
+    }
+}
+
+/// <summary>A glyph's quad relative to the pen (top-left of the line), in picture pixels, and its atlas texels.</summary>
+internal readonly record struct GlyphBox(float OffsetX, float OffsetY, float Width, float Height,
+    float SourceX, float SourceY, float SourceWidth, float SourceHeight);
+
+/// <summary>A font at one drawing size: glyph boxes and advances in picture pixels.</summary>
+internal readonly unsafe struct TextGlyphs
+{
+    private readonly float _scaleX, _scaleY, _spacing;
+
+    public TextGlyphs(Font font, bool builtIn, float scaleX, float scaleY, float lineHeight)
+    {
+        Font = font;
+        _scaleX = scaleX;
+        _scaleY = scaleY;
+        LineHeight = lineHeight;
+        // The built-in bitmap font has no side bearings; give it the spacing it is designed with.
+        _spacing = builtIn ? lineHeight / 10f : 0f;
+    }
+
+    public Font Font { get; }
+    public float LineHeight { get; }
+
+    public GlyphBox Glyph(int codepoint, out float advance)
+    {
+        int index = Raylib.GetGlyphIndex(Font, codepoint);
+        var info = Font.Glyphs[index];
+        var rec = Font.Recs[index];
+        float pad = Font.GlyphPadding;
+        advance = (info.AdvanceX == 0 ? rec.Width : info.AdvanceX) * _scaleX + _spacing;
+        return new GlyphBox(
+            (info.OffsetX - pad) * _scaleX, (info.OffsetY - pad) * _scaleY,
+            (rec.Width + 2f * pad) * _scaleX, (rec.Height + 2f * pad) * _scaleY,
+            rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+    }
+
+    /// <summary>Width of text[start..end) without the spacing after the last glyph.</summary>
+    public float Measure(string text, int start, int end)
+    {
+        float width = 0f;
+        for (int i = start; i < end; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+            Glyph(cp, out float advance);
+            width += advance;
+        }
+        return end > start ? width - _spacing : 0f;
+    }
+}

@@ -1,0 +1,106 @@
+using DuoArcade.Engine;
+
+namespace DuoArcade.Desktop;
+
+/// <summary>What the mixer needs of a sound device. Voices are numbered; a stale number is ignored.</summary>
+public interface ISoundOutput
+{
+    /// <summary>Starts the clip; returns the voice number, or 0 when it cannot be played.</summary>
+    int Play(AudioClip clip, float volume);
+    void Stop(int voice);
+    bool IsPlaying(int voice);
+    void SetVolume(int voice, float volume);
+}
+
+/// <summary>
+/// Turns the engine's sound requests into voices: a source plays one clip at a time (a new Play
+/// replaces the old one), one-shots overlap and belong to no one, looping sources are started
+/// again when their voice runs out.
+/// </summary>
+public sealed class SoundMixer
+{
+    private struct Source
+    {
+        public int Voice;
+        public AudioClip Clip;
+        public bool Loop;
+        public float Volume;
+    }
+
+    private readonly ISoundOutput _output;
+    private readonly Dictionary<int, Source> _sources = new();
+    private readonly List<AudioCommand> _commands = new();
+    private readonly List<int> _restart = new();
+
+    public SoundMixer(ISoundOutput output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        _output = output;
+    }
+
+    /// <summary>Sources that hold a voice now.</summary>
+    public int ActiveSources => _sources.Count;
+
+    /// <summary>Takes the frame's requests from the hub and keeps loops going.</summary>
+    public void Update(AudioHub hub)
+    {
+        _commands.Clear();
+        hub.Drain(_commands);
+        foreach (var c in _commands) Apply(c);
+        KeepLoopsGoing();
+    }
+
+    public void Apply(in AudioCommand c)
+    {
+        switch (c.Kind)
+        {
+            case AudioCommandKind.Play:
+                StopSource(c.SourceId);
+                if (c.Clip is null || c.Clip.Samples.Length == 0) return;
+                _sources[c.SourceId] = new Source { Voice = _output.Play(c.Clip, c.Volume), Clip = c.Clip, Loop = c.Loop, Volume = c.Volume };
+                break;
+            case AudioCommandKind.PlayOneShot:
+                if (c.Clip is not null && c.Clip.Samples.Length > 0) _output.Play(c.Clip, c.Volume);
+                break;
+            case AudioCommandKind.Stop:
+                StopSource(c.SourceId);
+                break;
+            case AudioCommandKind.SetVolume:
+                if (_sources.TryGetValue(c.SourceId, out var s))
+                {
+                    s.Volume = c.Volume;
+                    _sources[c.SourceId] = s;
+                    _output.SetVolume(s.Voice, c.Volume);
+                }
+                break;
+        }
+    }
+
+    private void StopSource(int id)
+    {
+        if (!_sources.Remove(id, out var s)) return;
+        _output.Stop(s.Voice);
+    }
+
+    private void KeepLoopsGoing()
+    {
+        _restart.Clear();
+        foreach (var (id, s) in _sources)
+            if (!_output.IsPlaying(s.Voice)) _restart.Add(id);
+
+        foreach (var id in _restart)
+        {
+            var s = _sources[id];
+            if (s.Loop)
+            {
+                s.Voice = _output.Play(s.Clip, s.Volume);
+                _sources[id] = s;
+            }
+            else
+            {
+                // Finished on its own; forget it so the table only holds what sounds.
+                _sources.Remove(id);
+            }
+        }
+    }
+}

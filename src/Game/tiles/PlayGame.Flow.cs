@@ -1,0 +1,338 @@
+using System.Numerics;
+using DuoArcade.Engine;
+using DuoArcade.Game.Ads;
+using DuoArcade.Game.App;
+using DuoArcade.Game.Common;
+
+namespace DuoArcade.Game.Tiles;
+
+/// <summary>The game flow: menu, tutorial, dealing, the level clock, level end, win and time over.</summary>
+public sealed partial class PlayGame
+{
+    public const string TextNewGame = "New Game";
+    public const string TextContinue = "Continue";
+    public const string TextTutorial = "Find two icon same tiles and connect with up to 3 straight lines.";
+    public const string TextTouchToPlay = "Touch screen to Play Game";
+    public const string TextSavedGame = "Saved game";
+    public const string MenuBackground = "BG/BG1";
+    public const int FrontOrder = 7;
+    public const int BehindOrder = -7;
+    public const int StartHearts = 10;
+
+    /// <summary>Score text prefix during play; the level-end count-up drops the space.</summary>
+    public const string ScorePrefix = "SCORE: ";
+    public const string ScorePrefixBonus = "SCORE:";
+    public const string LevelPrefix = "LEVEL:";
+
+    // ---- start-up ------------------------------------------------------------------------
+
+    protected override void Start()
+    {
+        Host.Application.NeverSleep = true;
+
+        _isFinishtuto = false;
+        _BGPopUpNewGame?.SetActive(false);
+        _BGPopUpTuto?.SetActive(false);
+        _BGBigMesserger?.SetActive(false);
+        rating?.SetActive(false);
+
+        _currentScore = _Int.AddTo(Owner, 0);
+        _HighScore = _Int.AddTo(Owner, 0);
+        _currentHeart = _Int.AddTo(Owner, StartHearts);
+        _Messerger?.SetActive(false);
+
+        _stateGamePlay = _STATE_MENU;
+        _currentTime = 0f;
+        _Level = 1;
+        _IsDrawLineGreen = false;
+        _First = new Point();
+        _Second = new Point();
+        _Choose = 0;
+
+        // Layout, the first style and an empty 10 × 18 grid; the tile count stays that of the grid.
+        PrepareBoard();
+
+        var save = SaveGame.current;
+        int count = save?.LoadCount() ?? 0;
+        InitMap();
+        if (count != 0 && save!.LoadMap())
+        {
+            SetPlayLabel(TextContinue);
+            ChangeStyle(_Level);
+            UpdateMap();
+            SetText(_ScoreText, ScorePrefix + _currentScore);
+            SetText(_LevelText, LevelPrefix + _Level);
+            TextHelper.SetText(_MessergerText, LevelPrefix + _Level);
+        }
+        else
+        {
+            ChangeStyle(_Level);
+            SetPlayLabel(TextNewGame);
+            if (save is null || !save.CountKeyExists()) _MyAds?.SetActive(false);
+        }
+        SetText(_HeartText, _currentHeart.ToString());
+    }
+
+    private void SetPlayLabel(string label)
+    {
+        var mesh = _ButtonPlay?.GetComponentInChildren<TextMesh>();
+        TextHelper.SetText(mesh, label);
+    }
+
+    /// <summary>The label the play button shows now ("New Game" or "Continue").</summary>
+    public string PlayLabel => _ButtonPlay?.GetComponentInChildren<TextMesh>()?.Text ?? "";
+
+    // ---- the play button -------------------------------------------------------------------
+
+    public void ButtonPlay()
+    {
+        var save = SaveGame.current;
+        int count = save?.LoadCount() ?? 0;
+        bool keyExists = save?.CountKeyExists() ?? true;
+        if (count == 0 && !keyExists)
+        {
+            _stateGamePlay = _STATE_TUTORIAL;
+            if (_BGPopUpTuto is { } tuto)
+            {
+                tuto.SetActive(true);
+                tuto.Transform.Position = new Vector3(4.75f, 0f, 0f);
+            }
+            if (_MessergerText is { } m) m.Anchor = TextAnchor.MiddleCenter;
+            ShowMessenger(TextTutorial, 5.5f);
+            ShowMessengerDelay(TextTouchToPlay, 6.5f);
+            _ButtonPlay?.SetActive(false);
+            return;
+        }
+
+        if (count == 0 && _stateGamePlay == _STATE_MENU) StartNewLevel();
+        AdsAll.Instance?.ShowInterstitialNOWXXXXXXXXXXXXXXXXXXXXXXXXXX();
+        SoundMattoku.Instance?.PlaySoundFX(6);
+        if (_MessergerText is { } text) text.Anchor = TextAnchor.MiddleLeft;
+        if (_Messerger is { } line) line.Transform.Position = Vector3.Zero;
+        _stateGamePlay = _STATE_GAMEPLAY;
+        _ButtonPlay?.SetActive(false);
+        PutBackgroundBehind();
+        _Messerger?.SetActive(true);
+        StartRoutine(DisableObject(_Messerger, 1.5f), nameof(DisableObject));
+        _MyAds?.SetActive(false);
+    }
+
+    // ---- per frame ---------------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        switch (_stateGamePlay)
+        {
+            case _STATE_TUTORIAL:
+                if (_isFinishtuto && Host.Input.PointerUp) FinishTutorial();
+                break;
+            case _STATE_GAMEPLAY:
+                UpdateGamePlay();
+                break;
+            case _STATE_ENDMESSAGE:
+                if (Host.Input.PointerDown) LeaveEndMessage();
+                break;
+        }
+    }
+
+    private void FinishTutorial()
+    {
+        if (_MessergerText is { } text) text.Anchor = TextAnchor.MiddleLeft;
+        // Storing the counter creates its key: the tutorial never shows again.
+        SaveGame.current?.SaveCount();
+        if (_Messerger is { } line) line.Transform.Position = Vector3.Zero;
+        _BGPopUpTuto?.SetActive(false);
+        StartNewLevel();
+        PutBackgroundBehind();
+    }
+
+    private void LeaveEndMessage()
+    {
+        _BGBigMesserger?.SetActive(false);
+        _stateGamePlay = _STATE_MENU;
+        _currentScore.Set(0);
+        _Level = 1;
+        ChangeStyle(1);
+        ShowMainMenu();
+    }
+
+    public void StartNewLevel()
+    {
+        _stateGamePlay = _STATE_GAMEPLAY;
+        SetText(_ScoreText, ScorePrefix + _currentScore);
+        _currentTime = 0f;
+        _timeBonus = 0f;
+        _PointBonus = 1;
+
+        SetupFirstLevel();
+        ChangeRandomMap();
+        UpdateMap();
+        CreateNewPathAvailable();
+        _IsDrawLineGreen = true;
+
+        SetText(_BonusText, "1");
+        SetText(_CDText, "0");
+        SetText(_LevelText, LevelPrefix + _Level);
+        _Messerger?.SetActive(true);
+        TextHelper.SetText(_MessergerText, LevelPrefix + _Level);
+        StartRoutine(DisableObject(_Messerger, 1.5f), nameof(DisableObject));
+        SoundMattoku.Instance?.PlaySoundFX(8);
+    }
+
+    public void UpdateGamePlay()
+    {
+        float dt = Clock.DeltaTime;
+        _currentTime += dt;
+        _Frame++;
+
+        if (_timeBonus > 0f)
+        {
+            _timeBonus -= dt;
+            SetText(_CDText, _Frame % 40 <= 25 ? ((int)_timeBonus + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
+        }
+        else if (_timeBonus >= -1f)
+        {
+            _PointBonus = 1;
+            SetText(_BonusText, "1");
+            SetText(_CDText, "");
+            _timeBonus = -3f;
+        }
+
+        UpdateTimeBar();
+
+        if (_currentTime >= _MaxTime)
+        {
+            ShowBigMesserger("Time over!", "Your Score : " + _currentScore, "High Score : " + _HighScore, "Touch Screen to Menu!");
+            _stateGamePlay = _STATE_ENDMESSAGE;
+        }
+
+        HandleTileTouch();
+    }
+
+    private void UpdateTimeBar()
+    {
+        if (_TimeEnd is { } bar) bar.Transform.LocalScale = new Vector3(_currentTime * 100f / _MaxTime, 1f, 1f);
+    }
+
+    // ---- level end -------------------------------------------------------------------------
+
+    public IEnumerator<Wait> BonusScoreAfterFinishLevel()
+    {
+        _stateGamePlay = _STATE_LEVELEND;
+        while (_MaxTime - _currentTime >= 3f)
+        {
+            yield return Wait.Seconds(0.01f);
+            _currentTime += 3f;
+            _currentScore.Add(3);
+            SetText(_ScoreText, ScorePrefixBonus + _currentScore);
+            UpdateTimeBar();
+        }
+        if (_currentScore.Get() > _HighScore.Get())
+        {
+            _HighScore.Set(_currentScore.Get());
+            SaveGame.current?.SaveHighScore();
+        }
+        _Level++;
+        ChangeStyle(_Level);
+        if (_Level > _numberTypeMonster * LevelsPerStyle)
+        {
+            ShowBigMesserger("You win!", "Your score : " + _currentScore, "", "Touch screen to Menu!");
+            _stateGamePlay = _STATE_ENDMESSAGE;
+        }
+        else
+        {
+            AdsAll.Instance?.ShowInterstitialNOWXXXXXXXXXXXXXXXXXXXXXXXXXX();
+            SetWIN();
+        }
+    }
+
+    public void SetWIN()
+    {
+        StartNewLevel();
+        _currentHeart.Add(1);
+        SaveGame.current?.SaveMap();
+        ShowMessenger(TextSavedGame, 1.5f);
+        SaveGame.current?.SaveHeart();
+        EffectObject.Instance?.EffectZoom(_HeartText);
+        SetText(_HeartText, _currentHeart.ToString());
+        SoundMattoku.Instance?.PlaySoundFX(0);
+    }
+
+    // ---- menu, pause, new-game question ----------------------------------------------------
+
+    public void ShowMainMenu()
+    {
+        PutBackgroundInFront();
+        _ButtonPlay?.SetActive(true);
+        var save = SaveGame.current;
+        int count = save?.LoadCount() ?? 0;
+        if (count != 0 && save!.LoadMap())
+        {
+            SetPlayLabel(TextContinue);
+            ChangeStyle(_Level);
+            UpdateMap();
+            SetText(_ScoreText, ScorePrefix + _currentScore);
+            SetText(_LevelText, LevelPrefix + _Level);
+            TextHelper.SetText(_MessergerText, LevelPrefix + _Level);
+        }
+        else
+        {
+            SetPlayLabel(TextNewGame);
+            if (save is null || !save.CountKeyExists()) _MyAds?.SetActive(false);
+        }
+        SetText(_HeartText, _currentHeart.ToString());
+    }
+
+    public void ShowPauseGame()
+    {
+        _stateGamePlay = _STATE_PAUSE;
+        PutBackgroundInFront();
+        _ButtonPlay?.SetActive(true);
+        SetPlayLabel(TextContinue);
+        _MyAds?.SetActive(true);
+    }
+
+    public void ShowPopUpNewGame()
+    {
+        _stateGamePlay = _STATE_NEWGAME;
+        if (_BGPopUpNewGame is { } popup)
+        {
+            popup.SetActive(true);
+            popup.Transform.Position = new Vector3(0f, 0f, 2f);
+        }
+    }
+
+    public void BonusHeart(int num)
+    {
+        _currentHeart.Add(num);
+        EffectObject.Instance?.EffectZoom(_HeartText);
+        SetText(_HeartText, _currentHeart.ToString());
+        SaveGame.current?.SaveHeart();
+        SoundMattoku.Instance?.PlaySoundFX(0);
+    }
+
+    /// <summary>The way back to the hub: the paced full-screen ad, then the return screen.</summary>
+    public void BackMMAllGame() => MainAll.LeaveGame(Host);
+
+    // ---- the full-screen background ----------------------------------------------------------
+
+    private void PutBackgroundInFront() => SetBackground(new Vector3(0f, 0f, 1f), FrontOrder, MenuBackground, true);
+
+    private void PutBackgroundBehind() => SetBackground(null, BehindOrder, SeaBackground, false);
+
+    private void SetBackground(Vector3? position, int order, string sprite, bool inFront)
+    {
+        if (_BGPause is not { } bg) return;
+        bg.SetActive(true);
+        if (position is { } p) bg.Transform.Position = p;
+        if (bg.GetComponent<SpriteRenderer>() is { } r)
+        {
+            r.SortingOrder = order;
+            r.Sprite = Host.Resources.Load<Sprite>(sprite) ?? r.Sprite;
+        }
+        _MenuDecor?.SetActive(inFront);
+    }
+
+    /// <summary>The menu's own title and decorations, shown only while the background is in front.</summary>
+    public SceneObject? _MenuDecor;
+}

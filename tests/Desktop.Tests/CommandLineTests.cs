@@ -1,0 +1,62 @@
+namespace DuoArcade.Desktop.Tests;
+
+public class CommandLineTests
+{
+    public static TheoryData<string, Options> Good => new()
+    {
+        { "", new Options() },
+        { "--mute", new Options { Mute = true } },
+        { "--data-dir /tmp/x --scene MainMenuGame", new Options { DataDir = "/tmp/x", Scene = "MainMenuGame" } },
+        { "--data-dir=/tmp/x --scene=game", new Options { DataDir = "/tmp/x", Scene = "game" } },
+        { "--screenshot out.png --frames 90 --mute", new Options { Screenshot = "out.png", Frames = 90, Mute = true } },
+        { "--frames 1 --screenshot A.PNG", new Options { Screenshot = "A.PNG", Frames = 1 } },
+        { "--help", new Options { Help = true } },
+        { "--mute -h --bogus", new Options { Mute = true, Help = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Good))]
+    public void Accepts(string line, Options expected)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.Null(result.Error);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("-x", "unknown option '-x'")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--mute=yes", "unknown option '--mute=yes'")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--scene --mute", "--scene needs a value")]
+    [InlineData("--scene=", "--scene needs a non-empty value")]
+    [InlineData("--scene a --scene b", "--scene given twice")]
+    [InlineData("--data-dir a --data-dir b", "--data-dir given twice")]
+    [InlineData("--screenshot a.png --screenshot b.png --frames 1", "--screenshot given twice")]
+    [InlineData("--screenshot a.png --frames 1 --frames 2", "--frames given twice")]
+    [InlineData("--frames 10", "--frames needs --screenshot")]
+    [InlineData("--screenshot a.png", "--screenshot needs --frames")]
+    [InlineData("--screenshot a.jpg --frames 1", "--screenshot needs a .png file name, not 'a.jpg'")]
+    [InlineData("--screenshot a.png --frames 0", "--frames needs a positive whole number, not '0'")]
+    [InlineData("--screenshot a.png --frames -5", "--frames needs a positive whole number, not '-5'")]
+    [InlineData("--screenshot a.png --frames +5", "--frames needs a positive whole number, not '+5'")]
+    [InlineData("--screenshot a.png --frames 2.5", "--frames needs a positive whole number, not '2.5'")]
+    [InlineData("--screenshot a.png --frames ten", "--frames needs a positive whole number, not 'ten'")]
+    [InlineData("--screenshot a.png --frames 99999999999", "--frames needs a positive whole number, not '99999999999'")]
+    public void Rejects(string line, string error)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.Null(result.Options);
+        Assert.Equal(error, result.Error);
+    }
+
+    [Fact]
+    public void ValuesMayHoldSpacesAndDashes()
+    {
+        var result = CommandLine.Parse(["--data-dir", "/tmp/my data", "--scene", "-odd-"]);
+        Assert.Equal(new Options { DataDir = "/tmp/my data", Scene = "-odd-" }, result.Options);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

@@ -1,0 +1,98 @@
+using DuoArcade.Desktop.Tests.Support;
+using Xunit.Abstractions;
+
+namespace DuoArcade.Desktop.Tests;
+
+/// <summary>The real host, started as its own process, as a player or a script would start it.</summary>
+public sealed class HostSmokeTests : IDisposable
+{
+    private static readonly TimeSpan Generous = TimeSpan.FromMinutes(3);
+    private readonly ITestOutputHelper _output;
+    private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("duoarcade-smoke-");
+
+    public HostSmokeTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose()
+    {
+        try { _temp.Delete(true); } catch (IOException) { }
+    }
+
+    private HostProcess.Result RunHost(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        HostProcess.Run(HostProcess.Dotnet(), [HostProcess.HostAssembly(), .. args], Generous, environment);
+
+    [Fact]
+    public void TakesAScreenshotOfTheHubUnderXvfb()
+    {
+        var xvfb = HostProcess.FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true",
+                "xvfb-run is not installed; the CI machine needs xvfb and xauth for the desktop smoke test");
+            _output.WriteLine("xvfb-run not found: the screenshot smoke test did not run (install xvfb and xauth to run it)");
+            return;
+        }
+
+        var shot = Path.Combine(_temp.FullName, "hub.png");
+        var data = Path.Combine(_temp.FullName, "data");
+        var result = HostProcess.Run(xvfb,
+            ["-a", HostProcess.Dotnet(), HostProcess.HostAssembly(),
+             "--data-dir", data, "--scene", "MainMenuGame", "--screenshot", shot, "--frames", "90", "--mute"],
+            Generous);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
+        Assert.True(File.Exists(shot), "no screenshot written");
+        var png = Png.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+
+        var colours = new HashSet<int>();
+        for (int y = 0; y < png.Height; y += 3)
+            for (int x = 0; x < png.Width; x += 3)
+            {
+                var (r, g, b, a) = png.Pixel(x, y);
+                Assert.Equal(255, a);
+                colours.Add((r << 16) | (g << 8) | b);
+            }
+        // A drawn hub has art, text and gradients; a blank, cleared or single-colour picture has a handful.
+        Assert.True(colours.Count > 1000, $"the screenshot looks blank: {colours.Count} distinct colours");
+    }
+
+    public static TheoryData<string[], int, string> Refusals => new()
+    {
+        { ["--bogus"], 2, "duoarcade: unknown option '--bogus'" },
+        { ["--frames", "5"], 2, "duoarcade: --frames needs --screenshot" },
+        { ["--screenshot", "x.png", "--frames", "0"], 2, "duoarcade: --frames needs a positive whole number, not '0'" },
+        { ["--scene", "Nowhere"], 2, "duoarcade: unknown scene 'Nowhere'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void RefusesBadArgumentsWithUsage(string[] args, int code, string firstLine)
+    {
+        var result = RunHost(null, ["--data-dir", Path.Combine(_temp.FullName, "data"), .. args]);
+        Assert.Equal(code, result.ExitCode);
+        var lines = result.Stderr.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(firstLine, lines[0]);
+        Assert.Contains(lines, l => l.StartsWith("usage: duoarcade", StringComparison.Ordinal));
+        Assert.Equal("", result.Stdout);
+    }
+
+    [Fact]
+    public void HelpGoesToStandardOutput()
+    {
+        var result = RunHost(null, "--help");
+        Assert.Equal(0, result.ExitCode);
+        Assert.StartsWith("usage: duoarcade", result.Stdout);
+        Assert.Equal("", result.Stderr);
+    }
+
+    [Fact]
+    public void SaysSoWhenThereIsNoDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var result = RunHost(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            "--data-dir", Path.Combine(_temp.FullName, "data"), "--mute");
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("duoarcade: no display", line);
+    }
+}

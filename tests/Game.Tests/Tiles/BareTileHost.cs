@@ -1,0 +1,48 @@
+using DuoArcade.Engine;
+using DuoArcade.Game.Common;
+using DuoArcade.Game.Tiles;
+
+namespace DuoArcade.Game.Tests.Tiles;
+
+/// <summary>
+/// A bare host stepping fixed 1/60 s frames, for the tile scene's small components. Making one
+/// puts their statics back to their start values, as a fresh run of the app would.
+/// </summary>
+internal sealed class BareTileHost
+{
+    public const float Frame = 1f / 60f;
+
+    public BareTileHost(int width = 1280, int height = 720)
+    {
+        SoundMattoku.ResetStatics();
+        SoundSingleton.ResetStatics();
+        GeneralSound.ResetStatics();
+        EffectObject.ResetStatics();
+        TimeBonus.ResetStatics();
+        PlayGame.ResetFlowStatics();
+        PlayGame.ResetBoardStatics();
+        PoolPlayer.ResetStatics();
+        SaveGame.ResetStatics();
+        MSettings.ResetStatics();
+        Host = new GameHost(seed: 7) { ScreenWidth = width, ScreenHeight = height };
+    }
+
+    public GameHost Host { get; }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Host.Step(Frame);
+    }
+
+    public void Run(float seconds) => Step((int)MathF.Round(seconds * 60f));
+
+    /// <summary>Registers a short tone of that length under each path, as the sound generator would.</summary>
+    public void RegisterClips(float seconds, IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+        {
+            var p = path;
+            Host.Resources.Register(p, () => new AudioClip(p, new short[(int)(seconds * 22050)]));
+        }
+    }
+}
