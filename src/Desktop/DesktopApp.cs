@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using DuoArcade.Engine;
 using DuoArcade.Game.App;
 
@@ -14,6 +15,7 @@ internal sealed class DesktopApp
     private readonly GameHost _host;
     private readonly Options _options;
     private readonly Action<string> _note;
+    private volatile bool _stopRequested;
 
     public DesktopApp(GameHost host, Options options, Action<string> note)
     {
@@ -55,8 +57,13 @@ internal sealed class DesktopApp
         bool counted = _options.TakesScreenshot;
         _host.Start(_options.Scene ?? GameApp.FirstScene);
 
+        // Ctrl+C or a polite kill ends the loop like the close button, so the store is flushed and
+        // the window closed on this thread; the handler itself only raises a flag.
+        using var interrupt = OnSignal(PosixSignal.SIGINT);
+        using var terminate = OnSignal(PosixSignal.SIGTERM);
+
         int frame = 0;
-        while (!window.CloseRequested && !_host.Application.QuitRequested)
+        while (!window.CloseRequested && !_host.Application.QuitRequested && !_stopRequested)
         {
             window.ApplyFrameRate(_host.Application.TargetFrameRate, unlimited: counted);
             // Counted runs get no live input, so the same frames give the same picture.
@@ -80,10 +87,26 @@ internal sealed class DesktopApp
 
         if (counted)
         {
-            _note($"the window was closed after {frame} of {_options.Frames} frames; no screenshot written");
+            _note($"{(_stopRequested ? "stopped" : "the window was closed")} after {frame} of {_options.Frames} frames; no screenshot written");
             return 1;
         }
         return 0;
+    }
+
+    private PosixSignalRegistration? OnSignal(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                _stopRequested = true;
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
     }
 
     private int SaveScreenshot(RaylibRenderer renderer, string path)

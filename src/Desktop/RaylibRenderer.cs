@@ -51,8 +51,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.ClearBackground(Color.Black);
 
         var items = list.Items;
-        foreach (var view in list.Views)
+        var views = list.Views;
+        // Indexed, not foreach: enumerating the read-only list would box an enumerator every frame.
+        for (int v = 0; v < views.Count; v++)
         {
+            var view = views[v];
             var vt = new ViewTransform(view);
             if (!vt.IsDrawable) continue;
             var r = view.ViewportPixels;

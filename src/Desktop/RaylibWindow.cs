@@ -37,7 +37,7 @@ internal sealed class RaylibWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>0 or less means the usual 60; a negative cap of "as fast as possible" is asked for with <paramref name="unlimited"/>.</summary>
+    /// <summary>Caps the frame rate at what the game asks (60 when it asks nothing); counted runs go as fast as they can.</summary>
     public void ApplyFrameRate(int fps, bool unlimited = false)
     {
         int wanted = unlimited ? 0 : fps > 0 ? fps : 60;

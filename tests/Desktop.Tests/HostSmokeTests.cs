@@ -23,27 +23,75 @@ public sealed class HostSmokeTests : IDisposable
     [Fact]
     public void TakesAScreenshotOfTheHubUnderXvfb()
     {
+        var result = ScreenshotUnderXvfb(withoutFontTool: false, out var png);
+        if (result is null) return;
+        Assert.DoesNotContain("built-in font", result.Stderr);
+        AssertDrawn(png!);
+
+        // The hub is a sky over a meadow: blue above green unless the picture came out upside down.
+        var (skyBlue, skyGreen) = Average(png!, 0, 60);
+        var (meadowBlue, meadowGreen) = Average(png!, 660, 720);
+        Assert.True(skyBlue - skyGreen > meadowBlue - meadowGreen,
+            $"the top of the hub is not its sky (top b-g {skyBlue - skyGreen:0}, bottom b-g {meadowBlue - meadowGreen:0}); is the picture flipped?");
+    }
+
+    private static (double Blue, double Green) Average(Png png, int fromRow, int toRow)
+    {
+        double blue = 0, green = 0;
+        int n = 0;
+        for (int y = fromRow; y < toRow; y++)
+            for (int x = 0; x < png.Width; x += 2)
+            {
+                var (_, g, b, _) = png.Pixel(x, y);
+                blue += b;
+                green += g;
+                n++;
+            }
+        return (blue / n, green / n);
+    }
+
+    [Fact]
+    public void FallsBackToTheBuiltInFontWithoutFontconfig()
+    {
+        var result = ScreenshotUnderXvfb(withoutFontTool: true, out var png);
+        if (result is null) return;
+        Assert.Contains("duoarcade: no system font found through fontconfig; using the built-in font", result.Stderr);
+        AssertDrawn(png!);
+    }
+
+    /// <summary>
+    /// Runs the hub for 90 counted frames under a virtual display and reads the picture back;
+    /// null (after a note) when there is no xvfb-run outside CI.
+    /// </summary>
+    private HostProcess.Result? ScreenshotUnderXvfb(bool withoutFontTool, out Png? png)
+    {
+        png = null;
         var xvfb = HostProcess.FindOnPath("xvfb-run");
         if (xvfb is null)
         {
             Assert.False(Environment.GetEnvironmentVariable("CI") == "true",
                 "xvfb-run is not installed; the CI machine needs xvfb and xauth for the desktop smoke test");
             _output.WriteLine("xvfb-run not found: the screenshot smoke test did not run (install xvfb and xauth to run it)");
-            return;
+            return null;
         }
 
         var shot = Path.Combine(_temp.FullName, "hub.png");
         var data = Path.Combine(_temp.FullName, "data");
-        var result = HostProcess.Run(xvfb,
-            ["-a", HostProcess.Dotnet(), HostProcess.HostAssembly(),
-             "--data-dir", data, "--scene", "MainMenuGame", "--screenshot", shot, "--frames", "90", "--mute"],
-            Generous);
+        var host = new List<string> { HostProcess.DotnetExecutable(), HostProcess.HostAssembly(),
+            "--data-dir", data, "--scene", "MainMenuGame", "--screenshot", shot, "--frames", "90", "--mute" };
+        // An empty search path hides fc-match from the host alone; xvfb-run still finds its own tools.
+        if (withoutFontTool) host.InsertRange(0, ["env", "PATH=" + _temp.FullName]);
+        var result = HostProcess.Run(xvfb, ["-a", .. host], Generous);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
         Assert.True(File.Exists(shot), "no screenshot written");
-        var png = Png.Read(shot);
-        Assert.Equal((1280, 720), (png.Width, png.Height));
+        png = Png.Read(shot);
+        return result;
+    }
 
+    private static void AssertDrawn(Png png)
+    {
+        Assert.Equal((1280, 720), (png.Width, png.Height));
         var colours = new HashSet<int>();
         for (int y = 0; y < png.Height; y += 3)
             for (int x = 0; x < png.Width; x += 3)

@@ -93,6 +93,14 @@ foreach (var (path, name) in new[] { (TileArt.MenuBg, "bg_menu"), (TileArt.SeaBg
     Png.Write(Path.Combine(dir, "hud.png"), c.Image);
 }
 
+// The icons at full size, for a close look.
+{
+    var c = Table(8 * 140 + 20, 160);
+    string[] icons = [TileArt.IconHelp, TileArt.IconLoad, TileArt.IconPause, TileArt.IconNew, TileArt.IconSoundOn, TileArt.IconSoundOff, TileArt.IconRating, TileArt.IconLeaderboard];
+    for (int i = 0; i < icons.Length; i++) Put(c, res.Load<Sprite>(icons[i])!, 80 + i * 140, 80);
+    Png.Write(Path.Combine(dir, "icons.png"), c.Image);
+}
+
 // A mock of the play screen at its real scale: sea backdrop, the full board and the HUD.
 {
     var c = new Canvas(1280, 720);
@@ -109,7 +117,7 @@ foreach (var (path, name) in new[] { (TileArt.MenuBg, "bg_menu"), (TileArt.SeaBg
     }
     var (bx, by) = Screen(0.7f, 5.25f);
     Put(c, res.Load<Sprite>(TileArt.TimeBarBack)!, bx, by, k);
-    Put(c, res.Load<Sprite>(TileArt.TimeBarFill)!, bx - 512 * k, by, k * new[] { 0.6f }[0]);
+    Put(c, res.Load<Sprite>(TileArt.TimeBarFill)!, bx - 512 * k, by, k);
     string[] icons = [TileArt.IconHelp, TileArt.IconLoad, TileArt.IconPause, TileArt.IconNew, TileArt.IconSoundOn];
     for (int i = 0; i < icons.Length; i++)
     {
@@ -124,6 +132,27 @@ foreach (var (path, name) in new[] { (TileArt.MenuBg, "bg_menu"), (TileArt.SeaBg
     var (mx, my) = Screen(0.7f, 0f);
     Put(c, res.Load<Sprite>(TileArt.MessageBack)!, mx, my, k);
     Png.Write(Path.Combine(dir, "mock_play.png"), c.Image);
+}
+
+// The effects' waveforms, one strip each, to see their shapes, lengths and clean ends.
+{
+    var c = new Canvas(1200, 60 * TileSounds.EffectCount + 20);
+    c.Clear(ArtKit.Hex(0x101820));
+    for (int e = 0; e < TileSounds.EffectCount; e++)
+    {
+        var clip = res.Load<AudioClip>(TileSounds.Effects[e])!;
+        float mid = 40 + e * 60;
+        for (int x = 0; x < 1200; x++)
+        {
+            // 1.2 s across the strip.
+            int i0 = (int)(x / 1200f * 1.2f * clip.SampleRate), i1 = (int)((x + 1) / 1200f * 1.2f * clip.SampleRate);
+            if (i0 >= clip.Samples.Length) break;
+            int lo = 0, hi = 0;
+            for (int i = i0; i < Math.Min(i1, clip.Samples.Length); i++) { lo = Math.Min(lo, clip.Samples[i]); hi = Math.Max(hi, clip.Samples[i]); }
+            c.Fill(new RoundRect(x, mid - hi / 32768f * 26, 1, MathF.Max(1, (hi - lo) / 32768f * 26)), ArtKit.Hex(0x7AE0FF));
+        }
+    }
+    Png.Write(Path.Combine(dir, "sounds.png"), c.Image);
 }
 
 foreach (var path in TileSounds.Paths)
@@ -141,4 +170,17 @@ foreach (var style in Enum.GetValues<TilePictures.Style>())
     var sw = System.Diagnostics.Stopwatch.StartNew();
     for (int k = 1; k <= 32; k++) TilePictures.Draw(style, k);
     Console.WriteLine($"{style,-8} {sw.ElapsedMilliseconds} ms");
+}
+
+// What each of the bigger pictures costs to draw.
+foreach (var (name, draw) in new (string, Func<Canvas>)[]
+{
+    ("menu", TileBackdrops.DrawMenu), ("sea", TileBackdrops.DrawSea), ("big", TileHud.DrawBigMessage),
+    ("tutorial", TileHud.DrawTutorial), ("newgame", TileHud.DrawNewGame), ("message", TileHud.DrawMessageBack),
+    ("bar", TileHud.DrawTimeBack), ("block", () => TileArt.DrawBlock(true)),
+})
+{
+    var sw = System.Diagnostics.Stopwatch.StartNew();
+    draw();
+    Console.WriteLine($"{name,-8} {sw.ElapsedMilliseconds} ms");
 }

@@ -93,11 +93,14 @@ public sealed class BlockLook : Component
         _hintRing = Host.Resources.Load<Sprite>(HintRingPath);
     }
 
-    // A pooled tile comes back in whatever state it was put away in; show that state afresh.
+    // A pooled tile comes back looking as it was put away (often faded out); it starts plain and
+    // shows its state from the next frame, by which time a redraw has set that state.
     protected override void OnEnable()
     {
         _shown = -1;
-        Refresh(0f);
+        SetScale(1f);
+        SetColours(Color32.White, Color32.White);
+        HideFx();
     }
 
     protected override void Update() => Refresh(Clock.DeltaTime);

@@ -164,26 +164,16 @@ public sealed partial class PlayGame
     {
         // Two tiles alone always meet round the ring.
         if (_CountAllAnimal < 3) return true;
-        if (IndexTilesByKind())
+        // Most boards answer within the first tiles; the kind index pays off only once one has failed.
+        bool indexed = false, indexable = true;
+        for (int x = 1; x <= _Hang; x++)
         {
-            for (int x = 1; x <= _Hang; x++)
+            for (int y = 1; y <= _Cot; y++)
             {
-                for (int y = 1; y <= _Cot; y++)
-                {
-                    int kind = _Matrix[x][y];
-                    if (kind != 0 && FindSameIDIndexed(x, y, kind)) return true;
-                }
-            }
-        }
-        else
-        {
-            for (int x = 1; x <= _Hang; x++)
-            {
-                for (int y = 1; y <= _Cot; y++)
-                {
-                    int kind = _Matrix[x][y];
-                    if (kind != 0 && FindSameID(x, y, kind)) return true;
-                }
+                int kind = _Matrix[x][y];
+                if (kind == 0) continue;
+                if (indexed ? FindSameIDIndexed(x, y, kind) : FindSameID(x, y, kind)) return true;
+                if (!indexed && indexable) indexed = indexable = IndexTilesByKind();
             }
         }
         SoundMattoku.Instance?.PlaySoundFX(NoPathSound);

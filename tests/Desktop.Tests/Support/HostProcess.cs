@@ -78,4 +78,12 @@ public static class HostProcess
 
     public static string Dotnet() =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    /// <summary>The dotnet executable as a real path, so it can be started with an empty search path.</summary>
+    public static string DotnetExecutable()
+    {
+        var path = Dotnet();
+        if (!Path.IsPathRooted(path)) path = FindOnPath(path) ?? throw new FileNotFoundException("dotnet is not on PATH");
+        return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+    }
 }

@@ -94,18 +94,22 @@ public class BoardTests
     [InlineData(2)]
     public void Shuffling_fewer_than_three_tiles_moves_nothing(int tiles)
     {
-        var b = new BoardHost();
-        b.Load(Enumerable.Repeat("................", 8).ToArray());
-        if (tiles >= 1) b.M[2][3] = 5;
-        if (tiles >= 2) b.M[7][14] = 5;
-        PlayGame._CountAllAnimal = tiles;
-        var before = Copy(b.M);
-        var objects = b.Game._ObjectAnimal.Select(r => (SceneObject?[])r.Clone()).ToArray();
+        for (int seed = 1; seed <= 12; seed++)
+        {
+            var b = new BoardHost(seed: seed);
+            b.Load(Enumerable.Repeat("................", 8).ToArray());
+            // Different kinds, so any exchange would show in the grid.
+            if (tiles >= 1) b.M[2][3] = 5;
+            if (tiles >= 2) b.M[7][14] = 6;
+            PlayGame._CountAllAnimal = tiles;
+            var before = Copy(b.M);
+            var objects = b.Game._ObjectAnimal.Select(r => (SceneObject?[])r.Clone()).ToArray();
 
-        b.Game.ChangeRandomMap();
+            b.Game.ChangeRandomMap();
 
-        Assert.Equal(before, b.M);
-        Assert.Equal(objects, b.Game._ObjectAnimal);
+            Assert.Equal(before, b.M);
+            Assert.Equal(objects, b.Game._ObjectAnimal);
+        }
     }
 
     [Fact]

@@ -208,25 +208,25 @@ public static class TileArt
         for (int f = 0; f < PopFrames; f++)
         {
             var c = new Canvas(PopSize, PopSize);
-            float t = (f + 0.5f) / PopFrames, cx = PopSize * 0.5f, cy = PopSize * 0.5f;
-            float fade = 1f - t;
-            if (t < 0.45f)
+            float t = f / (PopFrames - 1f), cx = PopSize * 0.5f, cy = PopSize * 0.5f;
+            float fade = 1f - t * t;
+            if (t < 0.5f)
             {
-                float fr = 26 + 60 * t;
-                c.Fill(new Circle(cx, cy, fr), Paint.Radial(cx, cy, fr, (0f, White.A(0.95f * (1 - t * 2))), (0.5f, Hex(0xFFF2A0).A(0.6f * (1 - t * 2))), (1f, Hex(0xFFD23A).A(0))));
+                float fr = 30 + 50 * t, k = 1 - t * 2;
+                c.Fill(new Circle(cx, cy, fr), Paint.Radial(cx, cy, fr, (0f, White.A(k)), (0.45f, Hex(0xFFF08A).A(0.85f * k)), (1f, Hex(0xFFB81A).A(0))));
             }
-            float rr = 20 + 52 * t;
-            c.Stroke(new Circle(cx, cy, rr), 10 * fade + 1, Hex(0xFFE680).A(0.9f * fade));
-            c.Stroke(new Circle(cx, cy, rr), 4 * fade + 0.5f, White.A(fade));
+            float rr = 22 + 50 * MathF.Sqrt(t);
+            c.Glow(new Ring(cx, cy, rr, 4), 6, Hex(0xFFC21A).A(0.8f * fade));
+            c.Fill(new Ring(cx, cy, rr, 9 * (1 - t) + 2), Hex(0xFFF3A0).A(fade));
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.Tau / 8 + 0.2f;
-                float d = 16 + 58 * MathF.Sqrt(t);
+                float d = 18 + 56 * MathF.Sqrt(t);
                 float sx = cx + MathF.Cos(a) * d, sy = cy + MathF.Sin(a) * d;
-                var col = (i % 3) switch { 0 => Hex(0xFFE14D), 1 => Hex(0xFF7AB8), _ => Hex(0x7AE8FF) };
-                Sparkle(c, sx, sy, 14 * (1 - t * 0.7f), col.A(fade));
-                float tail = 14 * fade;
-                c.Fill(new Capsule(sx - MathF.Cos(a) * tail, sy - MathF.Sin(a) * tail, sx, sy, 4 * fade + 0.5f), col.A(0.7f * fade));
+                var col = (i % 3) switch { 0 => Hex(0xFFE14D), 1 => Hex(0xFF6AB0), _ => Hex(0x5AE0FF) };
+                float tail = 18 * (1 - t);
+                c.Fill(new Capsule(sx - MathF.Cos(a) * tail, sy - MathF.Sin(a) * tail, sx, sy, 5 * (1 - t) + 1), col.A(0.8f * fade));
+                Sparkle(c, sx, sy, 15 * (1 - t * 0.6f), col.A(fade));
             }
             TileKit.Blit(c.Image, atlas, f * PopSize, 0);
             sprites[f] = new Sprite($"{FxPop}/{f}", atlas, new PixelRect(f * PopSize, 0, PopSize, PopSize), Ppu);

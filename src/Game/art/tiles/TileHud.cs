@@ -52,7 +52,15 @@ internal static class TileHud
         c.Fill(new Capsule(screw.X + 3, screw.Y + screw.H * 0.5f, screw.X + screw.W - 3, screw.Y + screw.H * 0.5f, 1.6f), Hex(0x6A7484));
         c.Fill(bulb.Move(0, 3.5f), Hex(0x2E1470).A(0.5f));
         c.Fill(bulb, Paint.Radial(cx - r * 0.12f, cy - r * 0.3f, r * 0.6f, Hex(0xFFFDE0), Hex(0xFFE14D), Hex(0xFFB300)));
-        c.Fill(new Arc(cx, cy - r * 0.02f, r * 0.12f, 2.4f, MathF.PI * 1.1f, MathF.PI * 0.8f), Hex(0xC07A00));
+        // The filament: a small zigzag on two wires.
+        float fy = cy - r * 0.08f, fw = r * 0.07f;
+        var filament = new Strokes(
+        [
+            new Capsule(cx - 2 * fw, fy, cx - fw, fy - fw, 2.2f), new Capsule(cx - fw, fy - fw, cx, fy, 2.2f),
+            new Capsule(cx, fy, cx + fw, fy - fw, 2.2f), new Capsule(cx + fw, fy - fw, cx + 2 * fw, fy, 2.2f),
+            new Capsule(cx - 2 * fw, fy, cx - 1.4f * fw, cy + r * 0.26f, 1.8f), new Capsule(cx + 2 * fw, fy, cx + 1.4f * fw, cy + r * 0.26f, 1.8f),
+        ], []);
+        c.Fill(filament, Hex(0xC07A00));
         c.Fill(new Ellipse(cx - r * 0.16f, cy - r * 0.32f, r * 0.09f, r * 0.14f).Turn(cx - r * 0.16f, cy - r * 0.32f, 0.5f), White.A(0.9f));
         for (int i = 0; i < 5; i++)
         {
@@ -182,7 +190,11 @@ internal static class TileHud
         return c;
     }
 
-    /// <summary>The bar's fill; its pivot is the left edge so a horizontal scale grows it rightwards.</summary>
+    /// <summary>
+    /// The bar's fill, the same size as the back so the two line up at scale 1 (full time). Its
+    /// pivot is the left edge, so a horizontal scale of 0..1 grows it rightwards; a scene that
+    /// sets the scale as a percentage puts it under a parent scaled by 0.01.
+    /// </summary>
     internal static Canvas DrawTimeFill()
     {
         var c = new Canvas(BarW, BarH);
@@ -319,13 +331,13 @@ internal static class TileHud
     {
         var c = new Canvas(TutorialW, TutorialH);
         var body = Panel(c, Hex(0x2EB8A8), Hex(0x3A9CF2), 90);
-        float tw = 96, th = 108, cx = c.Width * 0.5f, cy = body.Y + 90 + (body.H - 90) * 0.5f;
+        float tw = 140, th = 158, cx = c.Width * 0.5f, cy = body.Y + 90 + (body.H - 90) * 0.5f;
         var picture = TilePictures.Draw(TilePictures.Style.Animals, 1).Image;
         var other = TilePictures.Draw(TilePictures.Style.Animals, 6).Image;
-        var (ax, ay) = (cx - 230, cy + 30);
-        var (bx, by) = (cx + 230, cy + 30);
-        var (mx, my) = (cx, cy + 30);
-        float top = cy - 150;
+        var (ax, ay) = (cx - 260, cy + 40);
+        var (bx, by) = (cx + 260, cy + 40);
+        var (mx, my) = (cx, cy + 40);
+        float top = cy - 120;
         var path = new Capsule(ax, ay - th * 0.5f, ax, top, 10).Or(new Capsule(ax, top, bx, top, 10)).Or(new Capsule(bx, top, bx, by - th * 0.5f, 10));
         c.Glow(path, 14, Hex(0xFFE14D).A(0.9f));
         c.Fill(path.Grow(3), Hex(0xFFA800));

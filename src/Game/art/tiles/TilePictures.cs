@@ -31,7 +31,7 @@ internal static class TilePictures
             case Style.Letters: TileSymbols.Letter(c, kind); break;
             case Style.Numbers: TileSymbols.Number(c, kind); break;
             case Style.Sea: TileCreatures.Sea(c, shape, Pal.Of(TileCreatures.SeaHues[family], 0.7f, 0.96f)); break;
-            case Style.Gems: TileSymbols.Gem(c, shape, Pal.Of(TileSymbols.GemHues[family], 0.8f, 0.95f)); break;
+            case Style.Gems: TileSymbols.Gem(c, shape, Pal.Of(TileSymbols.GemHues[family], 0.9f, 0.97f)); break;
             case Style.Fruit: TilePlants.Fruit(c, shape, Pal.Of(TilePlants.FruitHues[family], 0.82f, 0.95f)); break;
             default: TilePlants.Flower(c, shape, Pal.Of(TilePlants.FlowerHues[family], 0.72f, 0.96f)); break;
         }

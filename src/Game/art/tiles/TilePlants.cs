@@ -61,7 +61,7 @@ internal static class TilePlants
             }
             case 3: // banana
             {
-                var banana = new Circle(X + 6, y - 34, 70).Minus(new Circle(X + 16, y - 56, 66)).And(new RoundRect(X - 52, y - 30, 104, 90));
+                var banana = new Circle(X + 6, y - 34, 70).Minus(new Circle(X + 16, y - 56, 66)).And(new Circle(X + 2, y + 2, 52)).Grow(1);
                 Body(c, banana, p, L, y - 4, y + 38);
                 c.Fill(new Capsule(X + 48, y - 12, X + 50, y - 30, 7), Wood);
                 c.Fill(new Circle(X - 50, y - 8, 4), Wood);
@@ -187,7 +187,14 @@ internal static class TilePlants
                     petals[i] = new Circle(X + MathF.Cos(a) * 26, y + 2 + MathF.Sin(a) * 26, 20);
                 }
                 petals[5] = new Circle(X, y + 2, 22);
-                var flower = new Blob(3, petals);
+                Span<Circle> tips = stackalloc Circle[5];
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = -MathF.PI / 2 + i * MathF.Tau / 5;
+                    tips[i] = new Circle(X + MathF.Cos(a) * 47, y + 2 + MathF.Sin(a) * 47, 5);
+                }
+                // The little notch at each petal's tip makes it a blossom rather than a plain round flower.
+                var flower = new Blob(3, petals).Minus(new Blob(0.5f, tips));
                 Body(c, flower, p, L, y - 44, y + 46);
                 for (int i = 0; i < 5; i++)
                 {

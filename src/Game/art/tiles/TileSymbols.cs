@@ -15,7 +15,7 @@ internal static class TileSymbols
     public static readonly float[] ClassicHues = [356, 44, 132, 218];
     public static readonly float[] GemHues = [352, 46, 142, 222];
     /// <summary>Eight hues far enough apart to name: red, orange, yellow, green, teal, blue, purple, pink.</summary>
-    public static readonly float[] BadgeHues = [358, 26, 50, 110, 172, 214, 268, 318];
+    public static readonly float[] BadgeHues = [352, 27, 54, 112, 172, 214, 270, 316];
 
     public const string Letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ?!#+%&";
 
@@ -185,15 +185,15 @@ internal static class TileSymbols
                 pts[5] = (X, y + 44); pts[6] = (X - 44, y); pts[7] = (X - 48, y - 22); pts[8] = (X - 36, y - 40); pts[9] = (X - 14, y - 40);
                 cy = y - 8;
                 break;
-            case 4: // marquise (lying down)
-                n = 12;
-                for (int i = 0; i < 6; i++)
+            case 4: // marquise, standing
+                n = 14;
+                for (int i = 0; i < 7; i++)
                 {
-                    float t = i / 5f;
-                    float x = -50 + t * 100;
-                    float h = 30 * MathF.Sin(MathF.PI * t);
-                    pts[i] = (X + x, y - h);
-                    pts[11 - i] = (X + x, y + h);
+                    float t = i / 6f;
+                    float v = -50 + t * 100;
+                    float w = 28 * MathF.Sin(MathF.PI * t);
+                    pts[i] = (X + w, y + v);
+                    pts[13 - i] = (X - w, y + v);
                 }
                 break;
             case 5: // trillion
@@ -206,15 +206,20 @@ internal static class TileSymbols
                 pts[0] = (X - 48, y - 12); pts[1] = (X - 26, y - 38); pts[2] = (X + 26, y - 38); pts[3] = (X + 48, y - 12); pts[4] = (X, y + 44);
                 cy = y - 12;
                 break;
-            default: // crystal prism
-                n = 6;
-                pts[0] = (X, y - 50); pts[1] = (X + 26, y - 24); pts[2] = (X + 26, y + 26); pts[3] = (X, y + 50); pts[4] = (X - 26, y + 26); pts[5] = (X - 26, y - 24);
+            default: // six-pointed star crystal
+                n = 12;
+                for (int i = 0; i < n; i++)
+                {
+                    float a = -MathF.PI / 2 + i * MathF.PI / 6;
+                    float r = i % 2 == 0 ? 50 : 27;
+                    pts[i] = (X + MathF.Cos(a) * r, y + MathF.Sin(a) * r);
+                }
                 break;
         }
         var gem = new Polygon(pts[..n]).Grow(1.5f);
         c.Glow(gem, 8, p.Mid.A(0.35f));
         c.Outline(gem, L, p.Edge);
-        c.Fill(gem, Paint.Linear(X - 40, y - 40, X + 40, y + 40, p.Light, p.Mid, p.Dark));
+        c.Fill(gem, Paint.Linear(X - 40, y - 40, X + 40, y + 40, p.Light, p.Mid, p.Dark, p.Dark.Darken(0.2f)));
         // Facets: triangles from a centre to every edge, alternately lit and shaded.
         for (int i = 0; i < n; i++)
         {
@@ -222,7 +227,7 @@ internal static class TileSymbols
             var (bx, by) = pts[(i + 1) % n];
             var tri = Polygon.Triangle(cx, cy, ax, ay, bx, by).And(gem);
             bool lit = ((ax + bx) * 0.5f - cx) * -0.7f + ((ay + by) * 0.5f - cy) * -0.7f > 0;
-            c.Fill(tri, lit ? White : p.Edge, lit ? 0.22f + 0.08f * (i % 2) : 0.16f + 0.08f * (i % 2));
+            c.Fill(tri, lit ? White : p.Edge, lit ? 0.2f + 0.12f * (i % 2) : 0.25f + 0.12f * (i % 2));
         }
         // The table: a smaller copy of the outline, brighter.
         Span<(float, float)> inner = stackalloc (float, float)[n];
