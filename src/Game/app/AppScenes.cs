@@ -68,7 +68,7 @@ public static class AppScenes
         SceneKit.Text(host, "Title", "Privacy Policy", new Vector2(0f, 1.55f), 0.5f, Gold, 102, popup.Transform, outline: SceneKit.Outline, bold: true);
         SceneKit.Text(host, "Body",
             "Welcome to DuoArcade!\nYour progress is kept on this computer only.\nPlease read our privacy policy to learn more.",
-            new Vector2(0f, 0.45f), 0.3f, Cream, 102, popup.Transform, outline: new Color32(0, 0, 0, 120));
+            new Vector2(0f, 0.45f), 0.3f, new Color32(60, 45, 90), 102, popup.Transform);
         var buttons = popup.AddComponent<ButtonPanel>();
         var main = popup.AddComponent<MainAll>();
         SceneKit.LabelButton(host, "BtViewPolicy", "UI/Button/Blue", "View Policy", new Vector2(-1.6f, -1.05f), 103, popup.Transform);
