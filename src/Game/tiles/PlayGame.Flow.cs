@@ -57,12 +57,7 @@ public sealed partial class PlayGame
         InitMap();
         if (count != 0 && save!.LoadMap())
         {
-            SetPlayLabel(TextContinue);
-            ChangeStyle(_Level);
-            UpdateMap();
-            SetText(_ScoreText, ScorePrefix + _currentScore);
-            SetText(_LevelText, LevelPrefix + _Level);
-            TextHelper.SetText(_MessergerText, LevelPrefix + _Level);
+            ShowLoadedGame();
         }
         else
         {
@@ -71,6 +66,25 @@ public sealed partial class PlayGame
             if (save is null || !save.CountKeyExists()) _MyAds?.SetActive(false);
         }
         SetText(_HeartText, _currentHeart.ToString());
+    }
+
+    /// <summary>
+    /// Offers a loaded saved game. A game saved between a match that blocked the board and its
+    /// reshuffle would continue with nothing to remove, so it gets the reshuffle a deal gets (quietly:
+    /// no line is flashed behind the menu).
+    /// </summary>
+    private void ShowLoadedGame()
+    {
+        SetPlayLabel(TextContinue);
+        ChangeStyle(_Level);
+        UpdateMap();
+        bool lines = _IsDrawLineGreen;
+        _IsDrawLineGreen = false;
+        CreateNewPathAvailable();
+        _IsDrawLineGreen = lines;
+        SetText(_ScoreText, ScorePrefix + _currentScore);
+        SetText(_LevelText, LevelPrefix + _Level);
+        TextHelper.SetText(_MessergerText, LevelPrefix + _Level);
     }
 
     private void SetPlayLabel(string label)
@@ -204,6 +218,9 @@ public sealed partial class PlayGame
         {
             ShowBigMesserger("Time over!", "Your Score : " + _currentScore, "High Score : " + _HighScore, "Touch Screen to Menu!");
             _stateGamePlay = _STATE_ENDMESSAGE;
+            // A tap on this frame comes too late: a last pair taken now would deal the next level
+            // under the end board, and any match would change a score the board already shows.
+            return;
         }
 
         HandleTileTouch();
@@ -268,12 +285,7 @@ public sealed partial class PlayGame
         int count = save?.LoadCount() ?? 0;
         if (count != 0 && save!.LoadMap())
         {
-            SetPlayLabel(TextContinue);
-            ChangeStyle(_Level);
-            UpdateMap();
-            SetText(_ScoreText, ScorePrefix + _currentScore);
-            SetText(_LevelText, LevelPrefix + _Level);
-            TextHelper.SetText(_MessergerText, LevelPrefix + _Level);
+            ShowLoadedGame();
         }
         else
         {

@@ -43,15 +43,19 @@ public static class TileScene
         SoundMattoku.Create(host);
         EffectObject.Create(host);
 
+        // The touch handlers update before the controller, so each reads a tap in the state it was made
+        // in: the press that closes the end board cannot also press the play button it uncovers, and
+        // the release that ends the tutorial is not an icon tap as well.
+        var touch = host.CreateObject("IconTouch").AddComponent<IconTouch>();
         var controller = host.CreateObject("PlayGame");
-        var game = controller.AddComponent<PlayGame>();
         var buttons = controller.AddComponent<ButtonPanel>();
+        var game = controller.AddComponent<PlayGame>();
         buttons.Bind(PlayName, game.ButtonPlay).Bind(BackName, game.BackMMAllGame);
         controller.AddComponent<EscapeKey>().Action = game.BackMMAllGame;
 
         BuildBackground(host, game);
         BuildHud(host, game);
-        BuildIcons(host);
+        BuildIcons(host, touch);
         BuildMenu(host, game);
         BuildPopups(host, game);
         BuildMessages(host, game);
@@ -117,7 +121,7 @@ public static class TileScene
         Label(host, "BonusLabel", "BONUS", new Vector2(9.25f, -0.95f), 0.28f, HudOrder, color: Gold);
     }
 
-    private static void BuildIcons(GameHost host)
+    private static void BuildIcons(GameHost host, IconTouch touch)
     {
         (string Name, string Sprite)[] icons =
         [
@@ -137,7 +141,6 @@ public static class TileScene
             if (icon.GetComponent<BoxCollider2D>() is { } box) box.Size = new Vector2(1f, 1f) / MathF.Max(icon.Transform.LocalScale.X, 0.01f);
             if (icons[i].Name == IconTouch.IconSoundName) sound = icon;
         }
-        var touch = host.CreateObject("IconTouch").AddComponent<IconTouch>();
         touch.IconSound = sound;
         touch.SpriteSound = [host.Resources.Load<Sprite>(TileArt.IconSoundOn), host.Resources.Load<Sprite>(TileArt.IconSoundOff)];
     }

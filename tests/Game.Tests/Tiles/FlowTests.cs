@@ -118,6 +118,7 @@ public class FlowTests
         Assert.Equal(PlayGame._STATE_PAUSE, t.State);
         Assert.Equal(PlayGame.TextContinue, t.Game.PlayLabel);
         Assert.Equal(PlayGame.FrontOrder, t.Game._BGPause.GetComponent<SpriteRenderer>()!.SortingOrder);
+        Assert.True(t.Game._MyAds!.ActiveSelf);
         float clock = PlayGame._currentTime, countdown = PlayGame._timeBonus;
 
         t.Run(3f);
@@ -127,6 +128,7 @@ public class FlowTests
         t.PressPlay();
         Assert.Equal(PlayGame._STATE_GAMEPLAY, t.State);
         Assert.Equal(PlayGame.BehindOrder, t.Game._BGPause.GetComponent<SpriteRenderer>()!.SortingOrder);
+        Assert.False(t.Game._MyAds.ActiveSelf);
         for (int x = 0; x <= 9; x++) Assert.Equal(board[x], t.M[x]);
         Assert.Equal(2, PlayGame._PointBonus);
         Assert.True(PlayGame._timeBonus < countdown && PlayGame._timeBonus > 0f);
@@ -173,6 +175,7 @@ public class FlowTests
     public void A_level_cleared_with_100_5_s_left_counts_99_points_in_33_steps_then_deals_saves_and_adds_a_heart()
     {
         using var t = Playing();
+        t.Run(3f); // the level-start sound has ended
         t.SetBoard(OnePairLeft);
         t.TapCell(3, 7);
         PlayGame._currentTime = 379.5f - TilePlay.Frame;
@@ -182,16 +185,18 @@ public class FlowTests
         Assert.Equal(PlayGame._STATE_LEVELEND, t.State);
         Assert.Equal(2, t.Score);
 
-        var scores = new List<string>();
+        var steps = new List<int>();
+        var texts = new List<string>();
         float barAtEnd = -1f;
         for (int frame = 0; frame < 120 && PlayGame._Level == 1; frame++)
         {
+            int before = t.Score;
             t.Step();
-            string text = t.TextOf(t.Game._ScoreText);
+            if (t.Score != before) steps.Add(t.Score - before);
             if (PlayGame._Level == 1)
             {
                 Assert.Equal(PlayGame._STATE_LEVELEND, t.State);
-                if (scores.Count == 0 || scores[^1] != text) scores.Add(text);
+                texts.Add(t.TextOf(t.Game._ScoreText));
             }
             else
             {
@@ -199,8 +204,10 @@ public class FlowTests
             }
         }
 
-        Assert.Equal(33, scores.Count);
-        Assert.Equal(Enumerable.Range(1, 33).Select(k => "SCORE:" + (2 + 3 * k)), scores);
+        Assert.Equal(Enumerable.Repeat(3, 33), steps);
+        // While counting the text drops the space; the next level's text has it again.
+        Assert.Equal(Enumerable.Range(1, 32).Select(k => "SCORE:" + (2 + 3 * k)), texts.Distinct());
+        Assert.Equal("SCORE: 101", t.TextOf(t.Game._ScoreText));
         Assert.Equal(478.5f * 100f / 480f, barAtEnd, 2);
         Assert.Equal(2, PlayGame._Level);
         Assert.Equal(PlayGame._STATE_GAMEPLAY, t.State);
@@ -327,6 +334,31 @@ public class FlowTests
     }
 
     [Fact]
+    public void A_tap_on_the_frame_the_time_runs_out_comes_too_late()
+    {
+        using var t = Playing();
+        t.SetBoard(OnePairLeft);
+        t.TapCell(3, 7);
+        int score = t.Score;
+        PlayGame._currentTime = 479.99f;
+
+        t.PressCell(3, 8); // the last pair, on the very frame the clock reaches 480 s
+        t.Release();
+        t.Step(3);
+
+        Assert.Equal(PlayGame._STATE_ENDMESSAGE, t.State);
+        Assert.True(t.Game._BGBigMesserger.ActiveSelf);
+        Assert.Equal("Your Score : " + score, t.BigLine("M1"));
+        Assert.Equal(score, t.Score);
+        Assert.Equal(2, PlayGame._CountAllAnimal);
+        Assert.Equal(1, PlayGame._Level);
+
+        t.App.TapScreen(new Vector2(100f, 600f));
+        Assert.Equal(PlayGame._STATE_MENU, t.State);
+        Assert.False(t.Game._BGBigMesserger.ActiveSelf);
+    }
+
+    [Fact]
     public void The_first_run_tutorial_shows_once_and_only_a_release_after_its_last_text_starts_level_1()
     {
         string folder = Path.Combine(Path.GetTempPath(), "duoarcade-tuto-" + Guid.NewGuid().ToString("N"));
@@ -336,6 +368,7 @@ public class FlowTests
             {
                 Assert.False(t.Host.Prefs.HasKey("cc1"));
                 Assert.Equal(PlayGame.TextNewGame, t.Game.PlayLabel);
+                Assert.False(t.Game._MyAds!.ActiveSelf); // no promotion on the very first menu
                 t.PressPlay();
                 Assert.Equal(PlayGame._STATE_TUTORIAL, t.State);
                 Assert.True(t.Game._BGPopUpTuto.ActiveSelf);
@@ -399,6 +432,37 @@ public class FlowTests
         Assert.Equal(128, PlayGame._CountAllAnimal);
         Assert.Equal(Enumerable.Range(1, 32).ToDictionary(k => k, _ => 4), TilePlay.Kinds(t.M).ToDictionary());
         Assert.NotNull(t.FindPair());
+    }
+
+    [Fact]
+    public void A_game_saved_on_a_blocked_board_continues_with_a_pair_to_remove()
+    {
+        // Saved in the moment between a match that blocked the board and its reshuffle.
+        var blocked = new int[10][];
+        for (int x = 0; x < 10; x++) blocked[x] = new int[18];
+        blocked[4][8] = blocked[5][9] = 2;
+        blocked[4][9] = blocked[5][8] = 3;
+        using var t = new TilePlay(seed: prefs =>
+        {
+            prefs.SetString("dbMap1", SaveGame.BoardText(blocked));
+            prefs.SetInt("cc1", 1);
+            prefs.SetInt("dbLevel", 5);
+            prefs.SetInt("dbTime", 200);
+        });
+        Assert.Equal(PlayGame.TextContinue, t.Game.PlayLabel);
+        Assert.Equal(5, PlayGame._Level);
+        Assert.Equal(4, PlayGame._CountAllAnimal);
+        Assert.NotNull(t.FindPair());
+        Assert.Equal(TilePlay.Kinds(blocked), TilePlay.Kinds(t.M));
+        Assert.DoesNotContain(t.Host.Objects, o => !o.IsDestroyed && o.Name == PlayGame.PathLineName);
+
+        t.PressPlay();
+        Assert.Equal(PlayGame._STATE_GAMEPLAY, t.State);
+        Assert.Equal(200f, PlayGame._currentTime, 0);
+        var pair = t.FindPair()!.Value;
+        t.TapCell(pair.A.X, pair.A.Y);
+        t.TapCell(pair.B.X, pair.B.Y);
+        Assert.Equal(2, PlayGame._CountAllAnimal);
     }
 
     [Fact]

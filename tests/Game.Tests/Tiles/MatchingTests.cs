@@ -334,6 +334,30 @@ public class MatchingTests
     }
 
     [Fact]
+    public void Reshuffling_a_board_that_can_never_have_a_pair_ends_and_keeps_its_tiles()
+    {
+        using var t = Playing();
+        // No kind twice: no shuffle can help, and placing a pair is impossible.
+        t.SetBoard(
+            "1...............",
+            "................",
+            "................",
+            "........2.......",
+            "................",
+            "................",
+            "..3.............",
+            "...............4");
+        var before = TilePlay.Kinds(t.M);
+
+        t.Game.UpdateNewMapAfterEndPath();
+
+        Assert.Equal(before, TilePlay.Kinds(t.M));
+        Assert.Equal(4, PlayGame._CountAllAnimal);
+        Assert.Equal(t.Game.CountTilesOnBoard(), PlayGame._CountAllAnimal);
+        Assert.True(t.Game._IsDrawLineGreen);
+    }
+
+    [Fact]
     public void Reshuffling_a_crowded_blocked_board_ends_playable_with_the_same_tiles()
     {
         using var t = Playing();
