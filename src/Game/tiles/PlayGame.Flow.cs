@@ -62,10 +62,16 @@ public sealed partial class PlayGame
         else
         {
             ChangeStyle(_Level);
-            SetPlayLabel(TextNewGame);
-            if (save is null || !save.CountKeyExists()) _MyAds?.SetActive(false);
+            OfferNewGame(save);
         }
         SetText(_HeartText, _currentHeart.ToString());
+    }
+
+    private void OfferNewGame(SaveGame? save)
+    {
+        SetPlayLabel(TextNewGame);
+        // The promotion panel stays away from a player who has never played.
+        if (save is null || !save.CountKeyExists()) _MyAds?.SetActive(false);
     }
 
     /// <summary>
@@ -283,15 +289,8 @@ public sealed partial class PlayGame
         _ButtonPlay?.SetActive(true);
         var save = SaveGame.current;
         int count = save?.LoadCount() ?? 0;
-        if (count != 0 && save!.LoadMap())
-        {
-            ShowLoadedGame();
-        }
-        else
-        {
-            SetPlayLabel(TextNewGame);
-            if (save is null || !save.CountKeyExists()) _MyAds?.SetActive(false);
-        }
+        if (count != 0 && save!.LoadMap()) ShowLoadedGame();
+        else OfferNewGame(save);
         SetText(_HeartText, _currentHeart.ToString());
     }
 

@@ -217,14 +217,31 @@ public sealed partial class PlayGame
     /// </summary>
     private void ReshuffleUntilPlayable()
     {
-        for (int attempt = 0; attempt < MaxReshuffles; attempt++)
+        for (int attempt = 0; attempt < MaxReshuffles && !CheckAvailablePath(); attempt++)
         {
-            if (CheckAvailablePath()) return;
             ChangeRandomMap();
             UpdateMap();
         }
-        if (CheckAvailablePath()) return;
-        if (PlaceJoinablePair()) UpdateMap();
+        if (!CheckAvailablePath() && PlaceJoinablePair()) UpdateMap();
+        // Dealing and reshuffling both move tile objects between cells.
+        FollowSelection();
+    }
+
+    /// <summary>
+    /// A shuffle moves tile objects between cells, while the selection is kept by its cell. The
+    /// selection then names the object now standing on that cell, and the highlight moves with it,
+    /// so the next tap tests the tile the player sees selected.
+    /// </summary>
+    private void FollowSelection()
+    {
+        if (_Choose != 1 || !InGrid(_First.x, _First.y)) return;
+        var now = _ObjectAnimal[_First.x][_First.y];
+        if (now == _First.Block) return;
+        SetBGBlock(_First.Block, 0);
+        _First.Block = now;
+        _First._ID = _Matrix[_First.x][_First.y];
+        if (_First._ID == 0) _Choose = 0;
+        else SetBGBlock(now, 1);
     }
 
     /// <summary>

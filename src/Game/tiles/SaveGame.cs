@@ -162,9 +162,16 @@ public sealed class SaveGame : Component
 
     public void LoadHeart() => PlayGame._currentHeart = LoadGuarded(PlayGame._currentHeart, _dbHeart, 10);
 
+    /// <summary>
+    /// Stores the high score, but never over a higher one already stored: without a saved game the
+    /// scene starts from 0, and its first match must not wipe out the player's real best.
+    /// </summary>
     public void SaveHighScore()
     {
-        if (PlayGame._HighScore is { } best) Savedata(best, _dbHighScore);
+        if (PlayGame._HighScore is not { } best) return;
+        int stored = _Int.LoadPair(Store, _dbHighScore, out bool rejected);
+        if (!rejected && Store.HasKey(_dbHighScore) && stored > best.Get()) return;
+        Savedata(best, _dbHighScore);
     }
 
     public void LoadHighScore() => PlayGame._HighScore = LoadGuarded(PlayGame._HighScore, _dbHighScore, 0);

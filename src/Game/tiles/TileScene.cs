@@ -153,7 +153,7 @@ public static class TileScene
         game._MenuDecor = decor;
 
         var play = SceneKit.Button(host, PlayName, TileArt.ButtonPlay, new Vector2(0f, -0.9f), MenuButtonOrder);
-        Label(host, "Label", PlayGame.TextNewGame, new Vector2(0f, 0.05f), 0.62f, MenuButtonOrder + 1, play.Transform);
+        Label(host, "Label", PlayGame.TextNewGame, new Vector2(0.32f, 0.05f), 0.5f, MenuButtonOrder + 1, play.Transform);
         game._ButtonPlay = play;
 
         // The scene's cross-promotion panel: shown on the pause screen, hidden in play.
@@ -174,49 +174,23 @@ public static class TileScene
         tutoBody.Transform.LocalPosition = new Vector3(-4.75f, 0f, 0f);
         Fit(SceneKit.Sprite(host, "Panel", TileArt.TutorialPanel, new Vector2(0f, 0.3f), PopupOrder, tutoBody.Transform), 10.5f);
         Label(host, "Title", "HOW TO PLAY", new Vector2(0f, 2.35f), 0.62f, PopupOrder + 2, tutoBody.Transform, color: Gold);
-        TutorialExample(host, tutoBody.Transform);
         game._BGPopUpTuto = tuto;
 
         var popup = host.CreateObject("BGPopUpNewGame");
         popup.Transform.Position = new Vector3(0f, 0f, 2f);
         Fit(SceneKit.Sprite(host, "Panel", TileArt.NewGamePanel, Vector2.Zero, PopupOrder, popup.Transform), 8f);
-        Label(host, "Question", "Start a new game?", new Vector2(0f, 0.85f), 0.6f, PopupOrder + 2, popup.Transform);
-        Label(host, "Note", "Your saved game will be replaced.", new Vector2(0f, 0.15f), 0.34f, PopupOrder + 2, popup.Transform);
-        var yes = SceneKit.Button(host, IconTouch.Yes, TileArt.ButtonYes, new Vector2(-1.6f, -1.0f), PopupOrder + 3, popup.Transform);
-        Label(host, "Label", "Yes", Vector2.Zero, 0.5f, PopupOrder + 4, yes.Transform);
-        var no = SceneKit.Button(host, IconTouch.No, TileArt.ButtonNo, new Vector2(1.6f, -1.0f), PopupOrder + 3, popup.Transform);
-        Label(host, "Label", "No", Vector2.Zero, 0.5f, PopupOrder + 4, no.Transform);
+        Label(host, "Note", "Your saved game will be replaced.", new Vector2(0f, 0.3f), 0.36f, PopupOrder + 2, popup.Transform);
+        SceneKit.Button(host, IconTouch.Yes, TileArt.ButtonYes, new Vector2(-1.6f, -0.77f), PopupOrder + 3, popup.Transform);
+        SceneKit.Button(host, IconTouch.No, TileArt.ButtonNo, new Vector2(1.6f, -0.77f), PopupOrder + 3, popup.Transform);
         game._BGPopUpNewGame = popup;
-    }
-
-    /// <summary>Two tiles of one kind joined around a third: the rule shown rather than told.</summary>
-    private static void TutorialExample(GameHost host, Transform parent)
-    {
-        var pictures = host.Resources.LoadAll(PlayGame.FirstStyleSheet);
-        Vector2[] cells = [new(-2.2f, 0.6f), new(0f, 0.6f), new(2.2f, 0.6f)];
-        int[] kinds = [1, 9, 1];
-        for (int i = 0; i < cells.Length; i++)
-        {
-            var tile = SceneKit.Sprite(host, "ExampleTile", PlayGame.NormalBlockBackground, cells[i], PopupOrder + 1, parent);
-            var pic = SceneKit.Sprite(host, "ExamplePicture", PlayGame.NormalBlockBackground, Vector2.Zero, PopupOrder + 2, tile.Transform);
-            pic.Sprite = kinds[i] < pictures.Length ? pictures[kinds[i]] : null;
-        }
-        var line = host.CreateObject("ExamplePath", parent).AddComponent<LineRenderer>();
-        line.SortingOrder = PopupOrder + 3;
-        line.UseWorldSpace = false;
-        line.StartWidth = line.EndWidth = 0.1f;
-        line.StartColor = line.EndColor = new Color32(60, 230, 90);
-        Vector3[] corners = [new(-2.2f, 0.6f, 0f), new(-2.2f, 1.55f, 0f), new(2.2f, 1.55f, 0f), new(2.2f, 0.6f, 0f)];
-        line.SetPositionCount(corners.Length);
-        for (int i = 0; i < corners.Length; i++) line.SetPosition(i, corners[i]);
     }
 
     private static void BuildMessages(GameHost host, PlayGame game)
     {
         var line = SceneKit.Sprite(host, "Messerger", TileArt.MessageBack, new Vector2(0f, -3.3f), MessageOrder);
-        Fit(line, 13.5f);
+        Fit(line, 16.8f);
         float k = line.Transform.LocalScale.X;
-        var text = Label(host, "MessergerText", "", Vector2.Zero, 0.5f / k, MessageOrder + 1, line.Transform);
+        var text = Label(host, "MessergerText", "", Vector2.Zero, 0.46f / k, MessageOrder + 1, line.Transform);
         text.Owner.AddComponent<AnchorShift>().LeftX = -2.3f / k;
         game._Messerger = line.Owner;
         game._MessergerText = text;
@@ -225,10 +199,10 @@ public static class TileScene
         var board = host.CreateObject("BGBigMesserger");
         board.Transform.Position = PlayGame.BigMessergerPosition;
         Fit(SceneKit.Sprite(host, "Panel", TileArt.BigMessagePanel, new Vector2(-1f, 0f), BigMessageOrder, board.Transform), 10f);
-        Label(host, "Title", "", new Vector2(-1f, 1.75f), 0.95f, BigMessageOrder + 1, board.Transform, color: Gold);
-        Label(host, "M1", "", new Vector2(-1f, 0.55f), 0.55f, BigMessageOrder + 1, board.Transform);
-        Label(host, "M2", "", new Vector2(-1f, -0.35f), 0.55f, BigMessageOrder + 1, board.Transform);
-        Label(host, "M3", "", new Vector2(-1f, -1.6f), 0.45f, BigMessageOrder + 1, board.Transform, color: new Color32(160, 240, 255));
+        Label(host, "Title", "", new Vector2(-1f, 2.3f), 0.95f, BigMessageOrder + 1, board.Transform, color: Gold);
+        Label(host, "M1", "", new Vector2(-1f, 0.89f), 0.55f, BigMessageOrder + 1, board.Transform);
+        Label(host, "M2", "", new Vector2(-1f, -0.24f), 0.55f, BigMessageOrder + 1, board.Transform);
+        Label(host, "M3", "", new Vector2(-1f, -1.37f), 0.45f, BigMessageOrder + 1, board.Transform, color: new Color32(160, 240, 255));
         game._BGBigMesserger = board;
     }
 }

@@ -41,8 +41,14 @@ public class IconTests
         using var t = Playing();
         t.SetBoard(Pairs);
         PlayGame._currentHeart.Set(2);
+        t.TapCell(8, 15); // a selection the hint's search must leave alone
+        var first = t.Game._First;
+        t.Sounds();
 
         t.Tap(IconTouch.Help);
+        Assert.Same(first, t.Game._First);
+        Assert.Equal((8, 15), (first.x, first.y));
+        Assert.Equal(1, t.Game._Choose);
         Assert.Equal(1, t.Hearts);
         Assert.Equal("1", t.TextOf(t.Game._HeartText));
         Assert.Equal(1, t.Host.Prefs.GetInt("dbHeart"));

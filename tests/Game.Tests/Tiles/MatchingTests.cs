@@ -24,12 +24,15 @@ public class MatchingTests
     /// <summary>Rotates the interior of a row or column by one cell, as an independent model.</summary>
     private static void Rotate(int[][] g, char move, int row, int column)
     {
-        switch (move)
+        bool alongRow = move is 'L' or 'R';
+        int n = alongRow ? 16 : 8;
+        var old = Enumerable.Range(1, n).Select(i => alongRow ? g[row][i] : g[i][column]).ToArray();
+        // L and U: each cell takes its successor's kind; R and D: its predecessor's.
+        int from = move is 'L' or 'U' ? 1 : n - 1;
+        for (int i = 1; i <= n; i++)
         {
-            case 'L': { var old = Enumerable.Range(1, 16).Select(y => g[row][y]).ToArray(); for (int y = 1; y <= 16; y++) g[row][y] = old[y % 16]; break; }
-            case 'R': { var old = Enumerable.Range(1, 16).Select(y => g[row][y]).ToArray(); for (int y = 1; y <= 16; y++) g[row][y] = old[(y + 14) % 16]; break; }
-            case 'U': { var old = Enumerable.Range(1, 8).Select(x => g[x][column]).ToArray(); for (int x = 1; x <= 8; x++) g[x][column] = old[x % 8]; break; }
-            case 'D': { var old = Enumerable.Range(1, 8).Select(x => g[x][column]).ToArray(); for (int x = 1; x <= 8; x++) g[x][column] = old[(x + 6) % 8]; break; }
+            int kind = old[(i - 1 + from) % n];
+            if (alongRow) g[row][i] = kind; else g[i][column] = kind;
         }
     }
 
@@ -67,24 +70,25 @@ public class MatchingTests
     public void A_match_shifts_the_lines_of_both_tiles_by_the_level(int level, char lie, char firstMove, char secondMove, int times)
     {
         using var t = Playing();
-        var (f, s) = lie == 'H' ? ((3, 5), (3, 6)) : ((3, 5), (4, 5));
+        (int X, int Y) f = (3, 5), s = lie == 'H' ? (3, 6) : (4, 5);
         for (int x = 1; x <= 8; x++)
             for (int y = 1; y <= 16; y++)
                 t.M[x][y] = Pattern(x, y);
-        t.M[f.Item1][f.Item2] = PairKind;
-        t.M[s.Item1][s.Item2] = PairKind;
+        t.M[f.X][f.Y] = PairKind;
+        t.M[s.X][s.Y] = PairKind;
         PlayGame._CountAllAnimal = 128;
         t.Game.UpdateMap();
         PlayGame._Level = level;
 
+        // Rows and columns are those of the pair before any move.
         var expected = t.CopyGrid();
-        expected[f.Item1][f.Item2] = 0;
-        expected[s.Item1][s.Item2] = 0;
-        for (int i = 0; i < times; i++) Rotate(expected, firstMove, f.Item1, f.Item2);
-        for (int i = 0; i < times; i++) Rotate(expected, secondMove, s.Item1, s.Item2);
+        expected[f.X][f.Y] = 0;
+        expected[s.X][s.Y] = 0;
+        for (int i = 0; i < times; i++) Rotate(expected, firstMove, f.X, f.Y);
+        for (int i = 0; i < times; i++) Rotate(expected, secondMove, s.X, s.Y);
 
-        t.TapCell(f.Item1, f.Item2);
-        t.PressCell(s.Item1, s.Item2);
+        t.TapCell(f.X, f.Y);
+        t.PressCell(s.X, s.Y);
 
         Assert.Equal(2, t.Score);
         for (int x = 0; x <= 9; x++) Assert.Equal(expected[x], t.M[x]);
@@ -160,6 +164,8 @@ public class MatchingTests
             "..........1.....",
             "................",
             "...........99...");
+        var first = t.Game._First;
+        var second = t.Game._Second;
         t.TapCell(1, 1);
         t.TapCell(1, 2);
         Assert.Equal(2, t.Score);
@@ -194,6 +200,9 @@ public class MatchingTests
         Assert.Equal(0, t.M[1][8]);
         Assert.Same(t.Game._BGBlock[0], Background(t, 1, 6));
         Assert.Same(t.Game._BGBlock[0], Background(t, 1, 8));
+        // Selections fill the same two points, even across the searches each match runs.
+        Assert.Same(first, t.Game._First);
+        Assert.Same(second, t.Game._Second);
     }
 
     private static Sprite? Background(TilePlay t, int x, int y) =>
