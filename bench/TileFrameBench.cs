@@ -37,4 +37,12 @@ public class TileFrameBench
         if (PlayGame._timeBonus < 0.5f) PlayGame._timeBonus = 5f;
         _host.Step(1f / 60f);
     }
+
+    /// <summary>The part of a frame that turns the scene into its sorted draw list.</summary>
+    [Benchmark]
+    public void TileDrawList() => _host.BuildDrawList();
+
+    /// <summary>The part of a frame that finds new trigger contacts among the board's colliders.</summary>
+    [Benchmark]
+    public void TileContacts() => _host.Physics.UpdateContacts();
 }

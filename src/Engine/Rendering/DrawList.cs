@@ -48,7 +48,6 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 /// </summary>
 public sealed class DrawList
 {
-    private static readonly Comparison<DrawItem> s_order = CompareItems;
     private DrawItem[] _items = new DrawItem[256];
     private readonly List<DrawView> _views = new();
     private int _count;
@@ -81,16 +80,50 @@ public sealed class DrawList
     internal void EndView(Vector2 camPos, float size, Rect viewport, Color32 background, bool clears)
     {
         int n = _count - _viewStart;
-        _items.AsSpan(_viewStart, n).Sort(s_order);
+        SortView(_viewStart, n);
         _views.Add(new DrawView(camPos, size, viewport, background, clears, _viewStart, n));
     }
 
-    private static int CompareItems(DrawItem a, DrawItem b)
+    // Items are large; sorting small keys and then moving each item once is much cheaper than
+    // letting the sort shuffle whole items around.
+    private void SortView(int start, int n)
     {
-        int c = a.SortingOrder.CompareTo(b.SortingOrder);
-        if (c != 0) return c;
-        c = b.Depth.CompareTo(a.Depth); // farther first
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        if (n < 2) return;
+        if (_keys.Length < n)
+        {
+            _keys = new SortKey[Math.Max(n, _keys.Length * 2)];
+            _scratch = new DrawItem[_keys.Length];
+        }
+        var keys = _keys.AsSpan(0, n);
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var item = ref _items[start + i];
+            keys[i] = new SortKey(item.SortingOrder, item.Depth, item.Sequence, i);
+        }
+        keys.Sort(s_keyOrder);
+        var view = _items.AsSpan(start, n);
+        for (int i = 0; i < n; i++) _scratch[i] = view[keys[i].Index];
+        _scratch.AsSpan(0, n).CopyTo(view);
+    }
+
+    private static readonly Comparison<SortKey> s_keyOrder = default(SortKeyOrder).Compare;
+    private SortKey[] _keys = new SortKey[256];
+    private DrawItem[] _scratch = new DrawItem[256];
+
+    private readonly record struct SortKey(int Order, float Depth, int Sequence, int Index);
+
+    /// <summary>Sorting order first, then farther depth first, then the renderer's creation order.</summary>
+    private readonly struct SortKeyOrder : IComparer<SortKey>
+    {
+        public int Compare(SortKey a, SortKey b)
+        {
+            int c = a.Order.CompareTo(b.Order);
+            if (c != 0) return c;
+            c = b.Depth.CompareTo(a.Depth);
+            if (c != 0) return c;
+            c = a.Sequence.CompareTo(b.Sequence);
+            return c != 0 ? c : a.Index.CompareTo(b.Index);
+        }
     }
 
     /// <summary>Every text drawn this frame, for tests and tools.</summary>

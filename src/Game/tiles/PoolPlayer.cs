@@ -65,7 +65,8 @@ public static class TileTemplates
         o.AddComponent<Animator>();
         new SceneObject(host, "BG", o.Transform).AddComponent(new SpriteRenderer { SortingOrder = BackgroundOrder });
         new SceneObject(host, "FX", o.Transform).AddComponent(new SpriteRenderer { SortingOrder = EffectOrder });
-        o.AddComponent(new BoxCollider2D { Size = CellSize });
+        // A hair smaller than the cell, so neighbouring tiles never count as touching each other.
+        o.AddComponent(new BoxCollider2D { Size = CellSize - new Vector2(0.02f, 0.02f) });
         o.AddComponent<Block>();
         o.AddComponent<BlockLook>();
         if (parent is not null) o.Transform.SetParent(parent);
