@@ -8,6 +8,27 @@ public sealed class LineMaterial
 {
     public int SortingOrder { get; set; } = 5;
     public int Layer { get; set; }
+
+    /// <summary>A new object with a straight two-point line in this material, in world coordinates.</summary>
+    public LineRenderer NewLine(GameHost host, string name, Vector3 start, Vector3 end, float width, Color32 color)
+    {
+        var o = host.CreateObject(name);
+        o.Layer = Layer;
+        o.Transform.Position = start;
+        var line = o.AddComponent(new LineRenderer
+        {
+            StartWidth = width,
+            EndWidth = width,
+            StartColor = color,
+            EndColor = color,
+            SortingOrder = SortingOrder,
+            UseWorldSpace = true,
+        });
+        line.SetPositionCount(2);
+        line.SetPosition(0, start);
+        line.SetPosition(1, end);
+        return line;
+    }
 }
 
 /// <summary>Removes its object after a time, for short-lived drawings.</summary>
@@ -47,18 +68,7 @@ public sealed class DrawLine : Component
         if (input.PointerDown && line is null)
         {
             mousePos = PointerWorld(camera, input.PointerPosition);
-            var o = Host.CreateObject("Line" + currLines);
-            o.Layer = material.Layer;
-            line = o.AddComponent(new LineRenderer
-            {
-                StartWidth = Width,
-                EndWidth = Width,
-                SortingOrder = material.SortingOrder,
-                UseWorldSpace = true,
-            });
-            line.SetPositionCount(2);
-            line.SetPosition(0, mousePos);
-            line.SetPosition(1, mousePos);
+            line = material.NewLine(Host, "Line" + currLines, mousePos, mousePos, Width, Color32.White);
         }
         else if (input.PointerUp && line is not null)
         {

@@ -328,21 +328,7 @@ public sealed partial class PlayGame
 
     private SceneObject SpawnLine(Vector3 start, Vector3 end, Color32 color, float duration)
     {
-        var o = Host.CreateObject(PathLineName);
-        o.Layer = mate.Layer;
-        o.Transform.Position = start;
-        var line = o.AddComponent(new LineRenderer
-        {
-            StartWidth = PathLineWidth,
-            EndWidth = PathLineWidth,
-            StartColor = color,
-            EndColor = color,
-            SortingOrder = mate.SortingOrder,
-            UseWorldSpace = true,
-        });
-        line.SetPositionCount(2);
-        line.SetPosition(0, start);
-        line.SetPosition(1, end);
+        var o = mate.NewLine(Host, PathLineName, start, end, PathLineWidth, color).Owner;
         o.AddComponent(new RemoveAfter(duration));
         return o;
     }
