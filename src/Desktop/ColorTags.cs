@@ -80,7 +80,7 @@ public static class ColorTags
                     i += openLength;
                     continue;
                 }
-                if (stack.Count > 0 && string.CompareOrdinal(text, i, Close, 0, Close.Length) == 0)
+                if (stack.Count > 0 && string.Compare(text, i, Close, 0, Close.Length, StringComparison.OrdinalIgnoreCase) == 0)
                 {
                     EndRun();
                     stack.RemoveAt(stack.Count - 1);

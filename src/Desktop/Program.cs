@@ -23,9 +23,14 @@ public static class Program
         }
 
         GameHost? host = null;
+        // A counted run with no folder of its own plays in a throwaway one, never in the player's.
+        string? throwaway = options.TakesScreenshot && options.DataDir is null
+            ? Path.Combine(Path.GetTempPath(), "duoarcade-run-" + Guid.NewGuid().ToString("N"))
+            : null;
+        int code = 1;
         try
         {
-            var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.ForCurrentUser());
+            var dataDir = Path.GetFullPath(options.DataDir ?? throwaway ?? DataFolder.ForCurrentUser());
             host = DesktopApp.CreateHost(options, dataDir, Note);
             if (options.Scene is { } scene && !host.Scenes.Has(scene))
             {
@@ -39,30 +44,47 @@ public static class Program
                 Note(display);
                 return 1;
             }
-            return new DesktopApp(host, options, Note).Run();
+            code = new DesktopApp(host, options, Note).Run();
         }
         catch (Exception e)
         {
             Note($"unexpected error: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
-            return 1;
+            code = 1;
         }
         finally
         {
-            FlushQuietly(host);
+            if (!FlushQuietly(host) && code == 0) code = 1;
+            if (throwaway is not null) DeleteQuietly(throwaway);
         }
+        return code;
     }
 
     private static void Note(string message) => Console.Error.WriteLine($"{Name}: {message}");
 
-    private static void FlushQuietly(GameHost? host)
+    /// <summary>Writes the store out; false (after saying so) when the latest changes could not be kept.</summary>
+    private static bool FlushQuietly(GameHost? host)
     {
+        if (host is null) return true;
         try
         {
-            host?.Prefs.Flush();
+            host.Prefs.Flush();
+            if (!host.Prefs.IsDirty) return true;
+            Note("could not save progress: " + (host.Prefs.TakeRecoveryNotice() ?? "the data folder cannot be written"));
         }
         catch (Exception e)
         {
             Note($"could not save progress: {e.Message.ReplaceLineEndings(" ")}");
         }
+        return false;
+    }
+
+    private static void DeleteQuietly(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 }

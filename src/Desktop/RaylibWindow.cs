@@ -55,10 +55,7 @@ internal sealed class RaylibWindow : IDisposable
     public void ReadInput(InputState input, int pictureWidth, int pictureHeight)
     {
         var box = CurrentLetterbox(pictureWidth, pictureHeight);
-        // A click shorter than a frame arrives as pressed-and-up in one poll: count it as held this
-        // frame so the game still sees the press, and the release on the next.
-        bool held = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
-        input.SetPointer(box.ToPicture(Raylib.GetMousePosition()), held);
+        input.SetPointer(box.ToPicture(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
 
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         bool altEnter = alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));

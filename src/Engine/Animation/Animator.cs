@@ -56,19 +56,22 @@ public sealed class Animator : Component
     /// <summary>True once a non-looping clip has shown its last frame for its full time.</summary>
     public bool IsFinished => _current is { Loop: false } && _time >= _current.Length;
 
-    // States are usually added right after the component, which is already enabled: choose again
-    // so the clip of the current parameters plays without waiting for a parameter change.
+    // States are usually added right after the component, which is already enabled. The clip is
+    // chosen again on the next update, inside the frame, so its first-frame events never fire while
+    // the scene is still being built.
     public void AddState(string param, int value, AnimationClip clip)
     {
         _states.Add((param, value, clip, null, 0));
-        Choose();
+        _chooseAgain = true;
     }
 
     public void AddState(string param, int value, string param2, int value2, AnimationClip clip)
     {
         _states.Add((param, value, clip, param2, value2));
-        Choose();
+        _chooseAgain = true;
     }
+
+    private bool _chooseAgain;
 
     public void SetInteger(string name, int value)
     {
@@ -110,8 +113,15 @@ public sealed class Animator : Component
         if (IsActiveAndEnabled) Advance(0f);
     }
 
-    protected override void Update() =>
+    protected override void Update()
+    {
+        if (_chooseAgain)
+        {
+            _chooseAgain = false;
+            Choose();
+        }
         Advance((UnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime) * Speed);
+    }
 
     private void Advance(float dt)
     {

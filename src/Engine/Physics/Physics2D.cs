@@ -78,15 +78,6 @@ public sealed class Physics2D
     internal void UpdateContacts()
     {
         int n = _colliders.Count;
-        // Contacts are only ever reported for pairs with a trigger: a scene without one (a board
-        // of touch targets) has nothing to sweep.
-        bool anyTrigger = false;
-        for (int i = 0; i < n && !anyTrigger; i++) anyTrigger = _colliders[i].IsTrigger;
-        if (!anyTrigger)
-        {
-            _previous.Clear();
-            return;
-        }
         if (_sorted.Length < n)
         {
             int size = Math.Max(n, _sorted.Length * 2);

@@ -104,6 +104,8 @@ public sealed class DrawList
         var view = _items.AsSpan(start, n);
         for (int i = 0; i < n; i++) _scratch[i] = view[keys[i].Index];
         _scratch.AsSpan(0, n).CopyTo(view);
+        // Drop the scratch copies' references, so removed sprites and texts can be collected.
+        _scratch.AsSpan(0, n).Clear();
     }
 
     private static readonly Comparison<SortKey> s_keyOrder = default(SortKeyOrder).Compare;

@@ -47,7 +47,8 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 
 /// <summary>
 /// A text in the world. <see cref="Size"/> is the height of one line in world units at scale 1.
-/// The second colour is the outline drawn around the letters (transparent for none).
+/// The glyphs may blend from the main colour to <see cref="TextMesh.SecondColor"/> over their
+/// height, and <see cref="TextMesh.OutlineColor"/> draws a rim around them (transparent for none).
 /// A text may hold &lt;color=#RRGGBB&gt;…&lt;/color&gt; runs.
 /// </summary>
 public sealed class TextMesh : Renderer

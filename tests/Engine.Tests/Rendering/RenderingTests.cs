@@ -186,6 +186,21 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void States_added_while_building_play_from_the_next_frame_and_fire_nothing_before()
+    {
+        var host = new GameHost();
+        var o = host.CreateObject("unit");
+        o.AddComponent<SpriteRenderer>();
+        var log = o.AddComponent<EventLog>();
+        var anim = o.AddComponent<Animator>();
+        anim.AddState("state", 0, new AnimationClip("spawn", Frames(2), 10f).OnFrame(0, "Spawned"));
+        Assert.Empty(log.Seen);
+        host.Step(1f / 60f);
+        Assert.Equal("spawn", anim.CurrentClip!.Name);
+        Assert.Equal(new[] { "Spawned" }, log.Seen);
+    }
+
+    [Fact]
     public void Two_parameters_must_both_match()
     {
         var (host, anim, log, _) = Make();
