@@ -47,6 +47,7 @@ public static class GameApp
         Tiles.PlayGame.ResetBoardStatics();
         Tiles.PoolPlayer.ResetStatics();
         Tiles.SaveGame.ResetStatics();
+        Tiles.MSettings.ResetStatics();
         Tiles.SoundMattoku.ResetStatics();
         Tiles.SoundSingleton.ResetStatics();
         Tiles.EffectObject.ResetStatics();

@@ -19,12 +19,16 @@ public static class TouchDispatch
     }
 
     /// <summary>The object under the pointer now, or null.</summary>
-    public static SceneObject? ObjectUnderPointer(GameHost host, int layerMask = ~0, Camera? camera = null)
+    public static SceneObject? ObjectUnderPointer(GameHost host, int layerMask = ~0, Camera? camera = null) =>
+        ObjectAt(host, host.Input.PointerPosition, layerMask, camera);
+
+    /// <summary>The object whose collider is under a screen point, through the camera's viewport, or null.</summary>
+    public static SceneObject? ObjectAt(GameHost host, Vector2 screen, int layerMask = ~0, Camera? camera = null)
     {
         var cam = camera ?? host.MainCamera;
-        if (cam is null) return null;
-        if (!cam.PixelRect.Contains(host.Input.PointerPosition)) return null;
-        return host.Physics.OverlapPoint(PointerWorld(host, cam), layerMask)?.Owner;
+        if (cam is null || !cam.PixelRect.Contains(screen)) return null;
+        var world = cam.ScreenToWorldPoint(screen);
+        return host.Physics.OverlapPoint(new Vector2(world.X, world.Y), layerMask)?.Owner;
     }
 
     /// <summary>The object touched on the frame the pointer went down, else null.</summary>

@@ -52,11 +52,7 @@ public sealed class IconTouch : Component
         {
             case Help:
                 if (!_isTouchHelp || PlayGame._currentHeart.Get() < 1) return;
-                game._IsDrawLineGreen = false;
-                game._IsDraw = true;
-                game.CheckAvailablePath();
-                game._IsDrawLineGreen = true;
-                game._IsDraw = false;
+                game.CheckSameID();
                 SpendHeart(game);
                 _isTouchHelp = false;
                 Schedule(SetIsTouchHelp, 1f);
@@ -77,8 +73,7 @@ public sealed class IconTouch : Component
                 game.ShowPopUpNewGame();
                 break;
             case IconSoundName:
-                SoundMattoku.SoundSfx = !SoundMattoku.SoundSfx;
-                if (!SoundMattoku.SoundSfx) SoundMattoku.Instance?.SoundStopSfx();
+                SoundMattoku.ToggleSoundSfx();
                 ShowSoundSprite();
                 break;
             case Rating:

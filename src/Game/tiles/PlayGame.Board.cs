@@ -55,9 +55,6 @@ public sealed partial class PlayGame
         _Cot = 16;
         _CountSameType = 4;
         _CountAllAnimal = 0;
-        PoolPlayer.ResetStatics();
-        SaveGame.ResetStatics();
-        MSettings.ResetStatics();
     }
 
     partial void AwakeBoard() => PrepareBoard();

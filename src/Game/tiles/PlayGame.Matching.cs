@@ -2,6 +2,7 @@ using System.Numerics;
 using DuoArcade.Engine;
 using DuoArcade.Game.Ads;
 using DuoArcade.Game.App;
+using DuoArcade.Game.Common;
 
 namespace DuoArcade.Game.Tiles;
 
@@ -42,14 +43,8 @@ public sealed partial class PlayGame
     ];
 
     /// <summary>The object whose collider is under a screen point, unless the ad overlay covers it.</summary>
-    public SceneObject? checkTouch(Vector2 screen)
-    {
-        if (OverlayTouch.ObjectUnderPointer(Host) is not null) return null;
-        var cam = Host.MainCamera;
-        if (cam is null || !cam.PixelRect.Contains(screen)) return null;
-        var world = cam.ScreenToWorldPoint(screen);
-        return Host.Physics.OverlapPoint(new Vector2(world.X, world.Y), ~OverlayTouch.Mask)?.Owner;
-    }
+    public SceneObject? checkTouch(Vector2 screen) =>
+        OverlayTouch.ObjectUnderPointer(Host) is not null ? null : TouchDispatch.ObjectAt(Host, screen, ~OverlayTouch.Mask);
 
     /// <summary>A fresh press on a tile selects it or tries it against the selected one.</summary>
     private void HandleTileTouch()
@@ -217,12 +212,14 @@ public sealed partial class PlayGame
     /// </summary>
     private void ReshuffleUntilPlayable()
     {
-        for (int attempt = 0; attempt < MaxReshuffles && !CheckAvailablePath(); attempt++)
+        bool playable = CheckAvailablePath();
+        for (int attempt = 0; attempt < MaxReshuffles && !playable; attempt++)
         {
             ChangeRandomMap();
             UpdateMap();
+            playable = CheckAvailablePath();
         }
-        if (!CheckAvailablePath() && PlaceJoinablePair()) UpdateMap();
+        if (!playable && PlaceJoinablePair()) UpdateMap();
         // Dealing and reshuffling both move tile objects between cells.
         FollowSelection();
     }

@@ -13,9 +13,6 @@ public sealed partial class PlayGame
     /// <summary>A message time that means "stay until something else hides it".</summary>
     public const float MessageStays = -1f;
 
-    /// <summary>The end board's lines, in the order of <see cref="ShowBigMesserger"/>'s texts.</summary>
-    public static readonly IReadOnlyList<string> BigMessergerLines = ["Title", "M1", "M2", "M3"];
-
     public static readonly Vector3 BigMessergerPosition = new(1f, 0f, 0f);
 
     /// <summary>Writes a HUD text: every text of the scene goes through here.</summary>

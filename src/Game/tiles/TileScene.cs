@@ -214,10 +214,13 @@ public static class TileScene
 public sealed class AnchorShift : Component
 {
     public float LeftX;
+    private TextMesh? _text;
+
+    protected override void Awake() => _text = GetComponent<TextMesh>();
 
     protected override void Update()
     {
-        if (GetComponent<TextMesh>() is not { } text) return;
+        if (_text is not { } text) return;
         var p = Transform.LocalPosition;
         float x = text.Anchor == TextAnchor.MiddleLeft ? LeftX : 0f;
         if (p.X != x) Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
@@ -230,13 +233,20 @@ public sealed class TextPulse : Component
     private static readonly Color32 Normal = new(255, 248, 230);
     private static readonly Color32 Lit = new(255, 214, 90);
     private float _t;
+    private Animator? _anim;
+    private TextMesh? _text;
+
+    protected override void Awake()
+    {
+        _anim = GetComponent<Animator>();
+        _text = GetComponent<TextMesh>();
+    }
 
     protected override void Update()
     {
-        var anim = GetComponent<Animator>();
-        var text = GetComponent<TextMesh>();
-        if (anim is null || text is null) return;
+        if (_anim is not { } anim || _text is not { } text) return;
         bool lit = anim.GetInteger(Block.StateParameter) == 2;
+        if (!lit && _t == 0f) return; // at rest: nothing to change
         _t = lit ? MathF.Min(1f, _t + Clock.DeltaTime * 8f) : MathF.Max(0f, _t - Clock.DeltaTime * 4f);
         float s = 1f + 0.45f * _t;
         Transform.LocalScale = new Vector3(s, s, 1f);

@@ -59,4 +59,16 @@ public class KeptProgressTests
         Assert.Equal(1, highlighted);
         Assert.Same(selectedSprite, onCell!.GetComponent<Block>()!.Background!.Sprite);
     }
+
+    [Fact]
+    public void Dealing_a_later_level_flashes_its_first_pair_once()
+    {
+        using var play = new TilePlay();
+        play.PressPlay();
+        play.Run(1f);
+        play.Game.StartNewLevel(); // the line mode is on now, as after any cleared level
+
+        int lines = play.Host.Objects.Count(o => o.Name == PlayGame.PathLineName && !o.IsDestroyed);
+        Assert.InRange(lines, 1, 3);
+    }
 }

@@ -16,9 +16,7 @@ internal sealed class BoardHost
 
     public BoardHost(int seed = 1, bool art = true, bool layOut = true)
     {
-        PlayGame.ResetFlowStatics();
-        PlayGame.ResetBoardStatics();
-        SoundMattoku.ResetStatics();
+        DuoArcade.Game.App.GameApp.ResetStatics();
         Host = new GameHost(seed: seed);
         if (art) RegisterArt(Host.Resources);
         Pool = PoolPlayer.Create(Host);
