@@ -12,8 +12,15 @@ public sealed record Options
     public int Frames { get; init; }
     public bool Mute { get; init; }
     public bool Help { get; init; }
+    /// <summary>Write every input event handed to the game into this file.</summary>
+    public string? Record { get; init; }
+    /// <summary>Feed the game the input events of this file instead of the live ones.</summary>
+    public string? Replay { get; init; }
 
     public bool TakesScreenshot => Screenshot is not null;
+
+    /// <summary>Every frame is exactly 1/60 s and the random seed is fixed, so a run can be repeated exactly.</summary>
+    public bool FixedStep => TakesScreenshot || Record is not null || Replay is not null;
 }
 
 /// <summary>Either options or one line saying what is wrong with the arguments.</summary>
@@ -32,6 +39,8 @@ public static class CommandLine
           --scene NAME          open the scene NAME first (for development)
           --screenshot FILE     write a PNG of the game picture after --frames frames, then exit
           --frames N            frames to run, each 1/60 s of game time (needs --screenshot)
+          --record FILE         write every input event the game gets into FILE (frames of exactly 1/60 s)
+          --replay FILE         play the input events of FILE (as --record writes them) instead of live input
           --mute                no sound
           -h, --help            show this help
         """;
@@ -61,7 +70,7 @@ public static class CommandLine
                 case "--mute" when inline is null:
                     o = o with { Mute = true };
                     break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--frames":
+                case "--data-dir" or "--scene" or "--screenshot" or "--frames" or "--record" or "--replay":
                     if (!TakeValue(args, ref i, name, inline, out var value, out var error)) return Fail(error);
                     switch (name)
                     {
@@ -72,6 +81,14 @@ public static class CommandLine
                         case "--scene":
                             if (o.Scene is not null) return Fail("--scene given twice");
                             o = o with { Scene = value };
+                            break;
+                        case "--record":
+                            if (o.Record is not null) return Fail("--record given twice");
+                            o = o with { Record = value };
+                            break;
+                        case "--replay":
+                            if (o.Replay is not null) return Fail("--replay given twice");
+                            o = o with { Replay = value };
                             break;
                         case "--screenshot":
                             if (o.Screenshot is not null) return Fail("--screenshot given twice");
@@ -95,8 +112,13 @@ public static class CommandLine
 
         if (framesGiven && o.Screenshot is null) return Fail("--frames needs --screenshot");
         if (!framesGiven && o.Screenshot is not null) return Fail("--screenshot needs --frames");
+        if (o.Record is not null && o.Replay is not null && SamePath(o.Record, o.Replay))
+            return Fail("--record and --replay name the same file");
         return new ParseResult(o, null);
     }
+
+    private static bool SamePath(string a, string b) =>
+        string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inline, out string value, out string error)
     {

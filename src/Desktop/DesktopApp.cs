@@ -17,10 +17,13 @@ internal sealed class DesktopApp
     private readonly Action<string> _note;
     private volatile bool _stopRequested;
 
-    public DesktopApp(GameHost host, Options options, Action<string> note)
+    private readonly InputFeed _input;
+
+    public DesktopApp(GameHost host, Options options, InputFeed input, Action<string> note)
     {
         _host = host;
         _options = options;
+        _input = input;
         _note = note;
     }
 
@@ -28,7 +31,7 @@ internal sealed class DesktopApp
     public static GameHost CreateHost(Options options, string dataDir, Action<string> warn)
     {
         var prefs = Prefs.Open(dataDir);
-        int seed = options.TakesScreenshot ? FixedSeed : Environment.TickCount;
+        int seed = options.FixedStep ? FixedSeed : Environment.TickCount;
         var host = new GameHost(prefs, PlatformServices.ForDesktop(dataDir), seed);
         var settings = GameSettings.Load(
             Path.Combine(AppContext.BaseDirectory, GameSettings.FileName),
@@ -55,6 +58,8 @@ internal sealed class DesktopApp
         var discarded = new List<AudioCommand>();
 
         bool counted = _options.TakesScreenshot;
+        bool fixedStep = _options.FixedStep;
+        if (!counted && !InputHook.TryInstall(out var why)) _note($"quick clicks may be missed ({why})");
         _host.Start(_options.Scene ?? GameApp.FirstScene);
 
         // Ctrl+C or a polite kill ends the loop like the close button, so the store is flushed and
@@ -62,15 +67,18 @@ internal sealed class DesktopApp
         using var interrupt = OnSignal(PosixSignal.SIGINT);
         using var terminate = OnSignal(PosixSignal.SIGTERM);
 
+        Action<InputQueue>? live = counted ? null : q => window.ReadInput(q, _host.ScreenWidth, _host.ScreenHeight);
         int frame = 0;
         while (!window.CloseRequested && !_host.Application.QuitRequested && !_stopRequested)
         {
             window.ApplyFrameRate(_host.Application.TargetFrameRate, unlimited: counted);
-            // Counted runs get no live input, so the same frames give the same picture.
-            if (counted) _host.Input.SetPointer(_host.Input.PointerPosition, false);
-            else window.ReadInput(_host.Input, _host.ScreenWidth, _host.ScreenHeight);
+            // Counted runs get no live input, so the same frames give the same picture; a replay
+            // keeps the live input out while it lasts.
+            _input.Collect(frame, live);
+            if (_input.Replaying) window.DiscardInput();
+            _input.Apply(frame, _host.Input);
 
-            _host.Step(counted ? FixedFrame : RaylibWindow.FrameTime);
+            _host.Step(fixedStep ? FixedFrame : RaylibWindow.FrameTime);
 
             if (mixer is not null) mixer.Update(_host.Audio);
             else
@@ -82,7 +90,8 @@ internal sealed class DesktopApp
             renderer.Render(_host.DrawList);
             RaylibWindow.Present(renderer.Picture);
 
-            if (counted && ++frame >= _options.Frames) return SaveScreenshot(renderer, _options.Screenshot!);
+            frame++;
+            if (counted && frame >= _options.Frames) return SaveScreenshot(renderer, _options.Screenshot!);
         }
 
         if (counted)

@@ -22,7 +22,28 @@ public static class Program
             return 0;
         }
 
+        IReadOnlyList<ScriptedEvent>? script = null;
+        if (options.Replay is { } replay)
+        {
+            try
+            {
+                using var reader = File.OpenText(replay);
+                script = InputScript.Parse(reader);
+            }
+            catch (InputScript.FormatException e)
+            {
+                Console.Error.WriteLine($"{Name}: {replay}: {e.Message}");
+                return 2;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"{Name}: cannot read the replay file {replay}: {e.Message.ReplaceLineEndings(" ")}");
+                return 2;
+            }
+        }
+
         GameHost? host = null;
+        InputFeed? input = null;
         // A counted run with no folder of its own plays in a throwaway one, never in the player's.
         string? throwaway = options.TakesScreenshot && options.DataDir is null
             ? Path.Combine(Path.GetTempPath(), "duoarcade-run-" + Guid.NewGuid().ToString("N"))
@@ -38,13 +59,28 @@ public static class Program
                 Console.Error.WriteLine(CommandLine.Usage);
                 return 2;
             }
-            var display = DisplayCheck.Problem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable);
+            var display = DisplayCheck.Problem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable)
+                ?? DisplayCheck.Probe(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable);
             if (display is not null)
             {
                 Note(display);
                 return 1;
             }
-            code = new DesktopApp(host, options, Note).Run();
+            TextWriter? record = null;
+            if (options.Record is { } recordPath)
+            {
+                try
+                {
+                    record = new StreamWriter(recordPath, append: false);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Note($"cannot write the recording {recordPath}: {e.Message.ReplaceLineEndings(" ")}");
+                    return 2;
+                }
+            }
+            input = new InputFeed(script, record);
+            code = new DesktopApp(host, options, input, Note).Run();
         }
         catch (Exception e)
         {
@@ -53,6 +89,7 @@ public static class Program
         }
         finally
         {
+            input?.Dispose();
             if (!FlushQuietly(host) && code == 0) code = 1;
             if (throwaway is not null) DeleteQuietly(throwaway);
         }

@@ -12,7 +12,7 @@ internal sealed class RaylibWindow : IDisposable
     private static readonly (KeyboardKey From, Key To)[] Keys =
     [
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.Backspace, Key.Back), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Backspace, Key.Back),
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
     ];
 
@@ -51,21 +51,61 @@ internal sealed class RaylibWindow : IDisposable
     public static Letterbox CurrentLetterbox(int pictureWidth, int pictureHeight) =>
         Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), pictureWidth, pictureHeight);
 
-    /// <summary>Hands this frame's mouse and keys to the game, and handles the window's own keys.</summary>
-    public void ReadInput(InputState input, int pictureWidth, int pictureHeight)
+    private readonly List<RawInput> _changes = new();
+    private Vector2 _lastPointer = new(float.NaN);
+
+    /// <summary>
+    /// Queues everything the player did since the last frame, in order: each button change where
+    /// it happened, every key tap, the pointer's latest place. Handles the window's own keys.
+    /// </summary>
+    public void ReadInput(InputQueue queue, int pictureWidth, int pictureHeight)
     {
         var box = CurrentLetterbox(pictureWidth, pictureHeight);
-        input.SetPointer(box.ToPicture(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
-
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool altEnter = alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
-        if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-
-        foreach (var (from, to) in Keys)
+        _changes.Clear();
+        InputHook.Drain(_changes);
+        if (!InputHook.Installed)
         {
-            if (altEnter && to == Key.Enter) continue;
-            if (Raylib.IsKeyPressed(from)) input.PressKey(to);
+            // Without the hook the library's key queue still has every key, only not its order against the mouse.
+            for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+                _changes.Add(new RawInput(true, true, default, code));
         }
+        foreach (var change in _changes)
+        {
+            if (change.IsKey) QueueKey(queue, (KeyboardKey)change.KeyCode, alt);
+            else queue.Add(change.Down ? InputEvent.Press(box.ToPicture(change.Position)) : InputEvent.Release(box.ToPicture(change.Position)));
+        }
+
+        var pointer = box.ToPicture(Raylib.GetMousePosition());
+        // The polled state still rules when the hook is missing or a change happened out of its
+        // sight (a release outside the window, say).
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (held != queue.HeldAfterPending) queue.Add(held ? InputEvent.Press(pointer) : InputEvent.Release(pointer));
+        if (pointer != _lastPointer)
+        {
+            _lastPointer = pointer;
+            queue.Add(InputEvent.Move(pointer));
+        }
+    }
+
+    private static void QueueKey(InputQueue queue, KeyboardKey key, bool alt)
+    {
+        if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter))
+        {
+            ToggleFullscreen();
+            return;
+        }
+        foreach (var (from, to) in Keys)
+            if (from == key) queue.Add(InputEvent.KeyTap(to));
+    }
+
+    /// <summary>Throws away what the player did since the last frame (while a replay drives the game).</summary>
+    public void DiscardInput()
+    {
+        _changes.Clear();
+        InputHook.Drain(_changes);
+        _changes.Clear();
+        while (Raylib.GetKeyPressed() != 0) { }
     }
 
     private static void ToggleFullscreen()

@@ -11,6 +11,9 @@ public class CommandLineTests
         { "--screenshot out.png --frames 90 --mute", new Options { Screenshot = "out.png", Frames = 90, Mute = true } },
         { "--frames 1 --screenshot A.PNG", new Options { Screenshot = "A.PNG", Frames = 1 } },
         { "--help", new Options { Help = true } },
+        { "--record run.txt", new Options { Record = "run.txt" } },
+        { "--replay run.txt --screenshot a.png --frames 5 --scene game", new Options { Replay = "run.txt", Screenshot = "a.png", Frames = 5, Scene = "game" } },
+        { "--replay a.txt --record b.txt", new Options { Replay = "a.txt", Record = "b.txt" } },
         { "--mute -h --bogus", new Options { Mute = true, Help = true } },
     };
 
@@ -36,6 +39,9 @@ public class CommandLineTests
     [InlineData("--screenshot a.png --screenshot b.png --frames 1", "--screenshot given twice")]
     [InlineData("--screenshot a.png --frames 1 --frames 2", "--frames given twice")]
     [InlineData("--frames 10", "--frames needs --screenshot")]
+    [InlineData("--record a --record b", "--record given twice")]
+    [InlineData("--replay", "--replay needs a value")]
+    [InlineData("--replay run.txt --record ./run.txt", "--record and --replay name the same file")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--screenshot a.jpg --frames 1", "--screenshot needs a .png file name, not 'a.jpg'")]
     [InlineData("--screenshot a.png --frames 0", "--frames needs a positive whole number, not '0'")]

@@ -143,4 +143,66 @@ public sealed class HostSmokeTests : IDisposable
         var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("duoarcade: no display", line);
     }
+
+    [Fact]
+    public void SaysSoWhenTheDisplayDoesNotAnswer()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // A display number nobody serves: the window library would crash on it.
+        int unused = Enumerable.Range(900, 99).First(n => !File.Exists($"/tmp/.X11-unix/X{n}"));
+        var result = RunHost(new Dictionary<string, string?> { ["DISPLAY"] = $":{unused}", ["WAYLAND_DISPLAY"] = null },
+            "--data-dir", Path.Combine(_temp.FullName, "data"), "--mute");
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"duoarcade: cannot open the display ':{unused}'", line);
+    }
+
+    [Fact]
+    public void AMalformedReplayStopsWithItsLineNumber()
+    {
+        var replay = Path.Combine(_temp.FullName, "bad.replay");
+        File.WriteAllText(replay, "# fine\n10 press 100 100\n11 wiggle 1 2\n");
+        var result = RunHost(null, "--data-dir", Path.Combine(_temp.FullName, "data"), "--replay", replay, "--mute");
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"duoarcade: {replay}: line 3: unknown event 'wiggle' (press, release, move or key)", line);
+    }
+
+    [Fact]
+    public void ReplayingARecordingGivesTheSamePictureAndTheSameStore()
+    {
+        var xvfb = HostProcess.FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run is not installed on the CI machine");
+            _output.WriteLine("xvfb-run not found: the replay test did not run");
+            return;
+        }
+        // A first start: the privacy popup closed with a click shorter than a frame, then a key.
+        var script = Path.Combine(_temp.FullName, "script.replay");
+        File.WriteAllText(script, "120 move 800 464\n120 press 800 464\n120 release 800 464\n200 key Escape\n");
+
+        (string Png, string Prefs) Run(string name, string replay, string? record)
+        {
+            var data = Path.Combine(_temp.FullName, name);
+            var shot = Path.Combine(_temp.FullName, name + ".png");
+            var args = new List<string> { "-a", HostProcess.DotnetExecutable(), HostProcess.HostAssembly(), "--data-dir", data,
+                "--replay", replay, "--screenshot", shot, "--frames", "300", "--mute" };
+            if (record is not null) args.AddRange(["--record", record]);
+            var result = HostProcess.Run(xvfb, args, Generous);
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
+            return (shot, Path.Combine(data, "prefs.json"));
+        }
+
+        var recording = Path.Combine(_temp.FullName, "run.replay");
+        var first = Run("first", script, recording);
+        var second = Run("second", recording, null);
+
+        var recorded = File.ReadAllLines(recording).Where(l => !l.StartsWith('#')).ToArray();
+        Assert.Contains("120 press 800 464", recorded);
+        Assert.Contains("121 release 800 464", recorded);
+        Assert.Contains("200 key Escape", recorded);
+        Assert.Equal(File.ReadAllBytes(first.Png), File.ReadAllBytes(second.Png));
+        Assert.Equal(File.ReadAllBytes(first.Prefs), File.ReadAllBytes(second.Prefs));
+    }
 }

@@ -21,6 +21,36 @@ public class PlatformTests
     }
 
     [Fact]
+    public void ADisplayThatRefusesOrNeverAnswersIsReportedBeforeTheWindowIsTried()
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = ":7" };
+        string? Probe(Func<string, bool?> connect) =>
+            DisplayCheck.Probe(true, name => env.GetValueOrDefault(name), connect, TimeSpan.FromMilliseconds(200));
+
+        Assert.Null(Probe(_ => true));
+        Assert.Null(Probe(_ => null)); // no Xlib to ask: leave it to the window library
+        Assert.Equal("cannot open the display ':7' (no X server accepts connections there, or access is refused)", Probe(_ => false));
+        var never = new ManualResetEventSlim();
+        Assert.StartsWith("the display ':7' does not answer", Probe(_ => { never.Wait(); return true; }));
+        never.Set();
+    }
+
+    [Fact]
+    public void FindsTheWindowLibrarysInnerEntryPointsInItsSymbolTable()
+    {
+        var lib = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        if (!File.Exists(lib)) return;
+        var values = ElfSymbols.Read(lib, "PollInputEvents", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "no_such_symbol");
+        Assert.NotNull(values);
+        Assert.All(values![..3], v => Assert.NotEqual(0UL, v));
+        Assert.Equal(0UL, values[3]);
+
+        Assert.Null(ElfSymbols.Read("not an ELF file, just text"u8, "PollInputEvents"));
+        var truncated = File.ReadAllBytes(lib)[..4096];
+        Assert.Null(ElfSymbols.Read(truncated, "PollInputEvents"));
+    }
+
+    [Fact]
     public void FontAnswersAreCheckedBeforeUse()
     {
         var dir = Directory.CreateTempSubdirectory("duoarcade-font-");

@@ -1,0 +1,133 @@
+using System.Numerics;
+using DuoArcade.Engine;
+using DuoArcade.Game.App;
+
+namespace DuoArcade.Desktop.Tests;
+
+/// <summary>
+/// Input as the window system delivers it between two frames — a press and a release together, a
+/// key tap — reaching the game through the host's queue.
+/// </summary>
+public sealed class InputFeedTests
+{
+    private const float Frame = 1f / 60f;
+    private static readonly Vector2 TileLinkButton = new(385, 445);
+
+    /// <summary>The pointer as each frame sees it: D(own), H(eld), U(p), '.' nothing, joined by spaces.</summary>
+    private static string Frames(IEnumerable<InputEvent[]> between)
+    {
+        var queue = new InputQueue();
+        var input = new InputState();
+        var seen = new List<string>();
+        foreach (var events in between)
+        {
+            foreach (var e in events) queue.Add(e);
+            queue.ApplyFrame(input);
+            seen.Add(input.PointerDown ? "D" : input.PointerUp ? "U" : input.PointerHeld ? "H" : ".");
+        }
+        return string.Join(" ", seen);
+    }
+
+    private static readonly Vector2 At = new(10, 20);
+
+    public static TheoryData<string, InputEvent[][], string> Sequences => new()
+    {
+        { "click inside one frame", [[InputEvent.Press(At), InputEvent.Release(At)], [], []], "D U ." },
+        { "held over frames", [[InputEvent.Press(At)], [], [InputEvent.Release(At)]], "D H U" },
+        { "double click inside one frame", [[InputEvent.Press(At), InputEvent.Release(At), InputEvent.Press(At), InputEvent.Release(At)], [], [], []], "D U D U" },
+        { "a press while held says nothing new", [[InputEvent.Press(At)], [InputEvent.Press(At)], [InputEvent.Release(At)]], "D H U" },
+        { "a release while up says nothing", [[InputEvent.Release(At)], []], ". ." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sequences))]
+    public void EachButtonChangeGetsAFrameOfItsOwn(string what, InputEvent[][] between, string expected)
+    {
+        Assert.True(expected == Frames(between), what);
+    }
+
+    [Fact]
+    public void MovesAndKeysBeforeAPressGoWithItAndThoseAfterTheReleaseWait()
+    {
+        var queue = new InputQueue();
+        var input = new InputState();
+        var a = new Vector2(100, 100);
+        var b = new Vector2(200, 150);
+        foreach (var e in new[] { InputEvent.Move(a), InputEvent.Press(a), InputEvent.Release(a), InputEvent.KeyTap(Key.Space), InputEvent.Move(b) })
+            queue.Add(e);
+
+        queue.ApplyFrame(input);
+        Assert.True(input.PointerDown);
+        Assert.Equal(a, input.PointerPosition);
+        Assert.False(input.KeyPressed(Key.Space));
+
+        queue.ApplyFrame(input);
+        Assert.True(input.PointerUp);
+        Assert.True(input.KeyPressed(Key.Space));
+        Assert.Equal(b, input.PointerPosition);
+        Assert.Equal(3, queue.Applied.Count);
+    }
+
+    [Fact]
+    public void AClickAndAKeyTapBetweenTwoFramesReachTheGame()
+    {
+        var host = new GameHost(Prefs.InMemory(), PlatformServices.Headless(), seed: 1);
+        GameApp.Install(host, GameSettings.Defaults);
+        host.Start(AppScenes.MainMenuGame);
+        using var feed = new InputFeed();
+        int frame = 0;
+        void Step(params InputEvent[] between)
+        {
+            foreach (var e in between) feed.Queue.Add(e);
+            feed.Collect(frame, live: null);
+            feed.Apply(frame++, host.Input);
+            host.Step(Frame);
+        }
+
+        for (int i = 0; i < 30; i++) Step();
+        // Down and up before one frame, as a quick mouse click or touchpad tap arrives.
+        Step(InputEvent.Move(TileLinkButton), InputEvent.Press(TileLinkButton), InputEvent.Release(TileLinkButton));
+        for (int i = 0; i < 120 && host.Scenes.Current != AppScenes.TileGame; i++) Step();
+        Assert.Equal(AppScenes.TileGame, host.Scenes.Current);
+
+        for (int i = 0; i < 30; i++) Step();
+        Step(InputEvent.KeyTap(Key.Escape));
+        // Escape leaves the tile game for the way back to the hub.
+        for (int i = 0; i < 60 && host.Scenes.Current == AppScenes.TileGame; i++) Step();
+        Assert.NotEqual(AppScenes.TileGame, host.Scenes.Current);
+    }
+
+    [Fact]
+    public void ARecordingHoldsWhatTheGameWasGivenFrameByFrame()
+    {
+        var record = new StringWriter();
+        var input = new InputState();
+        using (var feed = new InputFeed(record: record))
+        {
+            feed.Queue.Add(InputEvent.Press(new Vector2(640.5f, 360.25f)));
+            feed.Queue.Add(InputEvent.Release(new Vector2(640.5f, 360.25f)));
+            feed.Queue.Add(InputEvent.KeyTap(Key.Escape));
+            feed.Apply(7, input);
+            feed.Apply(8, input);
+            feed.Apply(9, input);
+        }
+        var lines = record.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(["7 press 640.5 360.25", "8 release 640.5 360.25", "8 key Escape"], lines.Where(l => !l.StartsWith('#')));
+
+        // Played back, the same lines give the game the same frames.
+        var script = InputScript.Parse(new StringReader(record.ToString()));
+        var replayed = new StringWriter();
+        var liveReads = new List<int>();
+        using (var feed = new InputFeed(script, replayed))
+        {
+            for (int f = 0; f < 10; f++)
+            {
+                feed.Collect(f, live: _ => liveReads.Add(f));
+                feed.Apply(f, input);
+            }
+        }
+        Assert.Equal(record.ToString(), replayed.ToString());
+        // The live window is left out while the replay lasts, and takes over after it.
+        Assert.Equal([9], liveReads);
+    }
+}
