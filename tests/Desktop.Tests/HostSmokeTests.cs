@@ -205,4 +205,44 @@ public sealed class HostSmokeTests : IDisposable
         Assert.Equal(File.ReadAllBytes(first.Png), File.ReadAllBytes(second.Png));
         Assert.Equal(File.ReadAllBytes(first.Prefs), File.ReadAllBytes(second.Prefs));
     }
+
+    [Fact]
+    public void AClickQuickerThanAFrameFromTheWindowSystemReachesTheGame()
+    {
+        var xvfb = HostProcess.FindOnPath("xvfb-run");
+        var xdotool = HostProcess.FindOnPath("xdotool");
+        if (xvfb is null || xdotool is null)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run and xdotool are needed on the CI machine");
+            _output.WriteLine("xvfb-run or xdotool not found: the live click test did not run");
+            return;
+        }
+        var recording = Path.Combine(_temp.FullName, "live.replay");
+        // xdotool's click sends the press and the release back to back: both land between two frames.
+        var script = $$"""
+            "$@" &
+            app=$!
+            for i in $(seq 1 300); do w=$(xdotool search --name '^DuoArcade$' 2>/dev/null | head -n 1); [ -n "$w" ] && break; sleep 0.1; done
+            [ -n "$w" ] || { kill $app; exit 3; }
+            sleep 1
+            xdotool mousemove --window "$w" 640 360 click 1 key Escape
+            for i in $(seq 1 100); do grep -q ' key Escape' '{{recording}}' 2>/dev/null && break; sleep 0.1; done
+            kill -TERM $app
+            wait $app
+            """;
+        var result = HostProcess.Run(xvfb, ["-a", "bash", "-c", script, "bash",
+            HostProcess.DotnetExecutable(), HostProcess.HostAssembly(), "--data-dir", Path.Combine(_temp.FullName, "data"),
+            "--scene", "MainMenuGame", "--record", recording, "--mute"], Generous);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
+        Assert.DoesNotContain("quick clicks may be missed", result.Stderr);
+
+        var events = File.ReadAllLines(recording).Where(l => !l.StartsWith('#')).Select(l => l.Split(' ')).ToList();
+        var press = events.FindIndex(e => e[1] == "press");
+        Assert.True(press >= 0, "no press recorded: " + string.Join(" | ", events.Select(e => string.Join(' ', e))));
+        Assert.Equal(["press", "640", "360"], events[press][1..]);
+        var release = events[press + 1];
+        Assert.Equal(["release", "640", "360"], release[1..]);
+        Assert.Equal(int.Parse(events[press][0]) + 1, int.Parse(release[0]));
+        Assert.Contains(events, e => e[1] == "key" && e[2] == "Escape");
+    }
 }
