@@ -72,8 +72,9 @@ public static class Program
         {
             if (host.Prefs.WaitForWrites(ExitWait)) return true;
             var status = host.Prefs.Status;
-            var reason = status.Problem ?? (status.IsWriting ? "the disk did not finish writing in time" : "the data folder cannot be written");
-            Note("could not save progress: " + reason + (status.LastError is { } error ? $" ({error.ReplaceLineEndings(" ")})" : ""));
+            var line = status.Problem
+                ?? "could not save progress: " + (status.IsWriting ? "the disk did not finish writing in time" : "the data folder cannot be written");
+            Note(line + (status.LastError is { } error ? $" ({error.ReplaceLineEndings(" ")})" : ""));
         }
         catch (Exception e)
         {
