@@ -16,9 +16,10 @@ public sealed partial class Prefs
     internal const string DamagedNotice = "Saved data was damaged; it was kept aside and a fresh start was made.";
     internal const string UnreadableNotice = "Saved data could not be read; changes are kept for now and saving will be retried.";
 
+    // The original file is copied aside as prefs.json.damaged-<time> before the cleaned one replaces it.
     internal static string DroppedNotice(int dropped) => dropped == 1
-        ? "1 saved value was damaged and dropped; everything else was kept (the old file was kept aside)."
-        : $"{dropped.ToString(CultureInfo.InvariantCulture)} saved values were damaged and dropped; everything else was kept (the old file was kept aside).";
+        ? "1 damaged saved value was dropped; everything else was kept."
+        : $"{dropped.ToString(CultureInfo.InvariantCulture)} damaged saved values were dropped; everything else was kept.";
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
