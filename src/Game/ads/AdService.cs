@@ -76,11 +76,12 @@ public static class AdService
         var line = root.AddComponent<SaveProblemLine>();
         var lineStrip = SceneKit.Sprite(host, SaveProblemName, "UI/Tip/BG", new Vector2(0f, 3.4f), 1000, root.Transform);
         // Flatter than the tip strip: it stays up for as long as saving fails, so it keeps to the top edge.
-        lineStrip.Transform.LocalScale = new Vector3(1.02f, 0.62f, 1f);
+        var flat = new Vector3(1.02f, 0.62f, 1f);
+        lineStrip.Transform.LocalScale = flat;
         lineStrip.Owner.Layer = OverlayTouch.Layer;
         var lineText = SceneKit.Text(host, "SaveProblemText", "", Vector2.Zero, 0.25f, new Color32(255, 214, 190), 1001, lineStrip.Transform,
             outline: new Color32(0, 0, 0, 200));
-        lineText.Transform.LocalScale = new Vector3(1f / 1.02f, 1f / 0.62f, 1f);
+        lineText.Transform.LocalScale = Vector3.One / flat; // the text keeps its own proportions
         lineText.Owner.Layer = OverlayTouch.Layer;
         line.Strip = lineStrip.Owner;
         line.Label = lineText;
