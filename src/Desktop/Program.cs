@@ -98,15 +98,20 @@ public static class Program
 
     private static void Note(string message) => Console.Error.WriteLine($"{Name}: {message}");
 
-    /// <summary>Writes the store out; false (after saying so) when the latest changes could not be kept.</summary>
+    /// <summary>How long the exit waits for the store's last write.</summary>
+    private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(5);
+
+    /// <summary>Writes the store out; false (after saying so in one line) when the latest changes could not be kept.</summary>
     private static bool FlushQuietly(GameHost? host)
     {
         if (host is null) return true;
         try
         {
-            host.Prefs.Flush();
-            if (!host.Prefs.IsDirty) return true;
-            Note("could not save progress: " + (host.Prefs.TakeRecoveryNotice() ?? "the data folder cannot be written"));
+            if (host.Prefs.WaitForWrites(ExitWait)) return true;
+            var status = host.Prefs.Status;
+            var line = status.Problem
+                ?? "could not save progress: " + (status.IsWriting ? "the disk did not finish writing in time" : "the data folder cannot be written");
+            Note(line + (status.LastError is { } error ? $" ({error.ReplaceLineEndings(" ")})" : ""));
         }
         catch (Exception e)
         {

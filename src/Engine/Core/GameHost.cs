@@ -104,7 +104,7 @@ public sealed class GameHost
     /// <summary>
     /// One frame: input is already set → trigger contacts → start newly enabled components →
     /// updates → due scheduled calls → resumed routines → removal of destroyed objects →
-    /// pending scene load → store flush → draw list.
+    /// pending scene load → store hand-over (the disk is written off this thread) → draw list.
     /// </summary>
     public void Step(float rawDeltaSeconds)
     {
@@ -128,7 +128,7 @@ public sealed class GameHost
         Routines.Run(Clock);
         RemoveDestroyed();
         Scenes.RunPending();
-        if (Prefs.IsDirty) Prefs.Flush();
+        Prefs.Flush();
         Input.EndFrame();
         BuildDrawList();
     }

@@ -10,6 +10,9 @@ public sealed class SceneManager
     private readonly GameHost _host;
     private string? _pending;
 
+    /// <summary>How long a scene change waits for the store's last write before building the next scene.</summary>
+    public static readonly TimeSpan StoreWait = TimeSpan.FromSeconds(2);
+
     internal SceneManager(GameHost host) => _host = host;
 
     public string? Current { get; private set; }
@@ -38,6 +41,8 @@ public sealed class SceneManager
         _pending = null;
         if (!_builders.TryGetValue(name, out var build)) throw new ArgumentException($"no scene is called '{name}'", nameof(name));
         _host.ClearSceneObjects();
+        // What the old scene saved (up to its last OnDestroy) is on disk before the next one starts.
+        _host.Prefs.WaitForWrites(StoreWait);
         Current = name;
         LoadCount++;
         build(_host);

@@ -1,61 +1,54 @@
-using System.Buffers;
-using System.Globalization;
-using System.Security.Cryptography;
-using System.Text;
-using System.Text.Encodings.Web;
-using System.Text.Json;
+using System.Diagnostics;
 
 namespace DuoArcade.Engine;
 
 /// <summary>
 /// The preference store: integer and string values under string keys, kept in one JSON file.
 /// A key holds one kind at a time; setting the other kind replaces it. Absent keys (or keys
-/// of the other kind) read as the default. Changes stay in memory until <see cref="Flush"/>,
-/// which replaces the file atomically so the file on disk is always one complete version.
+/// of the other kind) read as the default. Changes live in memory at once; <see cref="Flush"/>
+/// hands the newest state to a background writer, which replaces the file atomically, so the file
+/// on disk is always one complete version and the caller never waits for the disk.
 /// </summary>
-public sealed class Prefs
+public sealed partial class Prefs
 {
-    private const int FormatVersion = 1;
-    private const string TempMarker = ".tmp-";
-    private const string DamagedMarker = ".damaged-";
-
-    internal const string DamagedNotice = "Saved data was damaged; it was kept aside and a fresh start was made.";
-    internal const string UnreadableNotice = "Saved data could not be read; changes are kept for now and saving will be retried.";
-    internal const string UnwritableNotice = "Progress could not be saved; it is kept for now and saving will be retried.";
-
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Indented = true,
-        // Non-ASCII stays readable in the file; quotes and control characters are still escaped.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    /// <summary>A store file larger than this is set aside as damaged rather than loaded.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     private readonly object _gate = new();
     private readonly string? _folder;
     private readonly string? _path;
+    private readonly IStoreDisk _disk;
+    private readonly TimeProvider _time;
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     // Keys set or deleted before the file on disk could be read; they win over the file once it is read.
     private readonly HashSet<string> _touched = new(StringComparer.Ordinal);
     private readonly Queue<string> _notices = new();
     private bool _fileAdopted;
-    private bool _dirty;
-    private bool _unwritableReported;
     private bool _unreadableReported;
+    // Counts every change; the file holds the state of change number _onDisk.
+    private long _changes;
+    private long _onDisk;
 
-    private Prefs(string? folder, string? path)
+    private Prefs(string? folder, string? path, IStoreDisk disk, TimeProvider time)
     {
         _folder = folder;
         _path = path;
+        _disk = disk;
+        _time = time;
         _fileAdopted = path == null;
     }
 
     /// <summary>
     /// Opens (or starts) the store in <paramref name="folder"/>, creating the folder when missing.
     /// Never throws for I/O trouble: a damaged file is set aside, an unreadable or unwritable
-    /// location leaves the store working in memory, and either case leaves a notice.
+    /// location leaves the store working in memory, and either case leaves a notice or a
+    /// <see cref="SaveProblem"/>.
     /// </summary>
-    public static Prefs Open(string folder, string fileName = "prefs.json")
+    public static Prefs Open(string folder, string fileName = "prefs.json") =>
+        Open(folder, fileName, StoreDisk.Real, TimeProvider.System);
+
+    internal static Prefs Open(string folder, string fileName, IStoreDisk disk, TimeProvider time)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
@@ -63,23 +56,26 @@ public sealed class Prefs
             throw new ArgumentException("The file name must not contain a folder.", nameof(fileName));
 
         var fullFolder = Path.GetFullPath(folder);
-        var prefs = new Prefs(fullFolder, Path.Combine(fullFolder, fileName));
-        lock (prefs._gate)
-        {
-            prefs.PrepareFolder();
-            prefs.TryAdoptFile();
-        }
+        var prefs = new Prefs(fullFolder, Path.Combine(fullFolder, fileName), disk, time);
+        prefs.PrepareFolder();
+        prefs.TryAdoptFile();
         return prefs;
     }
 
-    /// <summary>A store that never touches the disk; <see cref="Flush"/> only clears <see cref="IsDirty"/>.</summary>
-    public static Prefs InMemory() => new(null, null);
+    /// <summary>A store that never touches the disk; <see cref="Flush"/> only marks it saved.</summary>
+    public static Prefs InMemory() => new(null, null, StoreDisk.Real, TimeProvider.System);
 
-    /// <summary>True when there are changes that <see cref="Flush"/> has not yet stored.</summary>
-    public bool IsDirty
+    /// <summary>The folder the store lives in; null for an in-memory store.</summary>
+    public string? Folder => _folder;
+
+    /// <summary>True when the newest state is on disk (or, in memory, has been flushed).</summary>
+    public bool IsSaved
     {
-        get { lock (_gate) return _dirty; }
+        get { lock (_gate) return _changes == _onDisk; }
     }
+
+    /// <summary>True when some change is not yet on disk: the opposite of <see cref="IsSaved"/>.</summary>
+    public bool IsDirty => !IsSaved;
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -140,31 +136,61 @@ public sealed class Prefs
     }
 
     /// <summary>
-    /// Stores pending changes. Does nothing (no disk access) when there are none. On failure the
-    /// changes stay in memory, the store stays dirty, and the next call tries again.
+    /// Hands the newest state to the background writer and returns at once; never touches the disk
+    /// on the calling thread. Does nothing when everything is saved, while a write is still running
+    /// (its end starts the next one) or while a failed save waits for its next retry.
     /// </summary>
     public void Flush()
     {
         lock (_gate)
         {
-            if (!_dirty) return;
+            if (_changes == _onDisk) return;
             if (_path == null)
             {
-                _dirty = false;
+                _onDisk = _changes;
                 return;
             }
-            if (!_fileAdopted && !TryAdoptFile()) return;
-            if (TryWriteFile())
-            {
-                _dirty = false;
-                _unwritableReported = false;
-            }
+            if (_writing) return;
+            if (_failures > 0 && _time.GetTimestamp() < _retryAt) return;
+            StartWrite();
         }
     }
 
     public void Save() => Flush();
 
-    /// <summary>A one-line message for the player about trouble with the saved data, once; then null.</summary>
+    /// <summary>
+    /// Waits (at most <paramref name="timeout"/>) until the newest state is on disk. A save waiting
+    /// for its retry is tried once more at once. True when everything is saved; false when the
+    /// time ran out or that attempt failed (see <see cref="SaveProblem"/>).
+    /// </summary>
+    public bool WaitForWrites(TimeSpan timeout)
+    {
+        if (_path == null)
+        {
+            Flush();
+            return true;
+        }
+        var waited = Stopwatch.StartNew();
+        lock (_gate)
+        {
+            long ownAttempt = -1;
+            while (true)
+            {
+                if (_changes == _onDisk) return true;
+                if (!_writing)
+                {
+                    if (ownAttempt >= 0 && _attemptsFinished >= ownAttempt && !_lastAttemptOk) return false;
+                    StartWrite();
+                    ownAttempt = _attemptsStarted;
+                }
+                var left = timeout - waited.Elapsed;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_gate, left);
+            }
+        }
+    }
+
+    /// <summary>A one-line message for the player about trouble reading the saved data, once; then null.</summary>
     public string? TakeRecoveryNotice()
     {
         lock (_gate) return _notices.Count > 0 ? _notices.Dequeue() : null;
@@ -172,242 +198,8 @@ public sealed class Prefs
 
     private void Touch(string key)
     {
-        _dirty = true;
+        _changes++;
         if (!_fileAdopted) _touched.Add(key);
-    }
-
-    private void PrepareFolder()
-    {
-        try
-        {
-            Directory.CreateDirectory(_folder!);
-        }
-        catch (Exception e) when (IsIoFailure(e))
-        {
-            ReportUnwritable();
-            return;
-        }
-
-        // Temporary files are only ever renamed into place once complete, so any left here are
-        // from an interrupted write and hold nothing the real file lacks.
-        var tempPrefix = Path.GetFileName(_path!) + TempMarker;
-        try
-        {
-            foreach (var file in Directory.EnumerateFiles(_folder!))
-            {
-                if (!Path.GetFileName(file).StartsWith(tempPrefix, StringComparison.Ordinal)) continue;
-                try { File.Delete(file); }
-                catch (Exception e) when (IsIoFailure(e)) { }
-            }
-        }
-        catch (Exception e) when (IsIoFailure(e))
-        {
-        }
-    }
-
-    /// <summary>Reads the file into memory (keys changed meanwhile win). False when it could not be read.</summary>
-    private bool TryAdoptFile()
-    {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(_path!);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            MarkAdopted();
-            return true;
-        }
-        catch (Exception e) when (IsIoFailure(e))
-        {
-            if (!_unreadableReported)
-            {
-                _unreadableReported = true;
-                _notices.Enqueue(UnreadableNotice);
-            }
-            return false;
-        }
-
-        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
-        var strings = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (TryParse(bytes, ints, strings))
-        {
-            foreach (var (key, value) in ints)
-                if (!_touched.Contains(key) && !_strings.ContainsKey(key)) _ints.TryAdd(key, value);
-            foreach (var (key, value) in strings)
-                if (!_touched.Contains(key) && !_ints.ContainsKey(key)) _strings.TryAdd(key, value);
-            MarkAdopted();
-            return true;
-        }
-
-        // Damaged: keep the bytes under a new name for whoever wants to look at them, never destroy them.
-        if (!TrySetAsideDamaged())
-        {
-            if (!_unreadableReported)
-            {
-                _unreadableReported = true;
-                _notices.Enqueue(UnreadableNotice);
-            }
-            return false;
-        }
-        _notices.Enqueue(DamagedNotice);
-        MarkAdopted();
-        return true;
-    }
-
-    private void MarkAdopted()
-    {
-        _fileAdopted = true;
-        _touched.Clear();
-    }
-
-    private bool TrySetAsideDamaged()
-    {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (var attempt = 1; attempt <= 1000; attempt++)
-        {
-            var target = _path + DamagedMarker + stamp + (attempt == 1 ? "" : "-" + attempt.ToString(CultureInfo.InvariantCulture));
-            if (File.Exists(target) || Directory.Exists(target)) continue;
-            try
-            {
-                File.Move(_path!, target, overwrite: false);
-                return true;
-            }
-            catch (IOException) when (File.Exists(target) && File.Exists(_path!))
-            {
-                // Taken between the check and the move; try the next name.
-            }
-            catch (Exception e) when (IsIoFailure(e))
-            {
-                return false;
-            }
-        }
-        return false;
-    }
-
-    private bool TryWriteFile()
-    {
-        var bytes = Serialize();
-        var temp = _path + TempMarker + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6));
-        try
-        {
-            Directory.CreateDirectory(_folder!);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            var ints = new Dictionary<string, int>(StringComparer.Ordinal);
-            var strings = new Dictionary<string, string>(StringComparer.Ordinal);
-            if (!TryParse(File.ReadAllBytes(temp), ints, strings) || !SameContent(ints, strings))
-                throw new IOException("The written preferences did not read back the same.");
-
-            File.Move(temp, _path!, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (IsIoFailure(e))
-        {
-            try { File.Delete(temp); }
-            catch (Exception cleanup) when (IsIoFailure(cleanup)) { }
-            ReportUnwritable();
-            return false;
-        }
-    }
-
-    private void ReportUnwritable()
-    {
-        if (_unwritableReported) return;
-        _unwritableReported = true;
-        _notices.Enqueue(UnwritableNotice);
-    }
-
-    private bool SameContent(Dictionary<string, int> ints, Dictionary<string, string> strings)
-    {
-        if (ints.Count != _ints.Count || strings.Count != _strings.Count) return false;
-        foreach (var (key, value) in _ints)
-            if (!ints.TryGetValue(key, out var read) || read != value) return false;
-        foreach (var (key, value) in _strings)
-            if (!strings.TryGetValue(key, out var read) || !string.Equals(read, value, StringComparison.Ordinal)) return false;
-        return true;
-    }
-
-    private byte[] Serialize()
-    {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("version", FormatVersion);
-            writer.WriteStartObject("ints");
-            foreach (var key in _ints.Keys.Order(StringComparer.Ordinal))
-                writer.WriteNumber(key, _ints[key]);
-            writer.WriteEndObject();
-            writer.WriteStartObject("strings");
-            foreach (var key in _strings.Keys.Order(StringComparer.Ordinal))
-                writer.WriteString(key, _strings[key]);
-            writer.WriteEndObject();
-            writer.WriteEndObject();
-        }
-        buffer.Write("\n"u8);
-        return buffer.WrittenSpan.ToArray();
-    }
-
-    /// <summary>
-    /// Accepts only the exact shape this class writes: an object with an integer version, an
-    /// object of 32-bit integers and an object of strings, no key twice and no key in both.
-    /// </summary>
-    internal static bool TryParse(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, string> strings)
-    {
-        ReadOnlyMemory<byte> json = bytes;
-        if (json.Span.StartsWith(Encoding.UTF8.Preamble)) json = json[Encoding.UTF8.Preamble.Length..];
-        try
-        {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 4 });
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return false;
-
-            var version = 0;
-            bool seenInts = false, seenStrings = false;
-            var topLevel = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var section in root.EnumerateObject())
-            {
-                if (!topLevel.Add(section.Name)) return false;
-                switch (section.Name)
-                {
-                    case "version":
-                        if (section.Value.ValueKind != JsonValueKind.Number || !section.Value.TryGetInt32(out version) || version < 1)
-                            return false;
-                        break;
-                    case "ints":
-                        if (section.Value.ValueKind != JsonValueKind.Object) return false;
-                        seenInts = true;
-                        foreach (var entry in section.Value.EnumerateObject())
-                        {
-                            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var number)) return false;
-                            if (!ints.TryAdd(entry.Name, number)) return false;
-                        }
-                        break;
-                    case "strings":
-                        if (section.Value.ValueKind != JsonValueKind.Object) return false;
-                        seenStrings = true;
-                        foreach (var entry in section.Value.EnumerateObject())
-                        {
-                            if (entry.Value.ValueKind != JsonValueKind.String) return false;
-                            if (!strings.TryAdd(entry.Name, entry.Value.GetString()!)) return false;
-                        }
-                        break;
-                }
-            }
-            if (version < 1 || !seenInts || !seenStrings) return false;
-            foreach (var key in ints.Keys)
-                if (strings.ContainsKey(key)) return false;
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
-        {
-            return false;
-        }
     }
 
     /// <summary>Replaces unpaired surrogates by U+FFFD; returns the same instance when there are none.</summary>

@@ -12,6 +12,8 @@ public static class AdService
 {
     public const string ObjectName = "AdsService";
     public const string MoreGames = "More Games";
+    /// <summary>The strip that says, while saving fails, that progress can't be saved.</summary>
+    public const string SaveProblemName = "SaveProblem";
 
     private static readonly (string Name, Vector2 Position)[] s_panels =
     {
@@ -70,6 +72,20 @@ public static class AdService
         tip.Strip = strip.Owner;
         tip.Label = text;
         strip.Owner.SetActive(false);
+
+        var line = root.AddComponent<SaveProblemLine>();
+        var lineStrip = SceneKit.Sprite(host, SaveProblemName, "UI/Tip/BG", new Vector2(0f, 3.4f), 1000, root.Transform);
+        // Flatter than the tip strip: it stays up for as long as saving fails, so it keeps to the top edge.
+        var flat = new Vector3(1.02f, 0.62f, 1f);
+        lineStrip.Transform.LocalScale = flat;
+        lineStrip.Owner.Layer = OverlayTouch.Layer;
+        var lineText = SceneKit.Text(host, "SaveProblemText", "", Vector2.Zero, 0.25f, new Color32(255, 214, 190), 1001, lineStrip.Transform,
+            outline: new Color32(0, 0, 0, 200));
+        lineText.Transform.LocalScale = Vector3.One / flat; // the text keeps its own proportions
+        lineText.Owner.Layer = OverlayTouch.Layer;
+        line.Strip = lineStrip.Owner;
+        line.Label = lineText;
+        lineStrip.Owner.SetActive(false);
 
         // A store that could not be read was set aside at open; say so once, now that there is a tip line.
         if (host.Prefs.TakeRecoveryNotice() is { } notice) tip.Show(notice, 6f);

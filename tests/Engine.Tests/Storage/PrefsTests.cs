@@ -31,7 +31,7 @@ public sealed class PrefsRoundTripTests : IDisposable
         var prefs = Prefs.Open(_dir.Path);
         prefs.SetString("value:" + name, text);
         prefs.SetInt("key:" + text, 7);
-        prefs.Flush();
+        prefs.AssertSaved();
 
         var reopened = Prefs.Open(_dir.Path);
         Assert.Equal(text, reopened.GetString("value:" + name, "absent"));
@@ -53,6 +53,7 @@ public sealed class PrefsRoundTripTests : IDisposable
         prefs.SetInt("deleted", 1);
         prefs.DeleteKey("deleted");
         prefs.Save();
+        prefs.AssertSaved();
 
         var reopened = Prefs.Open(_dir.Path);
         Assert.True(reopened.HasKey("zero"));
@@ -78,7 +79,7 @@ public sealed class PrefsRoundTripTests : IDisposable
         var prefs = Prefs.Open(_dir.Path);
         prefs.SetInt("level", 3);
         prefs.SetString("name", "Ann");
-        prefs.Flush();
+        prefs.AssertSaved();
 
         Assert.Equal(new[] { "prefs.json" }, _dir.Names());
         using var doc = JsonDocument.Parse(File.ReadAllBytes(_dir.File("prefs.json")));
@@ -93,9 +94,8 @@ public sealed class PrefsRoundTripTests : IDisposable
         var prefs = Prefs.Open(_dir.Path);
         prefs.SetString("lone high", "a\uD800b");
         prefs.SetString("lone low \uDC00", "x");
-        prefs.Flush();
+        prefs.AssertSaved();
 
-        Assert.False(prefs.IsDirty);
         Assert.Equal("a\uFFFDb", prefs.GetString("lone high"));
         var reopened = Prefs.Open(_dir.Path);
         Assert.Equal("a\uFFFDb", reopened.GetString("lone high"));
@@ -109,7 +109,7 @@ public sealed class PrefsRoundTripTests : IDisposable
         var nested = Path.Combine(_dir.Path, "a", "b");
         var prefs = Prefs.Open(nested);
         prefs.SetInt("x", 1);
-        prefs.Flush();
+        prefs.AssertSaved();
 
         Assert.Equal(1, Prefs.Open(nested).GetInt("x"));
     }
@@ -125,15 +125,15 @@ public sealed class PrefsDirtyTests : IDisposable
     public void Flush_without_changes_touches_nothing_on_disk()
     {
         var prefs = Prefs.Open(_dir.Path);
-        Assert.False(prefs.IsDirty);
+        Assert.True(prefs.IsSaved);
         prefs.Flush();
+        Assert.True(prefs.WaitForWrites(StoreWaits.Generous));
         Assert.Empty(_dir.Names());
 
         prefs.SetInt("score", 10);
         prefs.SetString("name", "x");
-        Assert.True(prefs.IsDirty);
-        prefs.Flush();
-        Assert.False(prefs.IsDirty);
+        Assert.False(prefs.IsSaved);
+        prefs.AssertSaved();
 
         // Replaced behind the store's back: any write would show by putting the store's content back.
         File.WriteAllText(_dir.File("prefs.json"), "sentinel");
@@ -141,8 +141,9 @@ public sealed class PrefsDirtyTests : IDisposable
         prefs.SetInt("score", 10);
         prefs.SetString("name", "x");
         prefs.DeleteKey("never there");
-        Assert.False(prefs.IsDirty);
+        Assert.True(prefs.IsSaved);
         prefs.Flush();
+        Assert.True(prefs.WaitForWrites(StoreWaits.Generous));
         Assert.Equal("sentinel", File.ReadAllText(_dir.File("prefs.json")));
     }
 
@@ -151,9 +152,11 @@ public sealed class PrefsDirtyTests : IDisposable
     {
         var prefs = Prefs.InMemory();
         prefs.SetInt("a", 1);
+        Assert.False(prefs.IsSaved);
         prefs.Flush();
 
-        Assert.False(prefs.IsDirty);
+        Assert.True(prefs.IsSaved);
+        Assert.True(prefs.WaitForWrites(TimeSpan.Zero));
         Assert.Equal(1, prefs.GetInt("a"));
         Assert.Null(prefs.TakeRecoveryNotice());
     }
@@ -182,7 +185,7 @@ public sealed class PrefsLeftoverTempTests : IDisposable
         var good = Prefs.Open(_dir.Path);
         good.SetInt("coins", 5);
         good.SetString("hat", "red");
-        good.Flush();
+        good.AssertSaved();
         File.WriteAllBytes(_dir.File("prefs.json.tmp-0badc0ffee00"), leftover);
         File.WriteAllBytes(_dir.File("prefs.json.tmp-"), leftover);
 
@@ -194,7 +197,7 @@ public sealed class PrefsLeftoverTempTests : IDisposable
         Assert.Equal(new[] { "prefs.json" }, _dir.Names());
 
         prefs.SetInt("coins", 6);
-        prefs.Flush();
+        prefs.AssertSaved();
         Assert.Equal(6, Prefs.Open(_dir.Path).GetInt("coins"));
     }
 
@@ -218,50 +221,113 @@ public sealed class PrefsDamagedFileTests : IDisposable
 
     private static byte[] Utf8(string s) => Encoding.UTF8.GetBytes(s);
 
-    public static TheoryData<string, byte[]> DamagedFiles => new()
+    public static TheoryData<string, byte[]> UnusableFiles => new()
     {
         { "empty", Array.Empty<byte>() },
         { "unfinished object", Utf8("{") },
         { "binary", new byte[] { 0x7F, 0x45, 0x4C, 0x46, 0x00, 0x00, 0xFF, 0xD8, 0x01 } },
         { "array", Utf8("[1,2,3]") },
         { "plain number", Utf8("42") },
-        { "int given as text", Utf8("{\"version\":1,\"ints\":{\"coins\":\"5\"},\"strings\":{}}") },
-        { "text given as number", Utf8("{\"version\":1,\"ints\":{},\"strings\":{\"name\":5}}") },
-        { "int too large", Utf8("{\"version\":1,\"ints\":{\"coins\":3000000000},\"strings\":{}}") },
-        { "fractional int", Utf8("{\"version\":1,\"ints\":{\"coins\":1.5},\"strings\":{}}") },
         { "sections of the wrong type", Utf8("{\"version\":1,\"ints\":[],\"strings\":\"\"}") },
-        { "no version", Utf8("{\"ints\":{},\"strings\":{}}") },
+        { "no version", Utf8("{\"ints\":{\"coins\":5},\"strings\":{}}") },
         { "no sections", Utf8("{\"version\":1}") },
-        { "key twice", Utf8("{\"version\":1,\"ints\":{\"a\":1,\"a\":2},\"strings\":{}}") },
-        { "key of both kinds", Utf8("{\"version\":1,\"ints\":{\"a\":1},\"strings\":{\"a\":\"x\"}}") },
-        { "trailing garbage", Utf8("{\"version\":1,\"ints\":{},\"strings\":{}} trailing") },
-        { "invalid utf8 in text", [.. Utf8("{\"version\":1,\"ints\":{},\"strings\":{\"a\":\""), 0xC3, 0x28, .. Utf8("\"}}")] },
+        { "section twice", Utf8("{\"version\":1,\"ints\":{\"coins\":5},\"ints\":{},\"strings\":{}}") },
+        { "trailing garbage", Utf8("{\"version\":1,\"ints\":{\"coins\":5},\"strings\":{}} trailing") },
     };
 
     private string[] KeptFiles() => _dir.Names().Where(n => n.StartsWith("prefs.json.damaged-", StringComparison.Ordinal)).ToArray();
 
     [Theory]
-    [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_kept_aside_byte_for_byte_and_a_fresh_store_starts(string name, byte[] damaged)
+    [MemberData(nameof(UnusableFiles))]
+    public void A_file_of_the_wrong_shape_is_kept_aside_byte_for_byte_and_a_fresh_store_starts(string name, byte[] damaged)
     {
         _ = name;
         File.WriteAllBytes(_dir.File("prefs.json"), damaged);
+        AssertSetAsideWhole(damaged);
+    }
 
+    [Fact]
+    public void A_file_above_the_size_cap_is_kept_aside_instead_of_loaded()
+    {
+        // Well-formed, so only its size can be the reason.
+        var big = Utf8("{\"version\":1,\"ints\":{\"coins\":5},\"strings\":{\"junk\":\"" + new string('x', Prefs.MaxFileBytes) + "\"}}");
+        File.WriteAllBytes(_dir.File("prefs.json"), big);
+        AssertSetAsideWhole(big);
+    }
+
+    private void AssertSetAsideWhole(byte[] damaged)
+    {
         var prefs = Prefs.Open(_dir.Path);
 
         Assert.False(prefs.HasKey("coins"));
-        Assert.False(prefs.HasKey("a"));
         Assert.Equal(Prefs.DamagedNotice, prefs.TakeRecoveryNotice());
         Assert.Null(prefs.TakeRecoveryNotice());
         var kept = Assert.Single(KeptFiles());
         Assert.Equal(damaged, File.ReadAllBytes(_dir.File(kept)));
 
         prefs.SetInt("coins", 1);
-        prefs.Flush();
+        prefs.AssertSaved();
         var reopened = Prefs.Open(_dir.Path);
         Assert.Equal(1, reopened.GetInt("coins"));
         Assert.Null(reopened.TakeRecoveryNotice());
         Assert.Equal(damaged, File.ReadAllBytes(_dir.File(kept)));
+    }
+
+    // Each file holds the high score and the saved board beside its bad values.
+    public static TheoryData<string, string, string, int> BadValues => new()
+    {
+        { "int given as text", "\"dbHeart\":\"lots\"", "", 1 },
+        { "text given as number", "", "\"name\":5", 1 },
+        { "int too large", "\"dbHeart\":3000000000", "", 1 },
+        { "fractional int", "\"dbHeart\":1.5", "", 1 },
+        { "null", "\"dbHeart\":null", "\"name\":null", 2 },
+        { "key twice", "\"dbHeart\":1,\"dbHeart\":2", "", 2 },
+        { "key of both kinds", "\"dbHeart\":1", "\"dbHeart\":\"x\"", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void Bad_values_are_dropped_alone_and_the_rest_is_kept(string name, string badInts, string badStrings, int dropped)
+    {
+        _ = name;
+        var original = Utf8("{\"version\":1,\"ints\":{\"dbHighScore\":900" + (badInts.Length > 0 ? "," + badInts : "") +
+            "},\"strings\":{\"dbMap1\":\"-1-2-0\"" + (badStrings.Length > 0 ? "," + badStrings : "") + "}}");
+        File.WriteAllBytes(_dir.File("prefs.json"), original);
+
+        var prefs = Prefs.Open(_dir.Path);
+
+        Assert.Equal(900, prefs.GetInt("dbHighScore"));
+        Assert.Equal("-1-2-0", prefs.GetString("dbMap1"));
+        Assert.False(prefs.HasKey("dbHeart"));
+        Assert.False(prefs.HasKey("name"));
+        Assert.Equal(Prefs.DroppedNotice(dropped), prefs.TakeRecoveryNotice());
+        Assert.Null(prefs.TakeRecoveryNotice());
+        var kept = Assert.Single(KeptFiles());
+        Assert.Equal(original, File.ReadAllBytes(_dir.File(kept)));
+
+        // The cleaned store is written without being asked, so the next start meets no damage.
+        Assert.False(prefs.IsSaved);
+        prefs.Flush();
+        prefs.AssertSaved();
+        var reopened = Prefs.Open(_dir.Path);
+        Assert.Equal(900, reopened.GetInt("dbHighScore"));
+        Assert.Equal("-1-2-0", reopened.GetString("dbMap1"));
+        Assert.Null(reopened.TakeRecoveryNotice());
+        Assert.Equal(original, File.ReadAllBytes(_dir.File(Assert.Single(KeptFiles()))));
+    }
+
+    [Fact]
+    public void Text_that_is_not_utf8_is_dropped_alone()
+    {
+        File.WriteAllBytes(_dir.File("prefs.json"),
+            [.. Utf8("{\"version\":1,\"ints\":{\"coins\":4},\"strings\":{\"a\":\""), 0xC3, 0x28, .. Utf8("\",\"b\":\"ok\"}}")]);
+
+        var prefs = Prefs.Open(_dir.Path);
+
+        Assert.Equal(4, prefs.GetInt("coins"));
+        Assert.Equal("ok", prefs.GetString("b"));
+        Assert.False(prefs.HasKey("a"));
+        Assert.Equal(Prefs.DroppedNotice(1), prefs.TakeRecoveryNotice());
     }
 
     [Fact]
@@ -309,22 +375,23 @@ public sealed class PrefsUnavailableStorageTests : IDisposable
         var folder = Path.Combine(blocker, "data");
 
         var prefs = Prefs.Open(folder);
-        Assert.Equal(Prefs.UnwritableNotice, prefs.TakeRecoveryNotice());
+        Assert.Equal($"Progress can't be saved: the folder {folder} can't be written", prefs.SaveProblem);
+        Assert.Null(prefs.TakeRecoveryNotice());
 
         prefs.SetInt("coins", 3);
         prefs.SetString("name", "Bo");
         prefs.Flush();
-        prefs.Flush();
-        Assert.True(prefs.IsDirty);
+        Assert.False(prefs.WaitForWrites(StoreWaits.Generous));
+        Assert.False(prefs.IsSaved);
         Assert.Equal(3, prefs.GetInt("coins"));
         Assert.Equal("Bo", prefs.GetString("name"));
-        Assert.Null(prefs.TakeRecoveryNotice());
+        Assert.NotNull(prefs.Status.LastError);
         Assert.Equal("not a folder", File.ReadAllText(blocker));
 
         File.Delete(blocker);
-        prefs.Flush();
+        prefs.AssertSaved();
 
-        Assert.False(prefs.IsDirty);
+        Assert.Null(prefs.SaveProblem);
         var reopened = Prefs.Open(folder);
         Assert.Equal(3, reopened.GetInt("coins"));
         Assert.Equal("Bo", reopened.GetString("name"));
@@ -343,17 +410,17 @@ public sealed class PrefsUnavailableStorageTests : IDisposable
         prefs.SetInt("mine", 2);
         prefs.SetInt("shared", 2);
         prefs.DeleteKey("removed");
-        prefs.Flush();
 
-        Assert.True(prefs.IsDirty);
+        Assert.False(prefs.WaitForWrites(StoreWaits.Generous));
+        Assert.NotNull(prefs.SaveProblem);
         Assert.Equal("keep me", File.ReadAllText(Path.Combine(path, "inside")));
         Assert.DoesNotContain(_dir.Names(), n => n.Contains("damaged", StringComparison.Ordinal));
 
         Directory.Delete(path, recursive: true);
         File.WriteAllText(path, "{\"version\":1,\"ints\":{\"theirs\":1,\"shared\":5,\"removed\":9},\"strings\":{\"mine\":\"old\"}}");
-        prefs.Flush();
+        prefs.AssertSaved();
 
-        Assert.False(prefs.IsDirty);
+        Assert.Null(prefs.SaveProblem);
         var reopened = Prefs.Open(_dir.Path);
         Assert.Equal(1, reopened.GetInt("theirs"));
         Assert.Equal(2, reopened.GetInt("shared"));

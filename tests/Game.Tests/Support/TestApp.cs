@@ -83,7 +83,8 @@ public sealed class TestApp : IDisposable
 
     public void Dispose()
     {
-        Host.Prefs.Flush();
+        // As the app's exit does: wait for the store's last write before the folder is reopened or removed.
+        Host.Prefs.WaitForWrites(TimeSpan.FromSeconds(20));
         if (_ownsFolder)
         {
             try { Directory.Delete(DataFolder, true); } catch (IOException) { }

@@ -47,7 +47,7 @@ public class MSettingsTests
     }
 
     [Fact]
-    public void Saving_writes_bools_as_one_or_zero_and_goes_to_disk_at_once()
+    public void Saving_writes_bools_as_one_or_zero_and_hands_the_change_to_the_disk_at_once()
     {
         var folder = Path.Combine(Path.GetTempPath(), "duoarcade-msettings-" + Guid.NewGuid().ToString("N"));
         try
@@ -63,7 +63,9 @@ public class MSettingsTests
             MSettings.SaveRuby(prefs);
             MSettings.SaveBestScoreNormal(prefs);
             MSettings.SaveBestScoreUser(prefs);
-            Assert.False(prefs.IsDirty);
+            // Each save was handed to the writer at once; the wait is the one the exit makes.
+            Assert.True(prefs.Status.IsWriting || prefs.IsSaved);
+            Assert.True(prefs.WaitForWrites(TimeSpan.FromSeconds(20)));
 
             var reopened = Prefs.Open(folder);
             Assert.Equal(0, reopened.GetInt(MSettings.SOUND_KEY));
