@@ -13,19 +13,21 @@ public sealed class AdsAll : Component
     public const string NeedWifiKey = "keyNeedWifitoPlay";
     public const string TipNoVideo = "No Video available! Please wait...";
 
-    public static AdsAll? Instance { get; private set; }
+    public static AdsAll? Instance { get => G.Ads; private set => G.Ads = value; }
 
-    public static float firstDelayBetweenInterstitial = 90f;
-    public static float delayBetweenInterstitial = 95f;
-    public static string firstInterstitial_keySave = "AdsManager_FirstInterstitial8";
+    public static float firstDelayBetweenInterstitial { get => G.FirstDelayBetweenInterstitial; set => G.FirstDelayBetweenInterstitial = value; }
+    public static float delayBetweenInterstitial { get => G.DelayBetweenInterstitial; set => G.DelayBetweenInterstitial = value; }
+    public static string firstInterstitial_keySave { get => G.FirstInterstitialKey; set => G.FirstInterstitialKey = value; }
 
     /// <summary>Set before <see cref="ShowVideo"/>: 0 coin video, 1 diamond video.</summary>
-    public static int _typeBonusVideoreWard;
+    public static int _typeBonusVideoreWard { get => G.TypeBonusVideoReward; set => G.TypeBonusVideoReward = value; }
 
     /// <summary>The tower-defence game's prize hooks; set by that game, called on video callbacks.</summary>
-    public static Action? CoinVideoReward;
-    public static Action? DiamondVideoReward;
-    public static Action? RestoreGameSpeed;
+    public static Action? CoinVideoReward { get => G.CoinVideoReward; set => G.CoinVideoReward = value; }
+    public static Action? DiamondVideoReward { get => G.DiamondVideoReward; set => G.DiamondVideoReward = value; }
+    public static Action? RestoreGameSpeed { get => G.RestoreGameSpeed; set => G.RestoreGameSpeed = value; }
+
+    private static AppGlobals G => AppGlobals.Current;
 
     private IAdNetwork _network = new DemoAdNetwork();
     private long _rewardFrame = -1;
@@ -62,18 +64,6 @@ public sealed class AdsAll : Component
 
     /// <summary>True until the first run has reached the hub.</summary>
     public static bool IsFirstRun(Prefs prefs) => prefs.GetInt(FirstRunKey, 1) == 1;
-
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        _typeBonusVideoreWard = 0;
-        firstDelayBetweenInterstitial = 90f;
-        delayBetweenInterstitial = 95f;
-        firstInterstitial_keySave = "AdsManager_FirstInterstitial8";
-        CoinVideoReward = null;
-        DiamondVideoReward = null;
-        RestoreGameSpeed = null;
-    }
 
     protected override void Awake()
     {

@@ -29,8 +29,8 @@ public sealed class MyAds : Component
     public const int _SHOW_TOP_RIGHT = 0, _SHOW_MIDLE_RIGHT = 1, _SHOW_MIDLE_MAIN = 2, _SHOW_Banner = 3;
     public const string TipConnect = "Please connect network!";
 
-    public static MyAds? instance { get; private set; }
-    public static float _timeRefesh;
+    public static MyAds? instance { get => AppGlobals.Current.MyAds; private set => AppGlobals.Current.MyAds = value; }
+    public static float _timeRefesh { get => AppGlobals.Current.MyAdsRefreshTime; set => AppGlobals.Current.MyAdsRefreshTime = value; }
 
     public string Parse = "";
     public string[] StringGame = Array.Empty<string>();
@@ -50,12 +50,6 @@ public sealed class MyAds : Component
     public bool _IsIOS;
 
     public static MyAds? GetInstance() => instance ??= GameApp.Host?.FindComponent<MyAds>();
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        _timeRefesh = 0f;
-    }
 
     protected override void Awake() => instance = this;
 

@@ -1,12 +1,13 @@
 using DuoArcade.Engine;
+using DuoArcade.Game.App;
 
 namespace DuoArcade.Game.Ads;
 
 /// <summary>The five-star rate popup's gate: once rated, or once shown this run, or offline, it stays away.</summary>
 public sealed class MyRate : Component
 {
-    public static string stringratee = "_isRate";
-    public static MyRate? instance { get; private set; }
+    public static string stringratee { get => AppGlobals.Current.RateKey; set => AppGlobals.Current.RateKey = value; }
+    public static MyRate? instance { get => AppGlobals.Current.Rate; private set => AppGlobals.Current.Rate = value; }
 
     public bool _isRateOnThisSection;
     public int _numberstar;
@@ -15,12 +16,6 @@ public sealed class MyRate : Component
     public event Action? Shown;
 
     public static MyRate? GetInstance() => instance;
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        stringratee = "_isRate";
-    }
 
     protected override void Awake() => instance = this;
 

@@ -1,4 +1,5 @@
 using DuoArcade.Engine;
+using DuoArcade.Game.App;
 using DuoArcade.Game.Common;
 
 namespace DuoArcade.Game.Ads;
@@ -6,8 +7,8 @@ namespace DuoArcade.Game.Ads;
 /// <summary>One line of text over everything for a few seconds of real time.</summary>
 public sealed class MyTipView : Component
 {
-    public static MyTipView? Instance { get; private set; }
-    internal static Camera? OverlayCamera { get; set; }
+    public static MyTipView? Instance { get => AppGlobals.Current.TipView; private set => AppGlobals.Current.TipView = value; }
+    internal static Camera? OverlayCamera { get => AppGlobals.Current.TipOverlayCamera; set => AppGlobals.Current.TipOverlayCamera = value; }
 
     private float _left;
 
@@ -15,12 +16,6 @@ public sealed class MyTipView : Component
     public TextMesh? Label { get; set; }
     public string CurrentText => Label?.Text ?? "";
     public bool IsShowing => Strip?.ActiveSelf == true;
-
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        OverlayCamera = null;
-    }
 
     protected override void Awake() => Instance = this;
 

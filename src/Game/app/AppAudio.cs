@@ -5,12 +5,10 @@ namespace DuoArcade.Game.App;
 /// <summary>The shell's sounds: the button click and the menu music, on the ad service's lasting object.</summary>
 public sealed class AppAudio : Component
 {
-    public static AppAudio? Instance { get; private set; }
+    public static AppAudio? Instance { get => AppGlobals.Current.Audio; private set => AppGlobals.Current.Audio = value; }
 
     private AudioSource? _sfx;
     private AudioSource? _music;
-
-    internal static void ResetStatics() => Instance = null;
 
     protected override void Awake()
     {

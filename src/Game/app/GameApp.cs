@@ -1,26 +1,28 @@
 using DuoArcade.Engine;
+using DuoArcade.Game.Defense;
+using DuoArcade.Game.Tiles;
 
 namespace DuoArcade.Game.App;
 
 /// <summary>
 /// The app as a whole: registers every picture, sound and scene on a host and keeps the few
 /// things every screen reaches for (the host, the settings). One app runs per process; starting a
-/// new one resets the games' statics, as a process start would.
+/// new one makes the games' process-wide values afresh, as a process start would.
 /// </summary>
 public static class GameApp
 {
     /// <summary>The scene the app opens on.</summary>
     public const string FirstScene = "Logo";
 
-    public static GameHost Host { get; private set; } = null!;
-    public static GameSettings Settings { get; private set; } = null!;
+    public static GameHost Host { get => AppGlobals.Current.Host; private set => AppGlobals.Current.Host = value; }
+    public static GameSettings Settings { get => AppGlobals.Current.Settings; private set => AppGlobals.Current.Settings = value; }
 
     /// <summary>Installs the app on a fresh host. Call once, then <c>host.Start(FirstScene)</c>.</summary>
     public static void Install(GameHost host, GameSettings settings)
     {
+        RenewGlobals();
         Host = host;
         Settings = settings;
-        ResetStatics();
         Art.HubArt.RegisterAll(host.Resources);
         Art.HubSounds.RegisterAll(host.Resources);
         Art.TileArt.RegisterAll(host.Resources);
@@ -28,30 +30,15 @@ public static class GameApp
         AppScenes.Register(host);
     }
 
-    /// <summary>Every static of the games goes back to its start value.</summary>
-    public static void ResetStatics()
+    /// <summary>
+    /// Every game's process-wide values start over: one new object per game, so every static the
+    /// rules name is back to its start value. <see cref="Install"/> calls it; a test that builds a
+    /// bare host calls it instead.
+    /// </summary>
+    public static void RenewGlobals()
     {
-        MainAll.ResetStatics();
-        Ads.AdsAll.ResetStatics();
-        Ads.MyAds.ResetStatics();
-        Ads.MyRate.ResetStatics();
-        Ads.MyTipView.ResetStatics();
-        MyNativeListApp._current = null;
-        ResetTileStatics();
-    }
-
-    private static void ResetTileStatics()
-    {
-        Tiles.PlayGame.current = null!;
-        Tiles.PlayGame.ResetFlowStatics();
-        Tiles.PlayGame.ResetBoardStatics();
-        Tiles.PoolPlayer.ResetStatics();
-        Tiles.SaveGame.ResetStatics();
-        Tiles.MSettings.ResetStatics();
-        Tiles.SoundMattoku.ResetStatics();
-        Tiles.SoundSingleton.ResetStatics();
-        Tiles.EffectObject.ResetStatics();
-        Tiles.TimeBonus.ResetStatics();
-        Common.GeneralSound.ResetStatics();
+        AppGlobals.Current = new AppGlobals();
+        TileGlobals.Current = new TileGlobals();
+        HeroGlobals.Current = new HeroGlobals();
     }
 }

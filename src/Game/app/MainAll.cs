@@ -6,23 +6,17 @@ namespace DuoArcade.Game.App;
 /// <summary>The hub's button handlers and the app-wide choice of game.</summary>
 public sealed class MainAll : Component
 {
-    public static int _PlayHero = 11;
-    public static int _PlayMattoku = 12;
+    public static int _PlayHero { get => G.PlayHero; set => G.PlayHero = value; }
+    public static int _PlayMattoku { get => G.PlayMattoku; set => G.PlayMattoku = value; }
     /// <summary>The game launched last; 0 before the first launch.</summary>
-    public static int _indexGame;
+    public static int _indexGame { get => G.IndexGame; set => G.IndexGame = value; }
     /// <summary>Not stored: every start begins with vibration on.</summary>
-    public static bool _isVibrate = true;
+    public static bool _isVibrate { get => G.IsVibrate; set => G.IsVibrate = value; }
+
+    private static AppGlobals G => AppGlobals.Current;
 
     public static readonly Color32 TintOn = Color32.White;
     public static readonly Color32 TintOff = new(110, 110, 110);
-
-    internal static void ResetStatics()
-    {
-        _PlayHero = 11;
-        _PlayMattoku = 12;
-        _indexGame = 0;
-        _isVibrate = true;
-    }
 
     public void PlayHero()
     {

@@ -8,7 +8,7 @@ public sealed class MyNativeListApp : Component
 {
     public const string TipWifi = "Connect Wifi to Play Game!";
 
-    public static MyNativeListApp? _current;
+    public static MyNativeListApp? _current { get => AppGlobals.Current.NativeListApp; set => AppGlobals.Current.NativeListApp = value; }
 
     protected override void Awake() => _current = this;
 

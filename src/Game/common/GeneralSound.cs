@@ -1,4 +1,5 @@
 using DuoArcade.Engine;
+using DuoArcade.Game.App;
 
 namespace DuoArcade.Game.Common;
 
@@ -11,11 +12,9 @@ public sealed class GeneralSound : Component
     public const int SuccessCount = 6;
     public const string SuccessFolder = "Sound/Success/";
 
-    public static GeneralSound? Instance { get; private set; }
+    public static GeneralSound? Instance { get => AppGlobals.Current.GeneralSound; private set => AppGlobals.Current.GeneralSound = value; }
 
     private readonly List<AudioSource> _effects = new();
-
-    internal static void ResetStatics() => Instance = null;
 
     /// <summary>The live player of that host, made (and kept across scene loads) when there is none.</summary>
     public static GeneralSound Ensure(GameHost host)

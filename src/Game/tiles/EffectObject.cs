@@ -11,7 +11,7 @@ namespace DuoArcade.Game.Tiles;
 /// </summary>
 public sealed class EffectObject : Component
 {
-    public static EffectObject? Instance { get; private set; }
+    public static EffectObject? Instance { get => TileGlobals.Current.Pulse; private set => TileGlobals.Current.Pulse = value; }
 
     // The phase bounds are meant in exact numbers; sums of float steps land a hair off them, which
     // would add a step that dips below the rest size for a frame.
@@ -19,8 +19,6 @@ public sealed class EffectObject : Component
 
     // Rest size of each object while pulses run on it, and how many do.
     private readonly Dictionary<Transform, (float RestSize, int Running)> _resting = new();
-
-    internal static void ResetStatics() => Instance = null;
 
     public static EffectObject Create(GameHost host, Transform? parent = null) =>
         host.CreateObject("EffectObject", parent).AddComponent<EffectObject>();

@@ -23,17 +23,19 @@ public static class MSettings
     public const int GAME_SCENE = 3;
     public const int PASS_SCENE = 4;
 
-    public static bool sound = true;
-    public static int ruby = 10;
-    public static int bestScoreNormal;
-    public static int bestScoreUser;
-    public static bool rated;
+    public static bool sound { get => G.Sound; set => G.Sound = value; }
+    public static int ruby { get => G.Ruby; set => G.Ruby = value; }
+    public static int bestScoreNormal { get => G.BestScoreNormal; set => G.BestScoreNormal = value; }
+    public static int bestScoreUser { get => G.BestScoreUser; set => G.BestScoreUser = value; }
+    public static bool rated { get => G.Rated; set => G.Rated = value; }
 
-    public static bool fbShared;
-    public static int qCount;
-    public static int currentQuestionNo;
-    public static int currentLuotNgu = 5;
-    public static int MaxLuotNgu = 5;
+    public static bool fbShared { get => G.FbShared; set => G.FbShared = value; }
+    public static int qCount { get => G.QuestionCount; set => G.QuestionCount = value; }
+    public static int currentQuestionNo { get => G.CurrentQuestionNo; set => G.CurrentQuestionNo = value; }
+    public static int currentLuotNgu { get => G.CurrentLuotNgu; set => G.CurrentLuotNgu = value; }
+    public static int MaxLuotNgu { get => G.MaxLuotNgu; set => G.MaxLuotNgu = value; }
+
+    private static TileGlobals G => TileGlobals.Current;
 
     private static GameSettings AppSettings => GameApp.Settings ?? GameSettings.Defaults;
 
@@ -42,21 +44,6 @@ public static class MSettings
 
     /// <summary>The configured package identifier.</summary>
     public static string PACKAGE_NAME => AppSettings.AppPackageId;
-
-    /// <summary>Back to the values of a fresh run.</summary>
-    internal static void ResetStatics()
-    {
-        sound = true;
-        ruby = 10;
-        bestScoreNormal = 0;
-        bestScoreUser = 0;
-        rated = false;
-        fbShared = false;
-        qCount = 0;
-        currentQuestionNo = 0;
-        currentLuotNgu = 5;
-        MaxLuotNgu = 5;
-    }
 
     private static Prefs AppStore => GameApp.Host?.Prefs ?? throw new InvalidOperationException("the app is not installed on a host");
 

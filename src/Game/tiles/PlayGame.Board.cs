@@ -26,10 +26,10 @@ public sealed partial class PlayGame
 
     private const int SeaStyleBand = 4;
 
-    public static int _Hang = 8;
-    public static int _Cot = 16;
-    public static int _CountSameType = 4;
-    public static int _CountAllAnimal;
+    public static int _Hang { get => G.Rows; set => G.Rows = value; }
+    public static int _Cot { get => G.Columns; set => G.Columns = value; }
+    public static int _CountSameType { get => G.CountSameType; set => G.CountSameType = value; }
+    public static int _CountAllAnimal { get => G.TilesOnBoard; set => G.TilesOnBoard = value; }
 
     /// <summary>Rows 0.._Hang+1 of columns 0.._Cot+1: 0 empty, else the tile kind 1..32; the ring stays 0.</summary>
     public int[][] _Matrix = null!;
@@ -47,15 +47,6 @@ public sealed partial class PlayGame
 
     /// <summary>Number of tile kinds dealt per level.</summary>
     public static int KindCount => _Hang * _Cot / _CountSameType;
-
-    /// <summary>The board statics as at process start.</summary>
-    internal static void ResetBoardStatics()
-    {
-        _Hang = 8;
-        _Cot = 16;
-        _CountSameType = 4;
-        _CountAllAnimal = 0;
-    }
 
     partial void AwakeBoard() => PrepareBoard();
 

@@ -37,8 +37,9 @@ public sealed partial class PlayGame
     /// <summary>Every cell of row <paramref name="x"/> between the two columns, both included, is passable.</summary>
     public bool checkLineX(int y1, int y2, int x)
     {
-        if (x <= 0 || x > _Hang) return true;
-        int lo = Math.Max(Math.Min(y1, y2), 1), hi = Math.Min(Math.Max(y1, y2), _Cot);
+        var g = G;
+        if (x <= 0 || x > g.Rows) return true;
+        int lo = Math.Max(Math.Min(y1, y2), 1), hi = Math.Min(Math.Max(y1, y2), g.Columns);
         var cells = _Matrix[x];
         var objects = _ObjectAnimal[x];
         var first = _First.Block;
@@ -55,8 +56,9 @@ public sealed partial class PlayGame
     /// <summary>Every cell of column <paramref name="y"/> between the two rows, both included, is passable.</summary>
     public bool checkLineY(int x1, int x2, int y)
     {
-        if (y <= 0 || y > _Cot) return true;
-        int lo = Math.Max(Math.Min(x1, x2), 1), hi = Math.Min(Math.Max(x1, x2), _Hang);
+        var g = G;
+        if (y <= 0 || y > g.Columns) return true;
+        int lo = Math.Max(Math.Min(x1, x2), 1), hi = Math.Min(Math.Max(x1, x2), g.Rows);
         var first = _First.Block;
         var second = _Second.Block;
         for (int x = lo; x <= hi; x++)
@@ -98,7 +100,7 @@ public sealed partial class PlayGame
     public bool checkRectY(Point p1, Point p2)
     {
         var (a, b) = p1.y > p2.y ? (p2, p1) : (p1, p2);
-        for (int c = a.y; c <= _Cot + 1; c++)
+        for (int c = a.y, last = _Cot + 1; c <= last; c++)
         {
             if (checkLineX(a.y, c, a.x))
             {
@@ -132,7 +134,7 @@ public sealed partial class PlayGame
     public bool checkRectX(Point p1, Point p2)
     {
         var (a, b) = p1.y > p2.y ? (p2, p1) : (p1, p2);
-        for (int r = a.x; r <= _Hang + 1; r++)
+        for (int r = a.x, last = _Hang + 1; r <= last; r++)
         {
             if (checkLineY(a.x, r, a.y))
             {
@@ -166,9 +168,10 @@ public sealed partial class PlayGame
         if (_CountAllAnimal < 3) return true;
         // Most boards answer within the first tiles; the kind index pays off only once one has failed.
         bool indexed = false, indexable = true;
-        for (int x = 1; x <= _Hang; x++)
+        int rows = _Hang, cols = _Cot;
+        for (int x = 1; x <= rows; x++)
         {
-            for (int y = 1; y <= _Cot; y++)
+            for (int y = 1; y <= cols; y++)
             {
                 int kind = _Matrix[x][y];
                 if (kind == 0) continue;
@@ -191,10 +194,11 @@ public sealed partial class PlayGame
         var keptSecond = _Second;
         try
         {
-            for (int x = hang; x <= _Hang; x++)
+            int rows = _Hang, cols = _Cot;
+            for (int x = hang; x <= rows; x++)
             {
                 var cells = _Matrix[x];
-                for (int y = 1; y <= _Cot; y++)
+                for (int y = 1; y <= cols; y++)
                 {
                     if (cells[y] != value || (x == hang && y == cot)) continue;
                     if (TryCandidatePair(hang, cot, value, x, y)) return true;
@@ -217,9 +221,10 @@ public sealed partial class PlayGame
         var keptSecond = _Second;
         try
         {
+            int stride = _Cot + 2;
             for (int i = _kindStart[value], end = _kindStart[value + 1]; i < end; i++)
             {
-                int x = _kindCells[i] / (_Cot + 2), y = _kindCells[i] % (_Cot + 2);
+                int x = _kindCells[i] / stride, y = _kindCells[i] % stride;
                 if (x < hang || (x == hang && y == cot)) continue;
                 if (TryCandidatePair(hang, cot, value, x, y)) return true;
             }
@@ -333,8 +338,11 @@ public sealed partial class PlayGame
         return o;
     }
 
-    private int KindAt(int x, int y) =>
-        x >= 1 && x <= _Hang && y >= 1 && y <= _Cot ? _Matrix[x][y] : 0;
+    private int KindAt(int x, int y)
+    {
+        var g = G;
+        return x >= 1 && x <= g.Rows && y >= 1 && y <= g.Columns ? _Matrix[x][y] : 0;
+    }
 
     // Straight segments run between the tiles' own positions; cells without a tile use the cell centre.
     private Vector3 TilePosition(int x, int y) => _ObjectAnimal[x][y]?.Transform.Position ?? GetPositionWorldXY(x, y);

@@ -23,17 +23,17 @@ public sealed partial class PlayGame
     /// <summary>Tile styles; the game is won after level 8 × 14.</summary>
     public int _numberTypeMonster = 8;
 
-    // ---- scoring (static: outlives the scene) ---------------------------------------------
-    public static int _Level = 1;
-    public static float _currentTime;
-    public static float _MaxTime = 480f;
-    public static _Int _currentScore = null!;
-    public static _Int _HighScore = null!;
-    public static _Int _currentHeart = null!;
+    // ---- scoring (static: outlives the scene; kept in TileGlobals) --------------------------
+    public static int _Level { get => G.Level; set => G.Level = value; }
+    public static float _currentTime { get => G.CurrentTime; set => G.CurrentTime = value; }
+    public static float _MaxTime { get => G.MaxTime; set => G.MaxTime = value; }
+    public static _Int _currentScore { get => G.CurrentScore; set => G.CurrentScore = value; }
+    public static _Int _HighScore { get => G.HighScore; set => G.HighScore = value; }
+    public static _Int _currentHeart { get => G.CurrentHeart; set => G.CurrentHeart = value; }
     /// <summary>Combo multiplier, 1..5.</summary>
-    public static int _PointBonus = 1;
+    public static int _PointBonus { get => G.PointBonus; set => G.PointBonus = value; }
     /// <summary>Combo countdown in seconds; −3 means idle.</summary>
-    public static float _timeBonus;
+    public static float _timeBonus { get => G.ComboTime; set => G.ComboTime = value; }
 
     // ---- scene objects the flow shows, hides, moves or writes to --------------------------
     public SceneObject _ButtonPlay = null!;
@@ -51,17 +51,4 @@ public sealed partial class PlayGame
     public SceneObject _TimeEnd = null!;
     public SceneObject? _MyAds;
     public SceneObject? rating;
-
-    /// <summary>The flow statics back to their start values, as at process start.</summary>
-    internal static void ResetFlowStatics()
-    {
-        _Level = 1;
-        _currentTime = 0f;
-        _MaxTime = 480f;
-        _currentScore = null!;
-        _HighScore = null!;
-        _currentHeart = null!;
-        _PointBonus = 1;
-        _timeBonus = 0f;
-    }
 }

@@ -9,7 +9,10 @@ namespace DuoArcade.Game.Tiles;
 public sealed partial class PlayGame : Component
 {
     /// <summary>The one live controller of the scene.</summary>
-    public static PlayGame current = null!;
+    public static PlayGame current { get => G.Game; set => G.Game = value; }
+
+    // The process-wide values the statics of every partial forward to.
+    private static TileGlobals G => TileGlobals.Current;
 
     protected override void Awake()
     {

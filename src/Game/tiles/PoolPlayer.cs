@@ -13,9 +13,7 @@ public sealed class PoolPlayer : TemplatePool
     public const int TileIndex = 0;
     public const int ScoreTextIndex = 1;
 
-    public static PoolPlayer? current { get; private set; }
-
-    internal static void ResetStatics() => current = null;
+    public static PoolPlayer? current { get => TileGlobals.Current.Pool; private set => TileGlobals.Current.Pool = value; }
 
     /// <summary>
     /// A pool object with the given templates (the tile and the score text when none are given),

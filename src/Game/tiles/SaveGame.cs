@@ -16,7 +16,7 @@ public sealed class SaveGame : Component
 {
     public const string DamagedSuffix = ".damaged";
 
-    public static SaveGame? current { get; private set; }
+    public static SaveGame? current { get => TileGlobals.Current.Save; private set => TileGlobals.Current.Save = value; }
 
     /// <summary>Board text last written or read.</summary>
     public string _saveMap = "";
@@ -32,8 +32,6 @@ public sealed class SaveGame : Component
     public string _dbLevel = "dbLevel";
     public string _dbTime = "dbTime";
     public string _dbHeart = "dbHeart";
-
-    internal static void ResetStatics() => current = null;
 
     private Prefs Store => Host.Prefs;
 

@@ -12,12 +12,14 @@ public sealed class SoundMattoku : Component
     public const int EffectCount = 9;
     public const string ClipFolder = "Sound/Tiles/";
 
-    public static SoundMattoku? Instance { get; private set; }
+    public static SoundMattoku? Instance { get => G.EffectSounds; private set => G.EffectSounds = value; }
 
     /// <summary>Music switch; nothing in the game changes it.</summary>
-    public static bool SoundMusic = true;
+    public static bool SoundMusic { get => G.SoundMusic; set => G.SoundMusic = value; }
     /// <summary>Effects switch of the sound icon. Not stored: every launch starts with effects on.</summary>
-    public static bool SoundSfx = true;
+    public static bool SoundSfx { get => G.SoundSfx; set => G.SoundSfx = value; }
+
+    private static TileGlobals G => TileGlobals.Current;
 
     public SceneObject[] SoundFX
     {
@@ -28,13 +30,6 @@ public sealed class SoundMattoku : Component
     /// <summary>The audio source of each <see cref="SoundFX"/> object, in the same order (null where one has none).</summary>
     public AudioSource?[] SourceFX { get; private set; } = Array.Empty<AudioSource?>();
     private bool _collected;
-
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        SoundMusic = true;
-        SoundSfx = true;
-    }
 
     /// <summary>
     /// Builds the player with its nine "SoundFX" children, each carrying the clip of its effect.

@@ -13,14 +13,12 @@ public sealed class SoundSingleton : Component
     public static readonly IReadOnlyList<string> ClipPaths =
         ["Sound/Tiles/Click", "Sound/Tiles/Success", "Sound/Tiles/Failed", "Sound/Tiles/Screenshot"];
 
-    public static SoundSingleton? instance { get; private set; }
+    public static SoundSingleton? instance { get => TileGlobals.Current.ControlSounds; private set => TileGlobals.Current.ControlSounds = value; }
 
     public AudioSource? clickSound { get; private set; }
     public AudioSource? successSound { get; private set; }
     public AudioSource? failedSound { get; private set; }
     public AudioSource? takeScreenshotSound { get; private set; }
-
-    internal static void ResetStatics() => instance = null;
 
     /// <summary>An object with the four sources, in order, and the player. Returns the player, which may have removed itself.</summary>
     public static SoundSingleton Create(GameHost host)

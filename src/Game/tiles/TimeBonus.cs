@@ -9,15 +9,9 @@ namespace DuoArcade.Game.Tiles;
 public sealed class TimeBonus : Component
 {
     /// <summary>Seconds each match adds to the dial.</summary>
-    public static float _timeBonusAfterHit = 5f;
+    public static float _timeBonusAfterHit { get => TileGlobals.Current.BonusPerHit; set => TileGlobals.Current.BonusPerHit = value; }
     /// <summary>Seconds left on the dial.</summary>
-    public static float _currentTime;
-
-    internal static void ResetStatics()
-    {
-        _timeBonusAfterHit = 5f;
-        _currentTime = 0f;
-    }
+    public static float _currentTime { get => TileGlobals.Current.BonusDialTime; set => TileGlobals.Current.BonusDialTime = value; }
 
     /// <summary>A match adds its seconds, without an upper limit.</summary>
     public static void AddHit() => _currentTime += _timeBonusAfterHit;

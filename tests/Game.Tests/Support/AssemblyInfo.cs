@@ -1,3 +1,4 @@
-// The games keep statics that outlive scene loads, as the app's process does; test classes that
-// start an app therefore run one at a time.
+// The games' process-wide values live in one object per game (TileGlobals, AppGlobals,
+// HeroGlobals), one of each per process, as in the app; every host start replaces them. Test
+// classes that start a host therefore run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

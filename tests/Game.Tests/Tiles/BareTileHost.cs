@@ -1,6 +1,5 @@
 using DuoArcade.Engine;
-using DuoArcade.Game.Common;
-using DuoArcade.Game.Tiles;
+using DuoArcade.Game.App;
 
 namespace DuoArcade.Game.Tests.Tiles;
 
@@ -14,16 +13,7 @@ internal sealed class BareTileHost
 
     public BareTileHost(int width = 1280, int height = 720)
     {
-        SoundMattoku.ResetStatics();
-        SoundSingleton.ResetStatics();
-        GeneralSound.ResetStatics();
-        EffectObject.ResetStatics();
-        TimeBonus.ResetStatics();
-        PlayGame.ResetFlowStatics();
-        PlayGame.ResetBoardStatics();
-        PoolPlayer.ResetStatics();
-        SaveGame.ResetStatics();
-        MSettings.ResetStatics();
+        GameApp.RenewGlobals();
         Host = new GameHost(seed: 7) { ScreenWidth = width, ScreenHeight = height };
     }
 

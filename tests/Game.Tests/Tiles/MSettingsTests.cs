@@ -6,7 +6,7 @@ namespace DuoArcade.Game.Tests.Tiles;
 
 public class MSettingsTests
 {
-    public MSettingsTests() => MSettings.ResetStatics();
+    public MSettingsTests() => DuoArcade.Game.App.GameApp.RenewGlobals();
 
     [Fact]
     public void Defaults_and_fixed_values()

@@ -1,0 +1,51 @@
+using DuoArcade.Engine;
+using DuoArcade.Game.Ads;
+using DuoArcade.Game.Common;
+
+namespace DuoArcade.Game.App;
+
+/// <summary>
+/// Every process-wide value of the hub, the shell and the ad services, in one plain object. The
+/// rule-named statics (<c>MainAll._indexGame</c>, <c>AdsAll.Instance</c>, <c>GameApp.Host</c>, …)
+/// forward to the fields of <see cref="Current"/>, which the app replaces with a new object when a
+/// host starts. A field's initial value is its start value; a field added here is reset with the
+/// rest, with no list to keep.
+/// </summary>
+public sealed class AppGlobals
+{
+    /// <summary>The values of the running app; replaced by <see cref="GameApp.RenewGlobals"/>.</summary>
+    public static AppGlobals Current { get; internal set; } = new();
+
+    // ---- GameApp ----------------------------------------------------------------------------
+    public GameHost Host = null!;
+    public GameSettings Settings = null!;
+
+    // ---- MainAll ----------------------------------------------------------------------------
+    public int PlayHero = 11;
+    public int PlayMattoku = 12;
+    public int IndexGame;
+    public bool IsVibrate = true;
+
+    // ---- live components found through a static ----------------------------------------------
+    public AppAudio? Audio;
+    public MyNativeListApp? NativeListApp;
+    public GeneralSound? GeneralSound;
+    public AdsAll? Ads;
+    public MyAds? MyAds;
+    public MyRate? Rate;
+    public MyTipView? TipView;
+    public Camera? TipOverlayCamera;
+
+    // ---- AdsAll: pacing and the rewarded-video hooks ---------------------------------------------
+    public float FirstDelayBetweenInterstitial = 90f;
+    public float DelayBetweenInterstitial = 95f;
+    public string FirstInterstitialKey = "AdsManager_FirstInterstitial8";
+    public int TypeBonusVideoReward;
+    public Action? CoinVideoReward;
+    public Action? DiamondVideoReward;
+    public Action? RestoreGameSpeed;
+
+    // ---- MyAds, MyRate ---------------------------------------------------------------------------
+    public float MyAdsRefreshTime;
+    public string RateKey = "_isRate";
+}
