@@ -35,6 +35,7 @@ internal sealed class DesktopApp
             Path.Combine(dataDir, GameSettings.FileName),
             warn);
         GameApp.Install(host, settings);
+        StartTrace.Mark("host built");
         return host;
     }
 
@@ -48,14 +49,18 @@ internal sealed class DesktopApp
             return 1;
         }
 
+        StartTrace.Mark("window open");
         using var fonts = FontLoader.Load(_note);
-        using var renderer = new RaylibRenderer(_host.ScreenWidth, _host.ScreenHeight, fonts);
+        // Nothing in the desktop host reads pixels back, so the generated pictures live on as textures only.
+        using var renderer = new RaylibRenderer(_host.ScreenWidth, _host.ScreenHeight, fonts, releaseFrozenPixels: true, note: _note);
         using var audio = _options.Mute ? null : RaylibAudio.Open(_note);
         var mixer = audio is null ? null : new SoundMixer(audio);
         var discarded = new List<AudioCommand>();
 
         bool counted = _options.TakesScreenshot;
+        StartTrace.Mark("fonts and audio ready");
         _host.Start(_options.Scene ?? GameApp.FirstScene);
+        StartTrace.Mark("first scene built");
 
         // Ctrl+C or a polite kill ends the loop like the close button, so the store is flushed and
         // the window closed on this thread; the handler itself only raises a flag.
@@ -63,6 +68,7 @@ internal sealed class DesktopApp
         using var terminate = OnSignal(PosixSignal.SIGTERM);
 
         int frame = 0;
+        bool presented = false;
         while (!window.CloseRequested && !_host.Application.QuitRequested && !_stopRequested)
         {
             window.ApplyFrameRate(_host.Application.TargetFrameRate, unlimited: counted);
@@ -79,8 +85,14 @@ internal sealed class DesktopApp
                 _host.Audio.Drain(discarded);
             }
 
+            if (!presented) StartTrace.Mark("first step done");
             renderer.Render(_host.DrawList);
             RaylibWindow.Present(renderer.Picture);
+            if (!presented)
+            {
+                presented = true;
+                StartTrace.FirstFramePresented();
+            }
 
             if (counted && ++frame >= _options.Frames) return SaveScreenshot(renderer, _options.Screenshot!);
         }
