@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using DuoArcade.Engine;
 using DuoArcade.Game.App;
+using DuoArcade.Game.Art;
 
 namespace DuoArcade.Desktop;
 
@@ -34,9 +35,24 @@ internal sealed class DesktopApp
             Path.Combine(AppContext.BaseDirectory, GameSettings.FileName),
             Path.Combine(dataDir, GameSettings.FileName),
             warn);
+        ArtLoading.UseDiskCache(PictureCacheFolder(options, Environment.GetEnvironmentVariable), warn);
         GameApp.Install(host, settings);
+        // The first scene's pictures are drawn (or read) on worker threads while the window opens.
+        ArtLoading.Attach(host, options.Scene ?? GameApp.FirstScene);
         StartTrace.Mark("host built");
         return host;
+    }
+
+    /// <summary>
+    /// Where generated pictures are kept between runs: the folder named by DUOARCADE_CACHE_DIR, else
+    /// the player's cache folder; counted runs keep none unless one is named, so checks never
+    /// touch the player's cache.
+    /// </summary>
+    public static string? PictureCacheFolder(Options options, Func<string, string?> environment)
+    {
+        var named = environment(CacheFolder.OverrideVariable);
+        if (!string.IsNullOrWhiteSpace(named)) return Path.GetFullPath(named);
+        return options.TakesScreenshot ? null : CacheFolder.ForCurrentUser(environment);
     }
 
     /// <summary>The exit code: 0 when the run ended as asked.</summary>
