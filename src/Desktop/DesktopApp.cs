@@ -85,6 +85,7 @@ internal sealed class DesktopApp
 
         int frame = 0;
         bool presented = false;
+        int liveFrame = 0;
         while (!window.CloseRequested && !_host.Application.QuitRequested && !_stopRequested)
         {
             window.ApplyFrameRate(_host.Application.TargetFrameRate, unlimited: counted);
@@ -103,7 +104,9 @@ internal sealed class DesktopApp
 
             if (!presented) StartTrace.Mark("first step done");
             renderer.Render(_host.DrawList);
+            renderer.Textures.EndFrame();
             RaylibWindow.Present(renderer.Picture);
+            StartTrace.Memory(liveFrame++);
             if (!presented)
             {
                 presented = true;

@@ -103,6 +103,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private Texture2D TextureOf(EngineImage image) => _textureCache.Get(image);
 
+    /// <summary>The textures of the images drawn so far.</summary>
+    public TextureCache Textures => _textureCache;
+
     private void DrawShape(in DrawItem item, in ViewTransform vt)
     {
         var centre = vt.ToPicture(item.Position);

@@ -27,6 +27,14 @@ internal static class StartTrace
         Console.Error.WriteLine($"duoarcade: first frame presented after {SinceStart():0} ms, rss {self.WorkingSet64 / (1024 * 1024)} MB, peak {self.PeakWorkingSet64 / (1024 * 1024)} MB");
     }
 
+    public static void Memory(int frame)
+    {
+        if (!Enabled || frame % 120 != 0) return;
+        using var self = Process.GetCurrentProcess();
+        var gc = GC.GetGCMemoryInfo();
+        Console.Error.WriteLine($"duoarcade: frame {frame} rss {self.WorkingSet64 >> 20} MB, gc heap {gc.HeapSizeBytes >> 20} MB, committed {gc.TotalCommittedBytes >> 20} MB, managed {GC.GetTotalMemory(false) >> 20} MB");
+    }
+
     private static double SinceStart()
     {
         using var self = Process.GetCurrentProcess();

@@ -10,6 +10,7 @@ public sealed class Image
 {
     private static int s_nextId;
     private byte[]? _pixels;
+    private Func<byte[]>? _source;
 
     public Image(int width, int height)
     {
@@ -20,13 +21,27 @@ public sealed class Image
         Id = Interlocked.Increment(ref s_nextId);
     }
 
+    /// <summary>
+    /// A frozen picture whose bytes are fetched from <paramref name="source"/> when first read (and
+    /// again after a release), e.g. from a file: it costs no memory until it is drawn.
+    /// </summary>
+    public Image(int width, int height, Func<byte[]> source)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "an image needs a positive size");
+        ArgumentNullException.ThrowIfNull(source);
+        Width = width;
+        Height = height;
+        _source = source;
+        IsFrozen = true;
+        Id = Interlocked.Increment(ref s_nextId);
+    }
+
     public int Width { get; }
     public int Height { get; }
 
     /// <summary>RGBA, 4 bytes a pixel, straight alpha.</summary>
     /// <exception cref="InvalidOperationException">The bytes were released after the upload.</exception>
-    public byte[] Pixels => _pixels ?? throw new InvalidOperationException(
-        $"the pixels of image {Id} ({Width}×{Height}) were released once its texture was uploaded; read pixels only of images the host keeps");
+    public byte[] Pixels => _pixels ?? FetchPixels();
 
     /// <summary>Unique per image, for texture caches.</summary>
     public int Id { get; }
@@ -34,8 +49,10 @@ public sealed class Image
     public int Version { get; private set; }
     /// <summary>True once the picture is final: it will not be edited again.</summary>
     public bool IsFrozen { get; private set; }
-    /// <summary>True once the bytes were dropped; the picture lives on only as its texture.</summary>
-    public bool PixelsReleased => _pixels is null;
+    /// <summary>True while the bytes are in memory.</summary>
+    public bool HasPixels => _pixels is not null;
+    /// <summary>True when <see cref="Pixels"/> can be read: in memory, or fetched again from the picture's source.</summary>
+    public bool PixelsAvailable => _pixels is not null || _source is not null;
 
     public void MarkChanged()
     {
@@ -47,12 +64,34 @@ public sealed class Image
     /// <summary>Declares the picture final, so a host may release its bytes after uploading it.</summary>
     public void Freeze() => IsFrozen = true;
 
-    /// <summary>Drops the bytes of a frozen picture; false (and nothing dropped) when it is not frozen.</summary>
+    /// <summary>
+    /// Names where the bytes of a frozen picture can be fetched again, so releasing them is not
+    /// final: a reader after the release fetches them back.
+    /// </summary>
+    public void SetPixelSource(Func<byte[]> source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (!IsFrozen) throw new InvalidOperationException($"image {Id} must be frozen before it gets a pixel source");
+        _source = source;
+    }
+
+    /// <summary>Drops the bytes of a frozen picture; false (and nothing dropped) when it is not frozen or holds none.</summary>
     public bool ReleasePixels()
     {
-        if (!IsFrozen) return false;
+        if (!IsFrozen || _pixels is null) return false;
         _pixels = null;
         return true;
+    }
+
+    private byte[] FetchPixels()
+    {
+        var source = _source ?? throw new InvalidOperationException(
+            $"the pixels of image {Id} ({Width}×{Height}) were released once its texture was uploaded; read pixels only of images the host keeps");
+        var fetched = source();
+        if (fetched.Length != Width * Height * 4)
+            throw new InvalidOperationException($"the pixel source of image {Id} gave {fetched.Length} bytes for {Width}×{Height}");
+        _pixels = fetched;
+        return fetched;
     }
 
     public Color32 GetPixel(int x, int y)

@@ -53,18 +53,40 @@ public sealed class PictureStore
 
     /// <summary>
     /// The picture stored under the name and key, or a freshly drawn one (then stored). A known
-    /// size, when given, must match too.
+    /// size, when given, must match too. A stored picture is only looked at here; its bytes are read
+    /// when first needed, and read again after a release. Either way the picture comes back frozen
+    /// and able to fetch its bytes again; should the file have gone bad by then, it is drawn again.
     /// </summary>
     public Image GetOrDraw(string name, ulong key, Func<Image> draw, (int Width, int Height)? size = null)
     {
-        if (TryLoad(name, key, size) is { } stored) return stored;
+        if (Open(name, key, size, withPixels: false) is { } stored)
+            return new Image(stored.Width, stored.Height, () => Refetch(name, key, stored.Width, stored.Height, draw));
         var made = draw();
-        Save(name, key, made);
+        made.Freeze();
+        if (Save(name, key, made)) made.SetPixelSource(() => Refetch(name, key, made.Width, made.Height, draw));
         return made;
     }
 
-    /// <summary>The stored picture, or null when there is none fit to show.</summary>
+    /// <summary>The stored picture read whole, or null when there is none fit to show.</summary>
     public Image? TryLoad(string name, ulong key, (int Width, int Height)? size = null)
+    {
+        if (Open(name, key, size, withPixels: true) is not { } stored) return null;
+        var image = new Image(stored.Width, stored.Height);
+        stored.Pixels!.CopyTo(image.Pixels, 0);
+        return image;
+    }
+
+    private byte[] Refetch(string name, ulong key, int width, int height, Func<Image> draw)
+    {
+        if (Open(name, key, (width, height), withPixels: true) is { Pixels: { } pixels }) return pixels;
+        var again = draw();
+        if (again.Width != width || again.Height != height)
+            throw new InvalidOperationException($"the picture {name} was drawn {again.Width}×{again.Height}, not {width}×{height} as before");
+        Save(name, key, again);
+        return again.Pixels;
+    }
+
+    private (int Width, int Height, byte[]? Pixels)? Open(string name, ulong key, (int Width, int Height)? size, bool withPixels)
     {
         try
         {
@@ -78,10 +100,11 @@ public sealed class PictureStore
             if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide) return null;
             if (size is { } expected && (expected.Width != w || expected.Height != h)) return null;
             if (file.Length != HeaderSize + (long)w * h * 4) return null;
+            if (!withPixels) return (w, h, null);
 
-            var image = new Image(w, h);
-            file.ReadExactly(image.Pixels);
-            return Checksum(image.Pixels) == BinaryPrimitives.ReadUInt64LittleEndian(header[24..]) ? image : null;
+            var pixels = GC.AllocateUninitializedArray<byte>(w * h * 4);
+            file.ReadExactly(pixels);
+            return Checksum(pixels) == BinaryPrimitives.ReadUInt64LittleEndian(header[24..]) ? (w, h, pixels) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
