@@ -7,7 +7,7 @@ namespace DuoArcade.Game.Art;
 
 /// <summary>
 /// Generated pictures kept on disk between runs, one file per picture: a 40-byte header (magic,
-/// format, key, size, checksum) and the raw RGBA rows. Raw bytes load in a few milliseconds where
+/// format, key, size, pixel checksum, header checksum) and the raw RGBA rows. Raw bytes load in a few milliseconds where
 /// drawing took hundreds. A file that is short, damaged, of another size or made under another key
 /// is ignored and drawn again; writes go to a temporary file renamed into place, so a reader never
 /// sees half a picture; a folder that cannot be written just means no cache.
@@ -95,6 +95,8 @@ public sealed class PictureStore
             if (file.Length < HeaderSize) return null;
             file.ReadExactly(header);
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic || BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) != Format) return null;
+            // The size is trusted before the pixels are read, so the header has a checksum of its own.
+            if (BinaryPrimitives.ReadUInt64LittleEndian(header[32..]) != Checksum(header[..32])) return null;
             if (BinaryPrimitives.ReadUInt64LittleEndian(header[8..]) != key) return null;
             int w = BinaryPrimitives.ReadInt32LittleEndian(header[16..]), h = BinaryPrimitives.ReadInt32LittleEndian(header[20..]);
             if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide) return null;
@@ -129,6 +131,7 @@ public sealed class PictureStore
             BinaryPrimitives.WriteInt32LittleEndian(header[16..], image.Width);
             BinaryPrimitives.WriteInt32LittleEndian(header[20..], image.Height);
             BinaryPrimitives.WriteUInt64LittleEndian(header[24..], Checksum(image.Pixels));
+            BinaryPrimitives.WriteUInt64LittleEndian(header[32..], Checksum(header[..32]));
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 file.Write(header);
