@@ -84,8 +84,6 @@ internal sealed class DesktopApp
         using var terminate = OnSignal(PosixSignal.SIGTERM);
 
         int frame = 0;
-        bool presented = false;
-        int liveFrame = 0;
         while (!window.CloseRequested && !_host.Application.QuitRequested && !_stopRequested)
         {
             window.ApplyFrameRate(_host.Application.TargetFrameRate, unlimited: counted);
@@ -102,16 +100,10 @@ internal sealed class DesktopApp
                 _host.Audio.Drain(discarded);
             }
 
-            if (!presented) StartTrace.Mark("first step done");
             renderer.Render(_host.DrawList);
             renderer.Textures.EndFrame();
             RaylibWindow.Present(renderer.Picture);
-            StartTrace.Memory(liveFrame++);
-            if (!presented)
-            {
-                presented = true;
-                StartTrace.FirstFramePresented();
-            }
+            StartTrace.FramePresented();
 
             if (counted && ++frame >= _options.Frames) return SaveScreenshot(renderer, _options.Screenshot!);
         }

@@ -4,14 +4,16 @@ namespace DuoArcade.Desktop;
 
 /// <summary>
 /// With DUOARCADE_TRACE_START=1 the host prints how long after the process started each step of
-/// the start-up finished, and when the first frame was presented with the memory held then; for
-/// start-up measurements.
+/// the start-up finished, when the first frame was presented, and every two seconds of frames how
+/// much memory it holds; for start-up and memory measurements (tools/measure/start.sh).
 /// </summary>
 internal static class StartTrace
 {
     public const string Variable = "DUOARCADE_TRACE_START";
+    private const int MemoryEvery = 120;
 
     private static readonly bool Enabled = Environment.GetEnvironmentVariable(Variable) == "1";
+    private static long s_frames;
 
     /// <summary>Notes that a start-up step has finished.</summary>
     public static void Mark(string step)
@@ -19,20 +21,16 @@ internal static class StartTrace
         if (Enabled) Console.Error.WriteLine($"duoarcade: {step} after {SinceStart():0} ms");
     }
 
-    public static void FirstFramePresented()
+    /// <summary>Call after each presented frame.</summary>
+    public static void FramePresented()
     {
         if (!Enabled) return;
+        long frame = s_frames++;
         using var self = Process.GetCurrentProcess();
-        self.Refresh();
-        Console.Error.WriteLine($"duoarcade: first frame presented after {SinceStart():0} ms, rss {self.WorkingSet64 / (1024 * 1024)} MB, peak {self.PeakWorkingSet64 / (1024 * 1024)} MB");
-    }
-
-    public static void Memory(int frame)
-    {
-        if (!Enabled || frame % 120 != 0) return;
-        using var self = Process.GetCurrentProcess();
-        var gc = GC.GetGCMemoryInfo();
-        Console.Error.WriteLine($"duoarcade: frame {frame} rss {self.WorkingSet64 >> 20} MB, gc heap {gc.HeapSizeBytes >> 20} MB, committed {gc.TotalCommittedBytes >> 20} MB, managed {GC.GetTotalMemory(false) >> 20} MB");
+        if (frame == 0)
+            Console.Error.WriteLine($"duoarcade: first frame presented after {SinceStart():0} ms, rss {self.WorkingSet64 >> 20} MB, peak {self.PeakWorkingSet64 >> 20} MB");
+        else if (frame % MemoryEvery == 0)
+            Console.Error.WriteLine($"duoarcade: frame {frame} rss {self.WorkingSet64 >> 20} MB, peak {self.PeakWorkingSet64 >> 20} MB, managed {GC.GetTotalMemory(false) >> 20} MB");
     }
 
     private static double SinceStart()
