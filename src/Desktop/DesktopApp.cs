@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using DuoArcade.Engine;
 using DuoArcade.Game.App;
+using DuoArcade.Game.Art;
 
 namespace DuoArcade.Desktop;
 
@@ -37,8 +38,24 @@ internal sealed class DesktopApp
             Path.Combine(AppContext.BaseDirectory, GameSettings.FileName),
             Path.Combine(dataDir, GameSettings.FileName),
             warn);
+        ArtLoading.UseDiskCache(PictureCacheFolder(options, Environment.GetEnvironmentVariable), warn);
         GameApp.Install(host, settings);
+        // The first scene's pictures are drawn (or read) on worker threads while the window opens.
+        ArtLoading.Attach(host, options.Scene ?? GameApp.FirstScene);
+        StartTrace.Mark("host built");
         return host;
+    }
+
+    /// <summary>
+    /// Where generated pictures are kept between runs: the folder named by DUOARCADE_CACHE_DIR, else
+    /// the player's cache folder; counted runs keep none unless one is named, so checks never
+    /// touch the player's cache.
+    /// </summary>
+    public static string? PictureCacheFolder(Options options, Func<string, string?> environment)
+    {
+        var named = environment(CacheFolder.OverrideVariable);
+        if (!string.IsNullOrWhiteSpace(named)) return Path.GetFullPath(named);
+        return options.TakesScreenshot ? null : CacheFolder.ForCurrentUser(environment);
     }
 
     /// <summary>The exit code: 0 when the run ended as asked.</summary>
@@ -51,8 +68,10 @@ internal sealed class DesktopApp
             return 1;
         }
 
+        StartTrace.Mark("window open");
         using var fonts = FontLoader.Load(_note);
-        using var renderer = new RaylibRenderer(_host.ScreenWidth, _host.ScreenHeight, fonts);
+        // Nothing in the desktop host reads pixels back, so the generated pictures live on as textures only.
+        using var renderer = new RaylibRenderer(_host.ScreenWidth, _host.ScreenHeight, fonts, releaseFrozenPixels: true, note: _note);
         using var audio = _options.Mute ? null : RaylibAudio.Open(_note);
         var mixer = audio is null ? null : new SoundMixer(audio);
         var discarded = new List<AudioCommand>();
@@ -60,7 +79,9 @@ internal sealed class DesktopApp
         bool counted = _options.TakesScreenshot;
         bool fixedStep = _options.FixedStep;
         if (!counted && !InputHook.TryInstall(out var why)) _note($"quick clicks may be missed ({why})");
+        StartTrace.Mark("fonts and audio ready");
         _host.Start(_options.Scene ?? GameApp.FirstScene);
+        StartTrace.Mark("first scene built");
 
         // Ctrl+C or a polite kill ends the loop like the close button, so the store is flushed and
         // the window closed on this thread; the handler itself only raises a flag.
@@ -88,7 +109,9 @@ internal sealed class DesktopApp
             }
 
             renderer.Render(_host.DrawList);
+            renderer.Textures.EndFrame();
             RaylibWindow.Present(renderer.Picture);
+            StartTrace.FramePresented();
 
             frame++;
             if (counted && frame >= _options.Frames) return SaveScreenshot(renderer, _options.Screenshot!);

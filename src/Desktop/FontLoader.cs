@@ -31,7 +31,7 @@ internal sealed class FontSet : IDisposable
     }
 }
 
-internal static class FontLoader
+internal static unsafe class FontLoader
 {
     // Large enough that the biggest titles are drawn from the atlas at or below its size.
     private const int AtlasSize = 96;
@@ -71,6 +71,13 @@ internal static class FontLoader
         {
             // A failed load hands back the built-in font, which must not be unloaded as ours.
             return null;
+        }
+        // Drawing reads glyphs from the atlas only; the per-glyph bitmaps kept beside it are a
+        // megabyte or more per face. Unloading the font later frees nothing twice (free of null).
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
         }
         // Texts are drawn well below the atlas size; mipmaps keep them smooth instead of grainy.
         var texture = font.Texture;

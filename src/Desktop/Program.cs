@@ -8,6 +8,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartTrace.Mark("main entered");
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {

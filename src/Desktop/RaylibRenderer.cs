@@ -2,7 +2,6 @@ using System.Numerics;
 using DuoArcade.Engine;
 using Raylib_cs;
 using EngineImage = DuoArcade.Engine.Image;
-using RlImage = Raylib_cs.Image;
 
 namespace DuoArcade.Desktop;
 
@@ -16,20 +15,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     // stays opaque where translucent things are drawn over it.
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    private readonly Dictionary<int, CachedTexture> _textures = new();
+    private readonly TextureCache _textureCache;
     private readonly TaggedTextCache _tags = new();
     private readonly FontSet _fonts;
     private readonly Texture2D _white;
     private RenderTexture2D _target;
 
-    private struct CachedTexture
+    public RaylibRenderer(int width, int height, FontSet fonts, bool releaseFrozenPixels = false, Action<string>? note = null)
     {
-        public Texture2D Texture;
-        public int Version;
-    }
-
-    public RaylibRenderer(int width, int height, FontSet fonts)
-    {
+        _textureCache = new TextureCache(new RaylibTextureDevice(), note) { ReleaseFrozenPixels = releaseFrozenPixels };
         Width = width;
         Height = height;
         _fonts = fonts;
@@ -107,35 +101,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         EmitQuad(texture, q, c, c);
     }
 
-    private Texture2D TextureOf(EngineImage image)
-    {
-        if (_textures.TryGetValue(image.Id, out var cached))
-        {
-            if (cached.Version == image.Version) return cached.Texture;
-            fixed (byte* pixels = image.Pixels) Raylib.UpdateTexture(cached.Texture, pixels);
-            cached.Version = image.Version;
-            _textures[image.Id] = cached;
-            return cached.Texture;
-        }
+    private Texture2D TextureOf(EngineImage image) => _textureCache.Get(image);
 
-        Texture2D texture;
-        fixed (byte* pixels = image.Pixels)
-        {
-            var source = new RlImage
-            {
-                Data = pixels,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(source);
-        }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _textures[image.Id] = new CachedTexture { Texture = texture, Version = image.Version };
-        return texture;
-    }
+    /// <summary>The textures of the images drawn so far.</summary>
+    public TextureCache Textures => _textureCache;
 
     private void DrawShape(in DrawItem item, in ViewTransform vt)
     {
@@ -343,8 +312,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) Raylib.UnloadTexture(t.Texture);
-        _textures.Clear();
+        _textureCache.Dispose();
         Raylib.UnloadRenderTexture(_target);
     }
 }

@@ -3,30 +3,58 @@ namespace DuoArcade.Engine;
 /// <summary>
 /// Named assets looked up by path ("Animal/animal2", "BG/BG_sea"). The game registers a
 /// generator per path; the first load runs it and the result is kept for later loads.
+/// <see cref="Prefetch"/> runs generators ahead on worker threads; a load then takes (or waits
+/// for) that result, which is the same object a serial load would have made.
 /// </summary>
 public sealed class Resources
 {
     private readonly Dictionary<string, Func<object>> _generators = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<object>> _pending = new(StringComparer.Ordinal);
 
-    /// <summary>Registers (or replaces) the generator of a path; a cached result is dropped.</summary>
+    /// <summary>Registers (or replaces) the generator of a path; a cached or started result is dropped.</summary>
     public void Register(string path, Func<object> generator)
     {
         ArgumentNullException.ThrowIfNull(generator);
         _generators[path] = generator;
         _cache.Remove(path);
+        _pending.Remove(path);
     }
 
     public bool Contains(string path) => _generators.ContainsKey(path) || _cache.ContainsKey(path);
+
+    /// <summary>True when the path's asset is made, or being made ahead.</summary>
+    public bool IsMadeOrStarted(string path) => _cache.ContainsKey(path) || _pending.ContainsKey(path);
 
     /// <summary>The asset under the path, or null when none is registered or it is of another type.</summary>
     public T? Load<T>(string path) where T : class
     {
         if (_cache.TryGetValue(path, out var cached)) return cached as T;
-        if (!_generators.TryGetValue(path, out var gen)) return null;
-        var made = gen();
+        object made;
+        // A generator that failed ahead throws here, as it would have when run now.
+        if (_pending.Remove(path, out var started)) made = started.GetAwaiter().GetResult();
+        else if (_generators.TryGetValue(path, out var gen)) made = gen();
+        else return null;
         _cache[path] = made;
         return made as T;
+    }
+
+    /// <summary>
+    /// Starts the generators of the paths on worker threads, in order, so the assets are ready (or
+    /// nearly) when loaded. Only for generators that share no mutable state; unknown paths and
+    /// assets already made or started are skipped. Returns how many were started.
+    /// </summary>
+    public int Prefetch(IEnumerable<string> paths)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        int started = 0;
+        foreach (var path in paths)
+        {
+            if (IsMadeOrStarted(path) || !_generators.TryGetValue(path, out var gen)) continue;
+            _pending[path] = Task.Run(gen);
+            started++;
+        }
+        return started;
     }
 
     /// <summary>All sprites of a sheet registered as a <see cref="Sprite"/> array; empty when missing.</summary>

@@ -21,6 +21,9 @@ public sealed class SceneManager
     public int LoadCount { get; private set; }
     public IEnumerable<string> Names => _builders.Keys;
 
+    /// <summary>Raised just before a scene is built, with its name (for starting its assets ahead).</summary>
+    public event Action<string>? Building;
+
     /// <summary>Raised after a scene was built, with its name.</summary>
     public event Action<string>? Loaded;
 
@@ -45,6 +48,7 @@ public sealed class SceneManager
         _host.Prefs.WaitForWrites(StoreWait);
         Current = name;
         LoadCount++;
+        Building?.Invoke(name);
         build(_host);
         Loaded?.Invoke(name);
     }

@@ -3,40 +3,108 @@ namespace DuoArcade.Engine;
 /// <summary>
 /// A picture in memory: RGBA bytes, row by row from the top. The host uploads it once and
 /// keeps the texture for as long as the image lives; <see cref="Version"/> tells it to upload again.
+/// A picture that will never change can be frozen; the host may then drop the bytes once the
+/// texture holds them (<see cref="ReleasePixels"/>), which halves what a big picture costs.
 /// </summary>
 public sealed class Image
 {
     private static int s_nextId;
+    private byte[]? _pixels;
+    private Func<byte[]>? _source;
 
     public Image(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "an image needs a positive size");
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        _pixels = new byte[width * height * 4];
+        Id = Interlocked.Increment(ref s_nextId);
+    }
+
+    /// <summary>
+    /// A frozen picture whose bytes are fetched from <paramref name="source"/> when first read (and
+    /// again after a release), e.g. from a file: it costs no memory until it is drawn.
+    /// </summary>
+    public Image(int width, int height, Func<byte[]> source)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "an image needs a positive size");
+        ArgumentNullException.ThrowIfNull(source);
+        Width = width;
+        Height = height;
+        _source = source;
+        IsFrozen = true;
         Id = Interlocked.Increment(ref s_nextId);
     }
 
     public int Width { get; }
     public int Height { get; }
+
     /// <summary>RGBA, 4 bytes a pixel, straight alpha.</summary>
-    public byte[] Pixels { get; }
+    /// <exception cref="InvalidOperationException">The bytes were released after the upload.</exception>
+    public byte[] Pixels => _pixels ?? FetchPixels();
+
     /// <summary>Unique per image, for texture caches.</summary>
     public int Id { get; }
     /// <summary>Bumped by <see cref="MarkChanged"/> after the pixels were edited.</summary>
     public int Version { get; private set; }
+    /// <summary>True once the picture is final: it will not be edited again.</summary>
+    public bool IsFrozen { get; private set; }
+    /// <summary>True while the bytes are in memory.</summary>
+    public bool HasPixels => _pixels is not null;
+    /// <summary>True when <see cref="Pixels"/> can be read: in memory, or fetched again from the picture's source.</summary>
+    public bool PixelsAvailable => _pixels is not null || _source is not null;
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        // A frozen picture may already have lost its bytes; an edit could never reach the screen.
+        if (IsFrozen) throw new InvalidOperationException($"image {Id} is frozen and cannot change");
+        Version++;
+    }
+
+    /// <summary>Declares the picture final, so a host may release its bytes after uploading it.</summary>
+    public void Freeze() => IsFrozen = true;
+
+    /// <summary>
+    /// Names where the bytes of a frozen picture can be fetched again, so releasing them is not
+    /// final: a reader after the release fetches them back.
+    /// </summary>
+    public void SetPixelSource(Func<byte[]> source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (!IsFrozen) throw new InvalidOperationException($"image {Id} must be frozen before it gets a pixel source");
+        _source = source;
+    }
+
+    /// <summary>Drops the bytes of a frozen picture; false (and nothing dropped) when it is not frozen or holds none.</summary>
+    public bool ReleasePixels()
+    {
+        if (!IsFrozen || _pixels is null) return false;
+        _pixels = null;
+        return true;
+    }
+
+    private byte[] FetchPixels()
+    {
+        var source = _source ?? throw new InvalidOperationException(
+            $"the pixels of image {Id} ({Width}×{Height}) were released once its texture was uploaded; read pixels only of images the host keeps");
+        var fetched = source();
+        if (fetched.Length != Width * Height * 4)
+            throw new InvalidOperationException($"the pixel source of image {Id} gave {fetched.Length} bytes for {Width}×{Height}");
+        _pixels = fetched;
+        return fetched;
+    }
 
     public Color32 GetPixel(int x, int y)
     {
+        var px = Pixels;
         int i = (y * Width + x) * 4;
-        return new Color32(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        return new Color32(px[i], px[i + 1], px[i + 2], px[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color32 c)
     {
+        var px = Pixels;
         int i = (y * Width + x) * 4;
-        Pixels[i] = c.R; Pixels[i + 1] = c.G; Pixels[i + 2] = c.B; Pixels[i + 3] = c.A;
+        px[i] = c.R; px[i + 1] = c.G; px[i + 2] = c.B; px[i + 3] = c.A;
     }
 }

@@ -54,9 +54,9 @@ public static class DataFolder
         return Path.Combine(Path.GetTempPath(), appName);
     }
 
-    private static bool IsUnixRooted(string? path) => !string.IsNullOrEmpty(path) && path[0] == '/';
+    internal static bool IsUnixRooted(string? path) => !string.IsNullOrEmpty(path) && path[0] == '/';
 
-    private static bool IsWindowsRooted(string? path)
+    internal static bool IsWindowsRooted(string? path)
     {
         if (string.IsNullOrEmpty(path)) return false;
         if (path.Length >= 3 && char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/') return true;
@@ -64,6 +64,6 @@ public static class DataFolder
     }
 
     // Trimming leaves "" for "/" and "C:" for "C:\", so roots come out as "/name" and "C:\name".
-    private static string Join(string parent, char separator, string child) =>
+    internal static string Join(string parent, char separator, string child) =>
         (separator == '\\' ? parent.TrimEnd('\\', '/') : parent.TrimEnd('/')) + separator + child;
 }

@@ -44,10 +44,14 @@ public static class HubArt
     public const int CardTitleBand = 72;
     public const int IconSize = 110;
 
+    /// <summary>Bump when a shell picture is drawn differently, so stored copies are drawn again.</summary>
+    public const int ArtVersion = 1;
+
     public static void RegisterAll(Resources resources)
     {
         void Add(string path, Func<Canvas> draw, float pivotX = 0.5f, float pivotY = 0.5f) =>
-            resources.Register(path, ArtCache.Shared(path, () => draw().ToSprite(path, pivotX, pivotY)));
+            resources.Register(path, ArtCache.Picture(path, nameof(HubArt), ArtVersion, () => draw().Image,
+                image => new Sprite(path, image, new PixelRect(0, 0, image.Width, image.Height), 100f, pivotX, pivotY)));
 
         Add(LogoBg, DrawLogoBg);
         Add(LoadBg, () => DrawLoadBg(Hex(0x3A2C8C), Hex(0x7B4FD6), Hex(0x2D8FD8), 11));

@@ -72,22 +72,22 @@ public static class TileArt
     public const float PopFps = 20f;
     public const int PopSize = 160;
 
+    /// <summary>Bump when a tile-game picture (not a tile style) is drawn differently, so stored copies are drawn again.</summary>
+    public const int ArtVersion = 1;
+
     public static void RegisterAll(Resources resources)
     {
         void Add(string path, Func<Canvas> draw, float pivotX = 0.5f, float pivotY = 0.5f, float ppu = Ppu) =>
-            resources.Register(path, ArtCache.Shared(path, () =>
-            {
-                var c = draw();
-                c.Image.MarkChanged();
-                return new Sprite(path, c.Image, new PixelRect(0, 0, c.Width, c.Height), ppu, pivotX, pivotY);
-            }));
+            resources.Register(path, ArtCache.Picture(path, nameof(TileArt), ArtVersion, () => draw().Image,
+                image => new Sprite(path, image, new PixelRect(0, 0, image.Width, image.Height), ppu, pivotX, pivotY)));
 
         var styles = Enum.GetValues<TilePictures.Style>();
         for (int i = 0; i < styles.Length; i++)
         {
             string path = Styles[i];
             var style = styles[i];
-            resources.Register(path, ArtCache.Shared(path, () => TilePictures.Sheet(style, path, Ppu)));
+            resources.Register(path, ArtCache.Picture(path, nameof(TilePictures), TilePictures.ArtVersion,
+                () => TilePictures.DrawAtlas(style), atlas => TilePictures.Slice(atlas, path, Ppu), TilePictures.AtlasSize));
         }
 
         Add(BlockNormal, () => DrawBlock(false), 0.5f, BlockPivotY);
@@ -117,7 +117,7 @@ public static class TileArt
         Add(ButtonNo, () => TileHud.DrawAnswer(false));
         Add(ButtonPlay, TileHud.DrawPlay);
 
-        resources.Register(FxPop, ArtCache.Shared(FxPop, DrawPopSheet));
+        resources.Register(FxPop, ArtCache.Picture(FxPop, nameof(TileArt), ArtVersion, DrawPopAtlas, SlicePops, (PopSize * PopFrames, PopSize)));
         Add(FxHint, DrawHintRing, 0.5f, BlockPivotY * BlockCanvasH / HintH + (HintH - BlockCanvasH) * 0.5f / HintH);
     }
 
@@ -201,10 +201,19 @@ public static class TileArt
     /// <see cref="PopFps"/> while the tile itself shrinks and fades. A flash, a ring that spreads
     /// and fades, and eight sparks flying out.
     /// </summary>
-    internal static Sprite[] DrawPopSheet()
+    internal static Sprite[] DrawPopSheet() => SlicePops(DrawPopAtlas());
+
+    internal static Sprite[] SlicePops(Image atlas)
+    {
+        var sprites = new Sprite[PopFrames];
+        for (int f = 0; f < PopFrames; f++)
+            sprites[f] = new Sprite($"{FxPop}/{f}", atlas, new PixelRect(f * PopSize, 0, PopSize, PopSize), Ppu);
+        return sprites;
+    }
+
+    internal static Image DrawPopAtlas()
     {
         var atlas = new Image(PopSize * PopFrames, PopSize);
-        var sprites = new Sprite[PopFrames];
         for (int f = 0; f < PopFrames; f++)
         {
             var c = new Canvas(PopSize, PopSize);
@@ -229,9 +238,7 @@ public static class TileArt
                 Sparkle(c, sx, sy, 15 * (1 - t * 0.6f), col.A(fade));
             }
             TileKit.Blit(c.Image, atlas, f * PopSize, 0);
-            sprites[f] = new Sprite($"{FxPop}/{f}", atlas, new PixelRect(f * PopSize, 0, PopSize, PopSize), Ppu);
         }
-        atlas.MarkChanged();
-        return sprites;
+        return atlas;
     }
 }

@@ -39,16 +39,29 @@ internal static class TilePictures
         return c;
     }
 
+    /// <summary>Bump when a tile style is drawn differently, so stored copies are drawn again.</summary>
+    public const int ArtVersion = 1;
+
+    public static (int Width, int Height) AtlasSize => (Columns * Cell, Rows * Cell);
+
     /// <summary>The whole style as one atlas and its 33 sprites, pivots centred.</summary>
-    public static Sprite[] Sheet(Style style, string path, float pixelsPerUnit)
+    public static Sprite[] Sheet(Style style, string path, float pixelsPerUnit) => Slice(DrawAtlas(style), path, pixelsPerUnit);
+
+    /// <summary>Every picture of the style in its cell of one atlas.</summary>
+    public static Image DrawAtlas(Style style)
     {
         var atlas = new Image(Columns * Cell, Rows * Cell);
-        var sprites = new Sprite[Kinds + 1];
         // Pictures are independent and land in their own cells, so they can be drawn side by side.
         Parallel.For(1, Kinds + 1, k => TileKit.Blit(Draw(style, k).Image, atlas, k % Columns * Cell, k / Columns * Cell));
+        return atlas;
+    }
+
+    /// <summary>The 33 sprites of an atlas made by <see cref="DrawAtlas"/>.</summary>
+    public static Sprite[] Slice(Image atlas, string path, float pixelsPerUnit)
+    {
+        var sprites = new Sprite[Kinds + 1];
         for (int k = 0; k <= Kinds; k++)
             sprites[k] = new Sprite($"{path}/{k}", atlas, new PixelRect(k % Columns * Cell, k / Columns * Cell, Cell, Cell), pixelsPerUnit);
-        atlas.MarkChanged();
         return sprites;
     }
 }

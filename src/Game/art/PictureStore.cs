@@ -1,0 +1,190 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using DuoArcade.Engine;
+
+namespace DuoArcade.Game.Art;
+
+/// <summary>
+/// Generated pictures kept on disk between runs, one file per picture: a 40-byte header (magic,
+/// format, key, size, pixel checksum, header checksum) and the raw RGBA rows. Raw bytes load in a few milliseconds where
+/// drawing took hundreds. A file that is short, damaged, of another size or made under another key
+/// is ignored and drawn again; writes go to a temporary file renamed into place, so a reader never
+/// sees half a picture; a folder that cannot be written just means no cache.
+/// </summary>
+public sealed class PictureStore
+{
+    public const string Extension = ".px";
+    internal const int HeaderSize = 40;
+    private const uint Magic = 0x58504144; // "DAPX"
+    private const uint Format = 1;
+    // Far larger than any picture drawn here; a bigger header is damage, not a picture.
+    private const int MaxSide = 8192;
+
+    private readonly Action<string>? _note;
+    private int _writeFailed;
+
+    public PictureStore(string folder, Action<string>? note = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        Folder = Path.GetFullPath(folder);
+        _note = note;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>False after a write failed; the store then only reads.</summary>
+    public bool Writable => Volatile.Read(ref _writeFailed) == 0;
+
+    /// <summary>
+    /// A stable key for one picture: its family, the family's version, its path and the build of the
+    /// code that draws it, so changed drawing code never shows an old picture.
+    /// </summary>
+    public static ulong KeyOf(string family, int version, string path) =>
+        Fnv1a($"{family}|{version}|{path}|{typeof(PictureStore).Assembly.ManifestModule.ModuleVersionId:N}");
+
+    public string FileOf(string name)
+    {
+        Span<char> safe = name.Length <= 256 ? stackalloc char[name.Length] : new char[name.Length];
+        for (int i = 0; i < name.Length; i++)
+            safe[i] = char.IsAsciiLetterOrDigit(name[i]) || name[i] is '-' or '.' ? name[i] : '_';
+        return Path.Combine(Folder, string.Concat(safe, Extension));
+    }
+
+    /// <summary>
+    /// The picture stored under the name and key, or a freshly drawn one (then stored). A known
+    /// size, when given, must match too. A stored picture is only looked at here; its bytes are read
+    /// when first needed, and read again after a release. Either way the picture comes back frozen
+    /// and able to fetch its bytes again; should the file have gone bad by then, it is drawn again.
+    /// </summary>
+    public Image GetOrDraw(string name, ulong key, Func<Image> draw, (int Width, int Height)? size = null)
+    {
+        if (Open(name, key, size, withPixels: false) is { } stored)
+            return new Image(stored.Width, stored.Height, () => Refetch(name, key, stored.Width, stored.Height, draw));
+        var made = draw();
+        made.Freeze();
+        if (Save(name, key, made)) made.SetPixelSource(() => Refetch(name, key, made.Width, made.Height, draw));
+        return made;
+    }
+
+    /// <summary>The stored picture read whole, or null when there is none fit to show.</summary>
+    public Image? TryLoad(string name, ulong key, (int Width, int Height)? size = null)
+    {
+        if (Open(name, key, size, withPixels: true) is not { } stored) return null;
+        var image = new Image(stored.Width, stored.Height);
+        stored.Pixels!.CopyTo(image.Pixels, 0);
+        return image;
+    }
+
+    private byte[] Refetch(string name, ulong key, int width, int height, Func<Image> draw)
+    {
+        if (Open(name, key, (width, height), withPixels: true) is { Pixels: { } pixels }) return pixels;
+        var again = draw();
+        if (again.Width != width || again.Height != height)
+            throw new InvalidOperationException($"the picture {name} was drawn {again.Width}×{again.Height}, not {width}×{height} as before");
+        Save(name, key, again);
+        return again.Pixels;
+    }
+
+    private (int Width, int Height, byte[]? Pixels)? Open(string name, ulong key, (int Width, int Height)? size, bool withPixels)
+    {
+        try
+        {
+            using var file = new FileStream(FileOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0, FileOptions.SequentialScan);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            if (file.Length < HeaderSize) return null;
+            file.ReadExactly(header);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic || BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) != Format) return null;
+            // The size is trusted before the pixels are read, so the header has a checksum of its own.
+            if (BinaryPrimitives.ReadUInt64LittleEndian(header[32..]) != Checksum(header[..32])) return null;
+            if (BinaryPrimitives.ReadUInt64LittleEndian(header[8..]) != key) return null;
+            int w = BinaryPrimitives.ReadInt32LittleEndian(header[16..]), h = BinaryPrimitives.ReadInt32LittleEndian(header[20..]);
+            if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide) return null;
+            if (size is { } expected && (expected.Width != w || expected.Height != h)) return null;
+            if (file.Length != HeaderSize + (long)w * h * 4) return null;
+            if (!withPixels) return (w, h, null);
+
+            var pixels = GC.AllocateUninitializedArray<byte>(w * h * 4);
+            file.ReadExactly(pixels);
+            return Checksum(pixels) == BinaryPrimitives.ReadUInt64LittleEndian(header[24..]) ? (w, h, pixels) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Stores the picture; false when the folder cannot take it (said once, then no more writes).</summary>
+    public bool Save(string name, ulong key, Image image)
+    {
+        if (!Writable) return false;
+        var target = FileOf(name);
+        var temp = $"{target}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            header.Clear();
+            BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+            BinaryPrimitives.WriteUInt32LittleEndian(header[4..], Format);
+            BinaryPrimitives.WriteUInt64LittleEndian(header[8..], key);
+            BinaryPrimitives.WriteInt32LittleEndian(header[16..], image.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(header[20..], image.Height);
+            BinaryPrimitives.WriteUInt64LittleEndian(header[24..], Checksum(image.Pixels));
+            BinaryPrimitives.WriteUInt64LittleEndian(header[32..], Checksum(header[..32]));
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                file.Write(header);
+                file.Write(image.Pixels);
+            }
+            File.Move(temp, target, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            TryDelete(temp);
+            if (Interlocked.Exchange(ref _writeFailed, 1) == 0)
+                _note?.Invoke($"pictures are not cached: {Folder} cannot be written ({e.Message.ReplaceLineEndings(" ")})");
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>A fast 64-bit checksum over four independent lanes; not for security, only to catch damage.</summary>
+    internal static ulong Checksum(ReadOnlySpan<byte> data)
+    {
+        const ulong P1 = 0x9E3779B185EBCA87, P2 = 0xC2B2AE3D27D4EB4F;
+        ulong a = P1, b = P2, c = 0x165667B19E3779F9, d = 0x27D4EB2F165667C5;
+        var words = MemoryMarshal.Cast<byte, ulong>(data);
+        int i = 0;
+        for (; i + 4 <= words.Length; i += 4)
+        {
+            a = BitOperations.RotateLeft(a + words[i] * P2, 31) * P1;
+            b = BitOperations.RotateLeft(b + words[i + 1] * P2, 31) * P1;
+            c = BitOperations.RotateLeft(c + words[i + 2] * P2, 31) * P1;
+            d = BitOperations.RotateLeft(d + words[i + 3] * P2, 31) * P1;
+        }
+        ulong h = BitOperations.RotateLeft(a, 1) + BitOperations.RotateLeft(b, 7) + BitOperations.RotateLeft(c, 12) + BitOperations.RotateLeft(d, 18);
+        for (; i < words.Length; i++) h = BitOperations.RotateLeft(h ^ (words[i] * P2), 27) * P1;
+        for (int j = words.Length * 8; j < data.Length; j++) h = BitOperations.RotateLeft(h ^ (data[j] * P1), 11) * P2;
+        h ^= (ulong)data.Length;
+        h ^= h >> 33; h *= P2; h ^= h >> 29; h *= P1; h ^= h >> 32;
+        return h;
+    }
+
+    private static ulong Fnv1a(string text)
+    {
+        ulong h = 0xCBF29CE484222325;
+        foreach (char ch in text)
+        {
+            h ^= ch;
+            h *= 0x100000001B3;
+        }
+        return h;
+    }
+}

@@ -1,0 +1,54 @@
+namespace DuoArcade.Engine.Tests;
+
+public sealed class PrefetchTests
+{
+    [Fact]
+    public void A_prefetched_asset_is_the_one_a_load_returns_and_is_made_once()
+    {
+        var r = new Resources();
+        int made = 0;
+        r.Register("a", () => { Interlocked.Increment(ref made); return new object(); });
+        r.Register("b", () => "bee");
+
+        Assert.Equal(2, r.Prefetch(["a", "b", "missing", "a"]));
+        Assert.Equal(0, r.Prefetch(["a", "b"]));
+        var a = r.Load<object>("a");
+        Assert.Same(a, r.Load<object>("a"));
+        Assert.Equal("bee", r.Load<string>("b"));
+        Assert.Equal(1, made);
+        Assert.Equal(0, r.Prefetch(["a"]));
+    }
+
+    [Fact]
+    public void A_generator_that_fails_ahead_fails_the_load_with_its_own_error()
+    {
+        var r = new Resources();
+        r.Register("bad", () => throw new FormatException("drawn wrong"));
+        r.Prefetch(["bad"]);
+        Assert.Equal("drawn wrong", Assert.Throws<FormatException>(() => r.Load<object>("bad")).Message);
+    }
+
+    [Fact]
+    public void Registering_again_drops_what_was_started_under_the_old_generator()
+    {
+        var r = new Resources();
+        var gate = new ManualResetEventSlim();
+        r.Register("p", () => { gate.Wait(); return "old"; });
+        r.Prefetch(["p"]);
+        r.Register("p", () => "new");
+        gate.Set();
+        Assert.Equal("new", r.Load<string>("p"));
+    }
+
+    [Fact]
+    public void A_scene_says_when_it_is_about_to_be_built()
+    {
+        var host = new GameHost();
+        var seen = new List<string>();
+        host.Scenes.Register("s", h => seen.Add("built"));
+        host.Scenes.Building += name => seen.Add("building " + name);
+        host.Scenes.Loaded += name => seen.Add("loaded " + name);
+        host.Start("s");
+        Assert.Equal(["building s", "built", "loaded s"], seen);
+    }
+}

@@ -1,0 +1,158 @@
+using DuoArcade.Engine;
+using DuoArcade.Game.Art;
+
+namespace DuoArcade.Game.Tests.Art;
+
+public sealed class PictureStoreTests : IDisposable
+{
+    private const string Name = "UI/Test/Picture";
+    private static readonly ulong Key = PictureStore.KeyOf("Test", 1, Name);
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "duoarcade-store-" + Guid.NewGuid().ToString("N"));
+    private int _draws;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    // Small, but with every channel and the alpha varying, so a shifted or swapped byte shows.
+    private Image Draw()
+    {
+        Interlocked.Increment(ref _draws);
+        var c = new Canvas(37, 23);
+        c.FillAll(Paint.Linear(0, 0, 37, 23, ArtKit.Hex(0xFF2040, 40), ArtKit.Hex(0x20FFA0, 250)));
+        c.Fill(new Circle(18, 11, 7), ArtKit.Hex(0x3050FF));
+        return c.Image;
+    }
+
+    private static byte[] Expected() => new PictureStoreTests().Draw().Pixels;
+
+    [Fact]
+    public void A_stored_picture_comes_back_with_the_same_pixels_without_drawing()
+    {
+        var store = new PictureStore(_folder);
+        var first = store.GetOrDraw(Name, Key, Draw);
+        Assert.Equal(1, _draws);
+        Assert.True(File.Exists(store.FileOf(Name)));
+
+        var again = new PictureStore(_folder).GetOrDraw(Name, Key, Draw);
+        Assert.False(again.HasPixels); // nothing read until it is needed
+        Assert.Equal((37, 23), (again.Width, again.Height));
+        Assert.Equal(Expected(), again.Pixels);
+        Assert.Equal(first.Pixels, store.TryLoad(Name, Key)!.Pixels);
+        Assert.Equal(1, _draws);
+        Assert.True(again.IsFrozen);
+    }
+
+    [Fact]
+    public void Released_pixels_are_fetched_again_from_the_file()
+    {
+        var store = new PictureStore(_folder);
+        var drawn = store.GetOrDraw(Name, Key, Draw);
+        Assert.True(drawn.ReleasePixels());
+        Assert.Equal(Expected(), drawn.Pixels);
+
+        var loaded = store.GetOrDraw(Name, Key, Draw);
+        _ = loaded.Pixels;
+        Assert.True(loaded.ReleasePixels());
+        Assert.Equal(Expected(), loaded.Pixels);
+        Assert.Equal(1, _draws);
+    }
+
+    public static TheoryData<string> Damage => new()
+    {
+        "empty", "truncated header", "truncated pixels", "one pixel byte flipped", "checksum flipped",
+        "other key", "other format", "width and height swapped", "huge size", "longer file", "not a picture",
+    };
+
+    private static void Spoil(string file, string how)
+    {
+        var bytes = File.ReadAllBytes(file);
+        switch (how)
+        {
+            case "empty": bytes = []; break;
+            case "truncated header": bytes = bytes[..20]; break;
+            case "truncated pixels": bytes = bytes[..(bytes.Length - 5)]; break;
+            case "one pixel byte flipped": bytes[PictureStore.HeaderSize + 1001] ^= 0x10; break;
+            case "checksum flipped": bytes[24] ^= 1; break;
+            case "other key": bytes[8] ^= 1; break;
+            case "other format": bytes[4] = 99; break;
+            case "width and height swapped": (bytes[16], bytes[20]) = (bytes[20], bytes[16]); break;
+            case "huge size": BitConverter.GetBytes(1 << 20).CopyTo(bytes, 16); break;
+            case "longer file": bytes = [.. bytes, 0, 0, 0, 0]; break;
+            default: bytes = "garbage that is long enough to hold a header and more"u8.ToArray(); break;
+        }
+        File.WriteAllBytes(file, bytes);
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_is_drawn_again_and_replaced(string how)
+    {
+        var store = new PictureStore(_folder);
+        store.GetOrDraw(Name, Key, Draw);
+        Spoil(store.FileOf(Name), how);
+
+        var image = store.GetOrDraw(Name, Key, Draw);
+        Assert.Equal(Expected(), image.Pixels);
+        Assert.Equal(Expected(), store.TryLoad(Name, Key)!.Pixels); // the good copy is back on disk
+        // Header damage is seen at once; damage inside the pixels when they are read.
+        Assert.Equal(2, _draws);
+    }
+
+    [Fact]
+    public void A_picture_of_another_size_than_expected_is_not_used()
+    {
+        var store = new PictureStore(_folder);
+        store.GetOrDraw(Name, Key, Draw);
+        Assert.Null(store.TryLoad(Name, Key, (23, 37)));
+        Assert.NotNull(store.TryLoad(Name, Key, (37, 23)));
+    }
+
+    [Fact]
+    public void A_file_spoiled_after_it_was_opened_is_drawn_again_when_read()
+    {
+        var store = new PictureStore(_folder);
+        store.GetOrDraw(Name, Key, Draw);
+        var opened = store.GetOrDraw(Name, Key, Draw);
+        Spoil(store.FileOf(Name), "one pixel byte flipped");
+
+        Assert.Equal(Expected(), opened.Pixels);
+        Assert.Equal(2, _draws);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_means_no_cache_said_once()
+    {
+        Directory.CreateDirectory(_folder);
+        var blocker = Path.Combine(_folder, "a-file");
+        File.WriteAllText(blocker, "not a folder");
+        var notes = new List<string>();
+        var store = new PictureStore(Path.Combine(blocker, "cache"), notes.Add);
+
+        var a = store.GetOrDraw(Name, Key, Draw);
+        var b = store.GetOrDraw("UI/Test/Other", Key, Draw);
+
+        Assert.Equal(Expected(), a.Pixels);
+        Assert.Equal(Expected(), b.Pixels);
+        Assert.False(store.Writable);
+        Assert.Single(notes);
+        Assert.Contains("cannot be written", notes[0]);
+        Assert.Equal(["a-file"], Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Writes_leave_no_temporary_files_and_keys_tell_families_apart()
+    {
+        var store = new PictureStore(_folder);
+        store.GetOrDraw(Name, Key, Draw);
+        store.GetOrDraw(Name, Key, Draw);
+        Assert.Equal([Path.GetFileName(store.FileOf(Name))], Directory.GetFiles(_folder).Select(Path.GetFileName));
+
+        Assert.NotEqual(Key, PictureStore.KeyOf("Test", 2, Name));
+        Assert.NotEqual(Key, PictureStore.KeyOf("Other", 1, Name));
+        Assert.NotEqual(Key, PictureStore.KeyOf("Test", 1, Name + "2"));
+        Assert.Null(store.TryLoad(Name, PictureStore.KeyOf("Test", 2, Name)));
+    }
+}
