@@ -84,12 +84,14 @@ public class GlobalsTests
     public void Every_mutable_static_of_the_games_forwards_to_a_globals_object()
     {
         // A static field here would outlive a host start, which is what the globals objects are for.
-        // The only ones allowed are the holders of the current globals objects themselves.
+        // The only ones allowed are the holders of the current globals objects themselves, and the
+        // picture cache, which every host in the process shares on purpose: a picture is the same for all.
         var loose = typeof(GameApp).Assembly.GetTypes()
             .Where(t => !t.Name.StartsWith('<') && t.GetCustomAttribute<CompilerGeneratedAttribute>() is null)
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             .Where(f => !f.IsLiteral && !f.IsInitOnly)
             .Where(f => !(f.DeclaringType!.Name.EndsWith("Globals", StringComparison.Ordinal) && f.FieldType == f.DeclaringType))
+            .Where(f => f.DeclaringType!.FullName != "DuoArcade.Game.Art.ArtCache")
             .Select(f => f.DeclaringType!.Name + "." + f.Name)
             .ToList();
         Assert.Empty(loose);

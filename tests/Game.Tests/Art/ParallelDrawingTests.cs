@@ -65,6 +65,6 @@ public sealed class ParallelDrawingTests
             var missing = loaded.Except(ArtLoading.PathsOf(scene)).ToArray();
             Assert.True(missing.Length == 0, $"{scene} loads {string.Join(", ", missing)} without asking for it ahead");
         }
-        DuoArcade.Game.App.GameApp.ResetStatics();
+        DuoArcade.Game.App.GameApp.RenewGlobals();
     }
 }
