@@ -12,6 +12,8 @@ public sealed record Options
     public int Frames { get; init; }
     public bool Mute { get; init; }
     public bool Help { get; init; }
+    /// <summary>Counted runs only: print the wall time of the frames after a warm-up at exit.</summary>
+    public bool FrameStats { get; init; }
 
     public bool TakesScreenshot => Screenshot is not null;
 }
@@ -32,6 +34,7 @@ public static class CommandLine
           --scene NAME          open the scene NAME first (for development)
           --screenshot FILE     write a PNG of the game picture after --frames frames, then exit
           --frames N            frames to run, each 1/60 s of game time (needs --screenshot)
+          --frame-stats         with --frames: print the median and 99th-percentile frame time at exit
           --mute                no sound
           -h, --help            show this help
         """;
@@ -60,6 +63,9 @@ public static class CommandLine
                     return new ParseResult(o with { Help = true }, null);
                 case "--mute" when inline is null:
                     o = o with { Mute = true };
+                    break;
+                case "--frame-stats" when inline is null:
+                    o = o with { FrameStats = true };
                     break;
                 case "--data-dir" or "--scene" or "--screenshot" or "--frames":
                     if (!TakeValue(args, ref i, name, inline, out var value, out var error)) return Fail(error);
@@ -95,6 +101,7 @@ public static class CommandLine
 
         if (framesGiven && o.Screenshot is null) return Fail("--frames needs --screenshot");
         if (!framesGiven && o.Screenshot is not null) return Fail("--screenshot needs --frames");
+        if (o.FrameStats && !framesGiven) return Fail("--frame-stats needs --frames");
         return new ParseResult(o, null);
     }
 

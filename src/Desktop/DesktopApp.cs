@@ -41,7 +41,9 @@ internal sealed class DesktopApp
     /// <summary>The exit code: 0 when the run ended as asked.</summary>
     public int Run()
     {
-        using var window = RaylibWindow.Open(_host.ScreenWidth, _host.ScreenHeight, hidden: _options.TakesScreenshot);
+        // A timed run shows its window: a hidden one may skip presenting to the display, which the
+        // visible floor program pays for, and the two are compared frame for frame.
+        using var window = RaylibWindow.Open(_host.ScreenWidth, _host.ScreenHeight, hidden: _options.TakesScreenshot && !_options.FrameStats);
         if (window is null)
         {
             _note("the window could not be opened (no usable display or graphics driver)");
@@ -62,9 +64,11 @@ internal sealed class DesktopApp
         using var interrupt = OnSignal(PosixSignal.SIGINT);
         using var terminate = OnSignal(PosixSignal.SIGTERM);
 
+        var stats = _options.FrameStats ? new FrameStats(_options.Frames) : null;
         int frame = 0;
         while (!window.CloseRequested && !_host.Application.QuitRequested && !_stopRequested)
         {
+            stats?.BeginFrame();
             window.ApplyFrameRate(_host.Application.TargetFrameRate, unlimited: counted);
             // Counted runs get no live input, so the same frames give the same picture.
             if (counted) _host.Input.SetPointer(_host.Input.PointerPosition, false);
@@ -81,8 +85,13 @@ internal sealed class DesktopApp
 
             renderer.Render(_host.DrawList);
             RaylibWindow.Present(renderer.Picture);
+            stats?.EndFrame();
 
-            if (counted && ++frame >= _options.Frames) return SaveScreenshot(renderer, _options.Screenshot!);
+            if (counted && ++frame >= _options.Frames)
+            {
+                if (stats is not null) Console.WriteLine(stats.Summary());
+                return SaveScreenshot(renderer, _options.Screenshot!);
+            }
         }
 
         if (counted)

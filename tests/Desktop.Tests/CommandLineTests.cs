@@ -11,6 +11,7 @@ public class CommandLineTests
         { "--screenshot out.png --frames 90 --mute", new Options { Screenshot = "out.png", Frames = 90, Mute = true } },
         { "--frames 1 --screenshot A.PNG", new Options { Screenshot = "A.PNG", Frames = 1 } },
         { "--help", new Options { Help = true } },
+        { "--screenshot a.png --frames 660 --frame-stats", new Options { Screenshot = "a.png", Frames = 660, FrameStats = true } },
         { "--mute -h --bogus", new Options { Mute = true, Help = true } },
     };
 
@@ -36,6 +37,8 @@ public class CommandLineTests
     [InlineData("--screenshot a.png --screenshot b.png --frames 1", "--screenshot given twice")]
     [InlineData("--screenshot a.png --frames 1 --frames 2", "--frames given twice")]
     [InlineData("--frames 10", "--frames needs --screenshot")]
+    [InlineData("--frame-stats", "--frame-stats needs --frames")]
+    [InlineData("--frame-stats=1 --screenshot a.png --frames 9", "unknown option '--frame-stats=1'")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--screenshot a.jpg --frames 1", "--screenshot needs a .png file name, not 'a.jpg'")]
     [InlineData("--screenshot a.png --frames 0", "--frames needs a positive whole number, not '0'")]
