@@ -83,8 +83,7 @@ internal sealed class DesktopApp
                 _host.Audio.Drain(discarded);
             }
 
-            renderer.Render(_host.DrawList);
-            RaylibWindow.Present(renderer.Picture);
+            renderer.DrawAndPresent(_host.DrawList, keepPicture: counted && frame + 1 >= _options.Frames);
             stats?.EndFrame();
 
             if (counted && ++frame >= _options.Frames)

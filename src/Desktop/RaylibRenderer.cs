@@ -7,8 +7,10 @@ using RlImage = Raylib_cs.Image;
 namespace DuoArcade.Desktop;
 
 /// <summary>
-/// Draws a frame's draw list into the game picture (a render texture the size of the game's
-/// screen). Textures are uploaded once per image version and kept until the renderer is disposed.
+/// Draws a frame's draw list straight into the window, letterboxed by viewport and scissor, and
+/// presents it. For a screenshot the same list is drawn once more into a picture-sized texture, so
+/// the file never depends on the window's size or on reading back its buffer.
+/// Textures are uploaded once per image version and kept until the renderer is disposed.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -18,9 +20,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private readonly Dictionary<int, CachedTexture> _textures = new();
     private readonly TaggedTextCache _tags = new();
+    private readonly OpaqueImages _opaque = new();
     private readonly FontSet _fonts;
     private readonly Texture2D _white;
     private RenderTexture2D _target;
+    private RlImage _kept;
+    private bool _hasKept;
 
     private struct CachedTexture
     {
@@ -33,22 +38,50 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Width = width;
         Height = height;
         _fonts = fonts;
-        _target = Raylib.LoadRenderTexture(width, height);
-        if (!Raylib.IsRenderTextureValid(_target)) throw new InvalidOperationException("the graphics driver could not make the game picture (render texture)");
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _white = Raylib.GetShapesTexture();
     }
 
     public int Width { get; }
     public int Height { get; }
-    public Texture2D Picture => _target.Texture;
 
-    public void Render(DrawList list)
+    /// <summary>
+    /// Draws the frame into the window and shows it. With <paramref name="keepPicture"/> the frame is
+    /// also kept as the game picture for <see cref="SavePicture"/>.
+    /// </summary>
+    public void DrawAndPresent(DrawList list, bool keepPicture)
     {
-        Raylib.BeginTextureMode(_target);
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        var box = Letterbox.Fit(sw, sh, Width, Height);
+        Raylib.BeginDrawing();
+        if (box.IsEmpty)
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
+        else
+        {
+            // Black is only needed for the bands and for picture left bare by every view.
+            if (!PictureMapping.FillsFramebuffer(box, sw, sh) || !FirstViewPaintsPicture(list)) Raylib.ClearBackground(Color.Black);
+            DrawPicture(list, box, sh);
+        }
+        if (keepPicture) KeepPicture(list);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the views into the bound framebuffer, the picture mapped onto the letterbox.</summary>
+    private void DrawPicture(DrawList list, in Letterbox box, int framebufferHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var vp = PictureMapping.Viewport(box, framebufferHeight);
+        Rlgl.Viewport(vp.X, vp.Y, vp.Width, vp.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Width, Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.ClearBackground(Color.Black);
 
         var items = list.Items;
         var views = list.Views;
@@ -60,8 +93,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             if (!vt.IsDrawable) continue;
             var r = view.ViewportPixels;
             bool partial = r.X > 0.5f || r.Y > 0.5f || r.Width < Width - 0.5f || r.Height < Height - 0.5f;
-            if (partial) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-            if (view.ClearsBackground) Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToColor(view.Background));
+            if (partial)
+            {
+                Rlgl.DrawRenderBatchActive();
+                var sc = PictureMapping.Scissor(box, r, framebufferHeight);
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(sc.X, sc.Y, sc.Width, sc.Height);
+            }
+            if (view.ClearsBackground && !PictureCover.FirstItemCovers(view, items, vt, _opaque))
+                Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToColor(view.Background));
 
             foreach (ref readonly var item in items.Slice(view.Start, view.Count))
             {
@@ -73,17 +113,54 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     case DrawKind.Shape: DrawShape(item, vt); break;
                 }
             }
-            if (partial) Raylib.EndScissorMode();
+            if (partial)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
         }
 
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    /// <summary>Writes the picture as a PNG, the right way up. False when the file could not be written.</summary>
+    /// <summary>True when the first view spans the whole picture and paints all of it opaquely.</summary>
+    private bool FirstViewPaintsPicture(DrawList list)
+    {
+        if (list.Views.Count == 0) return false;
+        var view = list.Views[0];
+        var r = view.ViewportPixels;
+        if (r.X > 0f || r.Y > 0f || r.X + r.Width < Width || r.Y + r.Height < Height) return false;
+        return PictureCover.PaintsViewport(view, list.Items, new ViewTransform(view), _opaque);
+    }
+
+    /// <summary>Draws the list once more into a texture the size of the picture and keeps its pixels.</summary>
+    private void KeepPicture(DrawList list)
+    {
+        if (_target.Id == 0)
+        {
+            _target = Raylib.LoadRenderTexture(Width, Height);
+            if (!Raylib.IsRenderTextureValid(_target)) throw new InvalidOperationException("the graphics driver could not make the game picture (render texture)");
+        }
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(Color.Black);
+        DrawPicture(list, Letterbox.Fit(Width, Height, Width, Height), Height);
+        Raylib.EndTextureMode();
+        if (_hasKept) Raylib.UnloadImage(_kept);
+        _kept = Raylib.LoadImageFromTexture(_target.Texture);
+        _hasKept = true;
+    }
+
+    /// <summary>Writes the kept picture as a PNG, the right way up. False when there is none or the file could not be written.</summary>
     public bool SavePicture(string path)
     {
-        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        if (!_hasKept) return false;
+        var image = Raylib.ImageCopy(_kept);
         try
         {
             // Render textures are stored bottom row first.
@@ -345,7 +422,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t.Texture);
         _textures.Clear();
-        Raylib.UnloadRenderTexture(_target);
+        if (_hasKept) Raylib.UnloadImage(_kept);
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
     }
 }
 
