@@ -6,6 +6,7 @@
 #   bench/frames.sh                  5 pairs of 600 counted frames per case
 #   PAIRS=9 FRAMES=1200 bench/frames.sh
 #   BOARD_ARGS="--scene game" bench/frames.sh     other host arguments for the board case
+#   HOST_DIR=/tmp/old-build bench/frames.sh        time an existing host build instead of building one
 #
 # Needs xvfb-run and the .NET SDK. FLOOR_DIR points at the floor project (default: the shared one).
 set -euo pipefail
@@ -26,8 +27,12 @@ work="$(mktemp -d "${TMPDIR:-/tmp}/duoarcade-frames.XXXXXX")"
 trap 'rm -rf "$work"' EXIT
 
 echo "building (Release) ..." >&2
-dotnet build -c Release "$root/src/Desktop" -o "$work/host" -v quiet -nologo >"$work/build.log" 2>&1 \
-  || { cat "$work/build.log" >&2; exit 1; }
+if [ -n "${HOST_DIR:-}" ]; then
+  ln -s "$(cd "$HOST_DIR" && pwd)" "$work/host"
+else
+  dotnet build -c Release "$root/src/Desktop" -o "$work/host" -v quiet -nologo >"$work/build.log" 2>&1 \
+    || { cat "$work/build.log" >&2; exit 1; }
+fi
 # The floor is built from a copy, so nothing is written into the shared folder.
 mkdir -p "$work/floor-src"
 cp "$floor_dir"/*.cs "$floor_dir"/*.csproj "$work/floor-src/"

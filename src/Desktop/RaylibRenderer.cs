@@ -31,6 +31,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private RenderTexture2D _textAtlas;
     private RlImage _kept;
     private bool _premultiplied;
+    private bool _textAtlasFailed;
     // Set while a text is only measured: glyph quads widen the bounds instead of being drawn.
     private bool _measuring;
     private float _minX, _minY, _maxX, _maxY;
@@ -308,12 +309,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Draws this frame's new texts into the atlas, before the picture needs them.</summary>
     private void PrepareTexts(DrawList list)
     {
+        if (_textAtlasFailed) return;
         bool open = false;
         if (_textIndex.BeginFrame() && _textAtlas.Id != 0)
         {
             Raylib.BeginTextureMode(_textAtlas);
             open = true;
             Raylib.ClearBackground(Color.Blank);
+            UseBlend(premultiplied: false, force: true);
         }
         var items = list.Items;
         var views = list.Views;
@@ -342,6 +345,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     if (_textAtlas.Id == 0)
                     {
                         _textAtlas = Raylib.LoadRenderTexture(TextAtlasSize, TextAtlasSize);
+                        if (!Raylib.IsRenderTextureValid(_textAtlas))
+                        {
+                            // Without an atlas every text is drawn the long way; nothing is lost but time.
+                            if (_textAtlas.Id != 0) Raylib.UnloadRenderTexture(_textAtlas);
+                            _textAtlas = default;
+                            _textAtlasFailed = true;
+                            return;
+                        }
                         Raylib.SetTextureFilter(_textAtlas.Texture, TextureFilter.Bilinear);
                         Raylib.BeginTextureMode(_textAtlas);
                         Raylib.ClearBackground(Color.Blank);
