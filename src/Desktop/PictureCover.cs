@@ -34,9 +34,9 @@ public static class PictureMapping
 }
 
 /// <summary>
-/// Decides whether a view's first item hides everything under its viewport, so neither the
-/// picture's black nor the camera's background needs filling first (each fill is a whole-screen
-/// pass for a software renderer).
+/// Finds the item that hides everything under a view's viewport, so neither the picture's black,
+/// nor the camera's background, nor the items under it need drawing (each is a whole-screen pass
+/// for a software renderer).
 /// </summary>
 public static class PictureCover
 {
@@ -54,21 +54,34 @@ public static class PictureCover
     }
 
     /// <summary>
-    /// True when the view's first item is an opaque, fully shown, untinted-alpha sprite over the whole viewport.
+    /// True when the item is an opaque, fully shown sprite (its tint may change colour, not
+    /// alpha) over the whole viewport.
     /// </summary>
-    public static bool FirstItemCovers(in DrawView view, ReadOnlySpan<DrawItem> items, in ViewTransform vt, OpaqueImages opaque)
+    public static bool ItemCovers(in DrawItem item, in DrawView view, in ViewTransform vt, OpaqueImages opaque)
     {
-        if (view.Count == 0 || !vt.IsDrawable) return false;
-        ref readonly var item = ref items[view.Start];
         if (item.Kind != DrawKind.Sprite || item.Sprite is not { } sprite) return false;
         if (item.Color.A != 255 || item.Fill < 1f || item.Scale.X == 0f || item.Scale.Y == 0f) return false;
         if (!opaque.IsOpaque(sprite.Image)) return false;
         return Covers(SpriteGeometry.Place(item, vt), view.ViewportPixels);
     }
 
-    /// <summary>True when the view paints its whole viewport opaquely before or with its first item.</summary>
+    /// <summary>
+    /// The index (within the view) of the last item that covers the whole viewport opaquely, or -1.
+    /// Nothing drawn before it can show, so drawing starts there: a menu backdrop laid over the
+    /// board's backdrop costs one full-screen pass, not two.
+    /// </summary>
+    public static int TopCover(in DrawView view, ReadOnlySpan<DrawItem> items, in ViewTransform vt, OpaqueImages opaque)
+    {
+        if (!vt.IsDrawable) return -1;
+        var slice = items.Slice(view.Start, view.Count);
+        for (int i = slice.Length - 1; i >= 0; i--)
+            if (ItemCovers(slice[i], view, vt, opaque)) return i;
+        return -1;
+    }
+
+    /// <summary>True when the view paints its whole viewport opaquely: by its background or by an item.</summary>
     public static bool PaintsViewport(in DrawView view, ReadOnlySpan<DrawItem> items, in ViewTransform vt, OpaqueImages opaque) =>
-        (view.ClearsBackground && view.Background.A == 255 && vt.IsDrawable) || FirstItemCovers(view, items, vt, opaque);
+        (view.ClearsBackground && view.Background.A == 255 && vt.IsDrawable) || TopCover(view, items, vt, opaque) >= 0;
 }
 
 /// <summary>

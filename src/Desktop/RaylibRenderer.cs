@@ -110,13 +110,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(sc.X, sc.Y, sc.Width, sc.Height);
             }
-            if (view.ClearsBackground && !PictureCover.FirstItemCovers(view, items, vt, _opaque))
+            int cover = PictureCover.TopCover(view, items, vt, _opaque);
+            if (view.ClearsBackground && cover < 0)
             {
                 UseBlend(premultiplied: false);
                 Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToColor(view.Background));
             }
 
-            foreach (ref readonly var item in items.Slice(view.Start, view.Count))
+            int from = Math.Max(cover, 0);
+            foreach (ref readonly var item in items.Slice(view.Start + from, view.Count - from))
             {
                 switch (item.Kind)
                 {

@@ -69,7 +69,32 @@ public class PictureCoverTests
 
         host.BuildDrawList();
         var view = host.DrawList.Views[0];
-        Assert.Equal(covers, PictureCover.FirstItemCovers(view, host.DrawList.Items, new ViewTransform(view), new OpaqueImages()));
+        Assert.Equal(covers ? 0 : -1, PictureCover.TopCover(view, host.DrawList.Items, new ViewTransform(view), new OpaqueImages()));
+    }
+
+    [Theory]
+    [InlineData(255, 2)]   // the menu backdrop over the board's backdrop: drawing starts at the menu's
+    [InlineData(200, 0)]   // a see-through menu backdrop lets the board's show: drawing starts there
+    public void DrawingStartsAtTheTopmostCover(byte menuAlpha, int expected)
+    {
+        var host = new GameHost();
+        var cam = host.CreateObject("Main Camera").AddComponent<Camera>();
+        cam.Owner.Transform.Position = new Vector3(0f, 0f, -10f);
+        var full = Opaque(1280, 720);
+        SpriteRenderer Add(string name, Image image, int order)
+        {
+            var r = host.CreateObject(name).AddComponent<SpriteRenderer>();
+            r.Sprite = Sprite.Whole(name, image);
+            r.SortingOrder = order;
+            return r;
+        }
+        Add("board backdrop", full, 0);
+        Add("tile", Opaque(60, 70), 1);
+        Add("menu backdrop", full, 2).Color = new Color32(255, 255, 255, menuAlpha);
+        Add("glow", new Image(1280, 720), 3);   // clear pixels over everything: never a cover
+        host.BuildDrawList();
+        var view = host.DrawList.Views[0];
+        Assert.Equal(expected, PictureCover.TopCover(view, host.DrawList.Items, new ViewTransform(view), new OpaqueImages()));
     }
 
     [Fact]
