@@ -160,7 +160,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (_target.Id == 0)
         {
             _target = Raylib.LoadRenderTexture(Width, Height);
-            if (!Raylib.IsRenderTextureValid(_target)) throw new InvalidOperationException("the graphics driver could not make the game picture (render texture)");
+            if (!Raylib.IsRenderTextureValid(_target))
+            {
+                // No picture is kept: saving it then reports that the screenshot could not be written.
+                if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+                _target = default;
+                return;
+            }
         }
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Color.Black);
