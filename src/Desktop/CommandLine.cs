@@ -16,6 +16,8 @@ public sealed record Options
     public string? Record { get; init; }
     /// <summary>Feed the game the input events of this file instead of the live ones.</summary>
     public string? Replay { get; init; }
+    /// <summary>Counted runs only: print the wall time of the frames after a warm-up at exit.</summary>
+    public bool FrameStats { get; init; }
 
     public bool TakesScreenshot => Screenshot is not null;
 
@@ -41,6 +43,7 @@ public static class CommandLine
           --frames N            frames to run, each 1/60 s of game time (needs --screenshot)
           --record FILE         write every input event the game gets into FILE (frames of exactly 1/60 s)
           --replay FILE         play the input events of FILE (as --record writes them) instead of live input
+          --frame-stats         with --frames: print the median and 99th-percentile frame time at exit
           --mute                no sound
           -h, --help            show this help
         """;
@@ -69,6 +72,9 @@ public static class CommandLine
                     return new ParseResult(o with { Help = true }, null);
                 case "--mute" when inline is null:
                     o = o with { Mute = true };
+                    break;
+                case "--frame-stats" when inline is null:
+                    o = o with { FrameStats = true };
                     break;
                 case "--data-dir" or "--scene" or "--screenshot" or "--frames" or "--record" or "--replay":
                     if (!TakeValue(args, ref i, name, inline, out var value, out var error)) return Fail(error);
@@ -114,6 +120,7 @@ public static class CommandLine
         if (!framesGiven && o.Screenshot is not null) return Fail("--screenshot needs --frames");
         if (o.Record is not null && o.Replay is not null && SamePath(o.Record, o.Replay))
             return Fail("--record and --replay name the same file");
+        if (o.FrameStats && !framesGiven) return Fail("--frame-stats needs --frames");
         return new ParseResult(o, null);
     }
 

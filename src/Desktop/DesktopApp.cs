@@ -61,7 +61,9 @@ internal sealed class DesktopApp
     /// <summary>The exit code: 0 when the run ended as asked.</summary>
     public int Run()
     {
-        using var window = RaylibWindow.Open(_host.ScreenWidth, _host.ScreenHeight, hidden: _options.TakesScreenshot);
+        // A timed run shows its window: a hidden one may skip presenting to the display, which the
+        // visible floor program pays for, and the two are compared frame for frame.
+        using var window = RaylibWindow.Open(_host.ScreenWidth, _host.ScreenHeight, hidden: _options.TakesScreenshot && !_options.FrameStats);
         if (window is null)
         {
             _note("the window could not be opened (no usable display or graphics driver)");
@@ -89,9 +91,11 @@ internal sealed class DesktopApp
         using var terminate = OnSignal(PosixSignal.SIGTERM);
 
         Action<InputQueue>? live = counted ? null : q => window.ReadInput(q, _host.ScreenWidth, _host.ScreenHeight);
+        var stats = _options.FrameStats ? new FrameStats(_options.Frames) : null;
         int frame = 0;
         while (!window.CloseRequested && !_host.Application.QuitRequested && !_stopRequested)
         {
+            stats?.BeginFrame();
             window.ApplyFrameRate(_host.Application.TargetFrameRate, unlimited: counted);
             // Counted runs get no live input, so the same frames give the same picture; a replay
             // keeps the live input out while it lasts.
@@ -108,13 +112,17 @@ internal sealed class DesktopApp
                 _host.Audio.Drain(discarded);
             }
 
-            renderer.Render(_host.DrawList);
+            renderer.DrawAndPresent(_host.DrawList, keepPicture: counted && frame + 1 >= _options.Frames);
             renderer.Textures.EndFrame();
-            RaylibWindow.Present(renderer.Picture);
             StartTrace.FramePresented();
+            stats?.EndFrame();
 
             frame++;
-            if (counted && frame >= _options.Frames) return SaveScreenshot(renderer, _options.Screenshot!);
+            if (counted && frame >= _options.Frames)
+            {
+                if (stats is not null) Console.WriteLine(stats.Summary());
+                return SaveScreenshot(renderer, _options.Screenshot!);
+            }
         }
 
         if (counted)

@@ -2,24 +2,40 @@ using System.Numerics;
 using DuoArcade.Engine;
 using Raylib_cs;
 using EngineImage = DuoArcade.Engine.Image;
+using RlImage = Raylib_cs.Image;
 
 namespace DuoArcade.Desktop;
 
 /// <summary>
-/// Draws a frame's draw list into the game picture (a render texture the size of the game's
-/// screen). Textures are uploaded once per image version and kept until the renderer is disposed.
+/// Draws a frame's draw list straight into the window, letterboxed by viewport and scissor, and
+/// presents it. For a screenshot the same list is drawn once more into a picture-sized texture, so
+/// the file never depends on the window's size or on reading back its buffer.
+/// Textures are uploaded once per image version and kept until the renderer is disposed.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
     // GL blend factors: colour blends as usual, alpha accumulates towards opaque, so the picture
     // stays opaque where translucent things are drawn over it.
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    // Finished texts live here, drawn once and then shown as one quad each: an outlined text is
+    // otherwise nine passes over its glyphs, each sampling two levels of the font's mipmaps.
+    private const int TextAtlasSize = 2048;
 
     private readonly TextureCache _textureCache;
     private readonly TaggedTextCache _tags = new();
+    private readonly OpaqueImages _opaque = new();
     private readonly FontSet _fonts;
     private readonly Texture2D _white;
+    private readonly TextAtlasIndex _textIndex = new(TextAtlasSize, TextAtlasSize);
     private RenderTexture2D _target;
+    private RenderTexture2D _textAtlas;
+    private RlImage _kept;
+    private bool _premultiplied;
+    private bool _textAtlasFailed;
+    // Set while a text is only measured: glyph quads widen the bounds instead of being drawn.
+    private bool _measuring;
+    private float _minX, _minY, _maxX, _maxY;
+    private bool _hasKept;
 
     public RaylibRenderer(int width, int height, FontSet fonts, bool releaseFrozenPixels = false, Action<string>? note = null)
     {
@@ -27,22 +43,50 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Width = width;
         Height = height;
         _fonts = fonts;
-        _target = Raylib.LoadRenderTexture(width, height);
-        if (!Raylib.IsRenderTextureValid(_target)) throw new InvalidOperationException("the graphics driver could not make the game picture (render texture)");
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _white = Raylib.GetShapesTexture();
     }
 
     public int Width { get; }
     public int Height { get; }
-    public Texture2D Picture => _target.Texture;
 
-    public void Render(DrawList list)
+    /// <summary>
+    /// Draws the frame into the window and shows it. With <paramref name="keepPicture"/> the frame is
+    /// also kept as the game picture for <see cref="SavePicture"/>.
+    /// </summary>
+    public void DrawAndPresent(DrawList list, bool keepPicture)
     {
-        Raylib.BeginTextureMode(_target);
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.ClearBackground(Color.Black);
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        var box = Letterbox.Fit(sw, sh, Width, Height);
+        PrepareTexts(list);
+        Raylib.BeginDrawing();
+        if (box.IsEmpty)
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
+        else
+        {
+            // Black is only needed for the bands and for picture left bare by every view.
+            if (!PictureMapping.FillsFramebuffer(box, sw, sh) || !FirstViewPaintsPicture(list)) Raylib.ClearBackground(Color.Black);
+            DrawPicture(list, box, sh);
+        }
+        if (keepPicture) KeepPicture(list);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the views into the bound framebuffer, the picture mapped onto the letterbox.</summary>
+    private void DrawPicture(DrawList list, in Letterbox box, int framebufferHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var vp = PictureMapping.Viewport(box, framebufferHeight);
+        Rlgl.Viewport(vp.X, vp.Y, vp.Width, vp.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Width, Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        UseBlend(premultiplied: false, force: true);
 
         var items = list.Items;
         var views = list.Views;
@@ -54,10 +98,22 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             if (!vt.IsDrawable) continue;
             var r = view.ViewportPixels;
             bool partial = r.X > 0.5f || r.Y > 0.5f || r.Width < Width - 0.5f || r.Height < Height - 0.5f;
-            if (partial) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-            if (view.ClearsBackground) Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToColor(view.Background));
+            if (partial)
+            {
+                Rlgl.DrawRenderBatchActive();
+                var sc = PictureMapping.Scissor(box, r, framebufferHeight);
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(sc.X, sc.Y, sc.Width, sc.Height);
+            }
+            int cover = PictureCover.TopCover(view, items, vt, _opaque);
+            if (view.ClearsBackground && cover < 0)
+            {
+                UseBlend(premultiplied: false);
+                Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToColor(view.Background));
+            }
 
-            foreach (ref readonly var item in items.Slice(view.Start, view.Count))
+            int from = Math.Max(cover, 0);
+            foreach (ref readonly var item in items.Slice(view.Start + from, view.Count - from))
             {
                 switch (item.Kind)
                 {
@@ -67,17 +123,60 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     case DrawKind.Shape: DrawShape(item, vt); break;
                 }
             }
-            if (partial) Raylib.EndScissorMode();
+            if (partial)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
         }
 
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    /// <summary>Writes the picture as a PNG, the right way up. False when the file could not be written.</summary>
+    /// <summary>True when the first view spans the whole picture and paints all of it opaquely.</summary>
+    private bool FirstViewPaintsPicture(DrawList list)
+    {
+        if (list.Views.Count == 0) return false;
+        var view = list.Views[0];
+        var r = view.ViewportPixels;
+        if (r.X > 0f || r.Y > 0f || r.X + r.Width < Width || r.Y + r.Height < Height) return false;
+        return PictureCover.PaintsViewport(view, list.Items, new ViewTransform(view), _opaque);
+    }
+
+    /// <summary>Draws the list once more into a texture the size of the picture and keeps its pixels.</summary>
+    private void KeepPicture(DrawList list)
+    {
+        if (_target.Id == 0)
+        {
+            _target = Raylib.LoadRenderTexture(Width, Height);
+            if (!Raylib.IsRenderTextureValid(_target))
+            {
+                // No picture is kept: saving it then reports that the screenshot could not be written.
+                if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+                _target = default;
+                return;
+            }
+        }
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(Color.Black);
+        DrawPicture(list, Letterbox.Fit(Width, Height, Width, Height), Height);
+        Raylib.EndTextureMode();
+        if (_hasKept) Raylib.UnloadImage(_kept);
+        _kept = Raylib.LoadImageFromTexture(_target.Texture);
+        _hasKept = true;
+    }
+
+    /// <summary>Writes the kept picture as a PNG, the right way up. False when there is none or the file could not be written.</summary>
     public bool SavePicture(string path)
     {
-        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        if (!_hasKept) return false;
+        var image = Raylib.ImageCopy(_kept);
         try
         {
             // Render textures are stored bottom row first.
@@ -93,6 +192,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawSprite(in DrawItem item, in ViewTransform vt)
     {
+        UseBlend(premultiplied: false);
         var sprite = item.Sprite;
         if (sprite is null) return;
         var texture = TextureOf(sprite.Image);
@@ -108,6 +208,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawShape(in DrawItem item, in ViewTransform vt)
     {
+        UseBlend(premultiplied: false);
         var centre = vt.ToPicture(item.Position);
         float w = MathF.Abs(item.Scale.X) * vt.PixelsPerUnit, h = MathF.Abs(item.Scale.Y) * vt.PixelsPerUnit;
         if (w <= 0f || h <= 0f) return;
@@ -128,6 +229,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         var line = item.Line;
         if (line is null || line.PositionCount < 2) return;
+        UseBlend(premultiplied: false);
         int n = line.PositionCount;
         var start = item.Color;
         var end = item.SecondColor;
@@ -153,17 +255,132 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Colour over the picture as usual, alpha towards opaque; or, for texts from the atlas (whose
+    /// colours are already multiplied by their coverage), the same blend without multiplying again.
+    /// </summary>
+    private void UseBlend(bool premultiplied, bool force = false)
+    {
+        if (premultiplied == _premultiplied && !force) return;
+        _premultiplied = premultiplied;
+        Rlgl.SetBlendFactorsSeparate(premultiplied ? GlOne : GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private static float LineHeightOf(in DrawItem item, in ViewTransform vt) => item.TextSize * MathF.Abs(item.Scale.Y) * vt.PixelsPerUnit;
+
+    /// <summary>The atlas key of an upright text, with the whole pixel its anchor falls in; false for a text drawn the long way.</summary>
+    private static bool TryKey(in DrawItem item, in ViewTransform vt, out TextKey key, out int wholeX, out int wholeY)
+    {
+        key = default;
+        wholeX = wholeY = 0;
+        if (string.IsNullOrEmpty(item.Text) || item.Rotation != 0f) return false;
+        float lineHeight = LineHeightOf(item, vt);
+        if (lineHeight < 1f) return false;
+        var anchor = vt.ToPicture(item.Position);
+        byte px = TextKey.Phase(anchor.X, out wholeX), py = TextKey.Phase(anchor.Y, out wholeY);
+        float aspect = item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y);
+        key = new TextKey(item.Text, item.Bold, lineHeight, aspect, item.Color, item.SecondColor, item.OutlineColor, item.Anchor, px, py);
+        return true;
+    }
+
+    /// <summary>Draws this frame's new texts into the atlas, before the picture needs them.</summary>
+    private void PrepareTexts(DrawList list)
+    {
+        if (_textAtlasFailed) return;
+        bool open = false;
+        if (_textIndex.BeginFrame() && _textAtlas.Id != 0)
+        {
+            Raylib.BeginTextureMode(_textAtlas);
+            open = true;
+            Raylib.ClearBackground(Color.Blank);
+            UseBlend(premultiplied: false, force: true);
+        }
+        var items = list.Items;
+        var views = list.Views;
+        for (int v = 0; v < views.Count; v++)
+        {
+            var view = views[v];
+            var vt = new ViewTransform(view);
+            if (!vt.IsDrawable) continue;
+            foreach (ref readonly var item in items.Slice(view.Start, view.Count))
+            {
+                if (item.Kind != DrawKind.Text || !TryKey(item, vt, out var key, out _, out _) || _textIndex.TryGet(key, out _)) continue;
+                float lineHeight = key.LineHeight;
+                var phase = new Vector2(key.PhaseX, key.PhaseY) / TextKey.Phases;
+                _measuring = true;
+                _minX = _minY = float.MaxValue;
+                _maxX = _maxY = float.MinValue;
+                DrawTextAt(item, phase, lineHeight);
+                _measuring = false;
+                if (_minX > _maxX) continue;
+                // A spare pixel on every side keeps the smoothed glyph edges whole.
+                int ox = (int)MathF.Floor(_minX) - 1, oy = (int)MathF.Floor(_minY) - 1;
+                int w = (int)MathF.Ceiling(_maxX) + 1 - ox, h = (int)MathF.Ceiling(_maxY) + 1 - oy;
+                if (!_textIndex.TryAdd(key, w, h, ox, oy, out var slot)) continue;
+                if (!open)
+                {
+                    if (_textAtlas.Id == 0)
+                    {
+                        _textAtlas = Raylib.LoadRenderTexture(TextAtlasSize, TextAtlasSize);
+                        if (!Raylib.IsRenderTextureValid(_textAtlas))
+                        {
+                            // Without an atlas every text is drawn the long way; nothing is lost but time.
+                            if (_textAtlas.Id != 0) Raylib.UnloadRenderTexture(_textAtlas);
+                            _textAtlas = default;
+                            _textAtlasFailed = true;
+                            return;
+                        }
+                        Raylib.SetTextureFilter(_textAtlas.Texture, TextureFilter.Bilinear);
+                        Raylib.BeginTextureMode(_textAtlas);
+                        Raylib.ClearBackground(Color.Blank);
+                    }
+                    else Raylib.BeginTextureMode(_textAtlas);
+                    open = true;
+                    UseBlend(premultiplied: false, force: true);
+                }
+                // Starting from clear, the usual blend leaves colours multiplied by coverage.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(slot.X, TextAtlasSize - slot.Y - slot.Height, slot.Width, slot.Height);
+                Raylib.ClearBackground(Color.Blank);
+                DrawTextAt(item, new Vector2(slot.X - ox, slot.Y - oy) + phase, lineHeight);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
+        }
+        if (open)
+        {
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+        }
+    }
+
     private void DrawText(in DrawItem item, in ViewTransform vt)
     {
-        if (string.IsNullOrEmpty(item.Text)) return;
-        float lineHeight = item.TextSize * MathF.Abs(item.Scale.Y) * vt.PixelsPerUnit;
-        if (lineHeight < 1f) return;
-        var tagged = _tags.Get(item.Text);
+        if (TryKey(item, vt, out var key, out int wholeX, out int wholeY) && _textIndex.TryGet(key, out var slot) && _textAtlas.Id != 0)
+        {
+            UseBlend(premultiplied: true);
+            float x = wholeX + slot.OffsetX, y = wholeY + slot.OffsetY;
+            // The atlas is a render texture, stored bottom row first.
+            var q = new Quad(new Vector2(x, y), new Vector2(x + slot.Width, y), new Vector2(x + slot.Width, y + slot.Height), new Vector2(x, y + slot.Height),
+                slot.X, TextAtlasSize - slot.Y, slot.X + slot.Width, TextAtlasSize - slot.Y - slot.Height);
+            EmitQuad(_textAtlas.Texture, q, Color.White, Color.White);
+            return;
+        }
+        float lineHeight = LineHeightOf(item, vt);
+        if (string.IsNullOrEmpty(item.Text) || lineHeight < 1f) return;
+        UseBlend(premultiplied: false);
+        DrawTextAt(item, vt.ToPicture(item.Position), lineHeight);
+    }
+
+    private void DrawTextAt(in DrawItem item, Vector2 anchor, float lineHeight)
+    {
+        var tagged = _tags.Get(item.Text!);
         var font = item.Bold ? _fonts.Bold : _fonts.Regular;
         var glyphs = new TextGlyphs(font, _fonts.IsBuiltIn,
             lineHeight / font.BaseSize * (item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y)),
             lineHeight / font.BaseSize, lineHeight);
-        var anchor = vt.ToPicture(item.Position);
         var top = item.Color;
         var bottom = item.SecondColor;
 
@@ -249,6 +466,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             anchor + ViewTransform.RotateOnPicture(new Vector2(x1, y1), rotation),
             anchor + ViewTransform.RotateOnPicture(new Vector2(x0, y1), rotation),
             glyph.SourceX, glyph.SourceY, glyph.SourceX + glyph.SourceWidth, glyph.SourceY + glyph.SourceHeight);
+        if (_measuring)
+        {
+            foreach (var p in (ReadOnlySpan<Vector2>)[q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft])
+            {
+                _minX = MathF.Min(_minX, p.X); _maxX = MathF.Max(_maxX, p.X);
+                _minY = MathF.Min(_minY, p.Y); _maxY = MathF.Max(_maxY, p.Y);
+            }
+            return;
+        }
         EmitQuad(g.Font.Texture, q, ct, cb);
     }
 
@@ -313,7 +539,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public void Dispose()
     {
         _textureCache.Dispose();
-        Raylib.UnloadRenderTexture(_target);
+        if (_hasKept) Raylib.UnloadImage(_kept);
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        if (_textAtlas.Id != 0) Raylib.UnloadRenderTexture(_textAtlas);
     }
 }
 

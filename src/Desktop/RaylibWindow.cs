@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace DuoArcade.Desktop;
 
-/// <summary>The native window: opening, input, fullscreen, and showing the game picture letterboxed.</summary>
+/// <summary>The native window: opening, input and fullscreen; the renderer draws the letterboxed picture into it.</summary>
 internal sealed class RaylibWindow : IDisposable
 {
     public const string Title = "DuoArcade";
@@ -112,21 +112,6 @@ internal sealed class RaylibWindow : IDisposable
     {
         // Borderless fullscreen keeps the desktop's mode: no flicker, no lost context.
         Raylib.ToggleBorderlessWindowed();
-    }
-
-    public static void Present(Texture2D picture)
-    {
-        var box = CurrentLetterbox(picture.Width, picture.Height);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        if (!box.IsEmpty)
-        {
-            // Render textures are stored bottom-up; a negative source height turns them right way up.
-            var source = new Rectangle(0f, 0f, picture.Width, -picture.Height);
-            var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
-            Raylib.DrawTexturePro(picture, source, dest, Vector2.Zero, 0f, Color.White);
-        }
-        Raylib.EndDrawing();
     }
 
     public void Dispose() => Raylib.CloseWindow();

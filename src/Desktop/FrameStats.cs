@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace DuoArcade.Desktop;
+
+/// <summary>
+/// Wall time of whole frames, kept after a warm-up so loading, first uploads and the JIT stay out
+/// of the figures. Sized once: recording a frame allocates nothing.
+/// </summary>
+public sealed class FrameStats
+{
+    public const int DefaultWarmUp = 60;
+
+    private readonly double[] _ms;
+    private readonly int _warmUp;
+    private int _seen, _kept;
+    private long _started;
+
+    public FrameStats(int frames, int warmUp = DefaultWarmUp)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        ArgumentOutOfRangeException.ThrowIfNegative(warmUp);
+        _warmUp = warmUp;
+        _ms = new double[Math.Max(0, frames - warmUp)];
+    }
+
+    public int Count => _kept;
+
+    public void BeginFrame() => _started = Stopwatch.GetTimestamp();
+
+    public void EndFrame() => Add(Stopwatch.GetElapsedTime(_started).TotalMilliseconds);
+
+    /// <summary>One frame's time; the warm-up frames and any past the expected count are not kept.</summary>
+    public void Add(double milliseconds)
+    {
+        if (_seen++ < _warmUp || _kept == _ms.Length) return;
+        _ms[_kept++] = milliseconds;
+    }
+
+    /// <summary>"frames=N median_ms=… p99_ms=…", ranks taken the same way as the floor program takes them.</summary>
+    public string Summary()
+    {
+        if (_kept == 0) return "frames=0 median_ms=0.000 p99_ms=0.000";
+        var sorted = _ms.AsSpan(0, _kept).ToArray();
+        Array.Sort(sorted);
+        double median = sorted[_kept / 2], p99 = sorted[Math.Min(_kept - 1, (int)(_kept * 0.99))];
+        return string.Create(CultureInfo.InvariantCulture, $"frames={_kept} median_ms={median:F3} p99_ms={p99:F3}");
+    }
+}

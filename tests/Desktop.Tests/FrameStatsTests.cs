@@ -1,0 +1,34 @@
+namespace DuoArcade.Desktop.Tests;
+
+public class FrameStatsTests
+{
+    [Fact]
+    public void SkipsTheWarmUpAndRanksLikeTheFloorProgram()
+    {
+        var stats = new FrameStats(frames: 3 + 100, warmUp: 3);
+        // The warm-up frames are slow on purpose: kept, they would move both figures.
+        foreach (var ms in new[] { 500.0, 400.0, 300.0 }) stats.Add(ms);
+        // 1..100 shuffled: median is sorted[50] = 51, p99 is sorted[99] = 100.
+        foreach (var ms in Enumerable.Range(1, 100).OrderBy(i => (i * 37) % 101)) stats.Add(ms);
+        Assert.Equal(100, stats.Count);
+        Assert.Equal("frames=100 median_ms=51.000 p99_ms=100.000", stats.Summary());
+    }
+
+    [Theory]
+    [InlineData(10, 60)]
+    [InlineData(60, 60)]
+    public void ARunNoLongerThanTheWarmUpReportsNoFrames(int frames, int warmUp)
+    {
+        var stats = new FrameStats(frames, warmUp);
+        for (int i = 0; i < frames + 5; i++) stats.Add(1.0);
+        Assert.Equal("frames=0 median_ms=0.000 p99_ms=0.000", stats.Summary());
+    }
+
+    [Fact]
+    public void FramesPastTheExpectedCountAreNotKept()
+    {
+        var stats = new FrameStats(frames: 4, warmUp: 1);
+        foreach (var ms in new[] { 9.0, 2.0, 2.0, 2.0, 80.0 }) stats.Add(ms);
+        Assert.Equal("frames=3 median_ms=2.000 p99_ms=2.000", stats.Summary());
+    }
+}
