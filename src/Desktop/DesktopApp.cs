@@ -72,6 +72,7 @@ internal sealed class DesktopApp
 
         StartTrace.Mark("window open");
         using var fonts = FontLoader.Load(_note);
+        NativeMemory.Trim();
         // Nothing in the desktop host reads pixels back, so the generated pictures live on as textures only.
         using var renderer = new RaylibRenderer(_host.ScreenWidth, _host.ScreenHeight, fonts, releaseFrozenPixels: true, note: _note);
         using var audio = _options.Mute ? null : RaylibAudio.Open(_note);

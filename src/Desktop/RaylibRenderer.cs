@@ -19,7 +19,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     // Finished texts live here, drawn once and then shown as one quad each: an outlined text is
     // otherwise nine passes over its glyphs, each sampling two levels of the font's mipmaps.
-    private const int TextAtlasSize = 2048;
+    // 1024 square holds a screenful of texts; under a software renderer every texture is main memory.
+    private const int TextAtlasSize = 1024;
 
     private readonly TextureCache _textureCache;
     private readonly TaggedTextCache _tags = new();

@@ -18,7 +18,9 @@ internal static class StartTrace
     /// <summary>Notes that a start-up step has finished.</summary>
     public static void Mark(string step)
     {
-        if (Enabled) Console.Error.WriteLine($"duoarcade: {step} after {SinceStart():0} ms");
+        if (!Enabled) return;
+        using var self = Process.GetCurrentProcess();
+        Console.Error.WriteLine($"duoarcade: {step} after {SinceStart():0} ms, rss {self.WorkingSet64 >> 20} MB, managed {GC.GetTotalMemory(false) >> 20} MB");
     }
 
     /// <summary>Call after each presented frame.</summary>

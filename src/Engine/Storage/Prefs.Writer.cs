@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 
 namespace DuoArcade.Engine;
 
@@ -157,7 +156,7 @@ public sealed partial class Prefs
     /// <summary>Temporary file, on the disk, read back the same, then renamed over the old one.</summary>
     private void WriteAndReplace(byte[] bytes)
     {
-        var temp = _path + TempMarker + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6));
+        var temp = _path + TempMarker + Random.Shared.NextInt64(1L << 48).ToString("x12", CultureInfo.InvariantCulture);
         try
         {
             _disk.WriteNew(temp, bytes);
