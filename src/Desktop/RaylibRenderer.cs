@@ -155,8 +155,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         if (_target.Id == 0)
         {
-            _target = Raylib.LoadRenderTexture(Width, Height);
-            if (!Raylib.IsRenderTextureValid(_target))
+            _target = ColourTarget.Load(Width, Height);
+            if (_target.Id == 0)
             {
                 // No picture is kept: saving it then reports that the screenshot could not be written.
                 if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
@@ -323,8 +323,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 {
                     if (_textAtlas.Id == 0)
                     {
-                        _textAtlas = Raylib.LoadRenderTexture(TextAtlasSize, TextAtlasSize);
-                        if (!Raylib.IsRenderTextureValid(_textAtlas))
+                        _textAtlas = ColourTarget.Load(TextAtlasSize, TextAtlasSize);
+                        if (_textAtlas.Id == 0)
                         {
                             // Without an atlas every text is drawn the long way; nothing is lost but time.
                             if (_textAtlas.Id != 0) Raylib.UnloadRenderTexture(_textAtlas);

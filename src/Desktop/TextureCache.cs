@@ -85,8 +85,9 @@ internal sealed class TextureCache : IDisposable
         if (ReleaseFrozenPixels && _frame % 60 == 0) DropIdle();
         if (_releasedSinceCollect < collectAbove) return;
         _releasedSinceCollect = 0;
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // Aggressive: the freed space goes back to the system too, not only to the collector's free lists.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeMemory.Trim();
     }
 
     private void DropIdle()
