@@ -77,7 +77,7 @@ public static class MSettings
         if (sound) source?.Play();
     }
 
-    // A settings change is rare and deliberate, so it goes to disk at once rather than at frame end.
+    // A settings change is rare and deliberate, so it is handed to the writer at once rather than at frame end.
     private static void Store(Prefs prefs, string key, int value)
     {
         prefs.SetInt(key, value);
