@@ -159,8 +159,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             if (_target.Id == 0)
             {
                 // No picture is kept: saving it then reports that the screenshot could not be written.
-                if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-                _target = default;
                 return;
             }
         }
@@ -327,8 +325,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                         if (_textAtlas.Id == 0)
                         {
                             // Without an atlas every text is drawn the long way; nothing is lost but time.
-                            if (_textAtlas.Id != 0) Raylib.UnloadRenderTexture(_textAtlas);
-                            _textAtlas = default;
                             _textAtlasFailed = true;
                             return;
                         }
