@@ -29,6 +29,35 @@ public sealed class AnimationClip
     }
 }
 
+/// <summary>
+/// A ready-made set of clips chosen by integer parameters (an "animation controller"), loaded once
+/// by resource path and shared by every animator that plays it.
+/// </summary>
+public sealed class AnimationSet
+{
+    private readonly List<(string Param, int Value, AnimationClip Clip)> _states = new();
+
+    public AnimationSet(string name) => Name = name;
+
+    public string Name { get; }
+    public IReadOnlyList<(string Param, int Value, AnimationClip Clip)> States => _states;
+
+    /// <summary>Plays <paramref name="clip"/> while <paramref name="param"/> equals <paramref name="value"/>; the first match wins.</summary>
+    public AnimationSet Add(string param, int value, AnimationClip clip)
+    {
+        _states.Add((param, value, clip));
+        return this;
+    }
+
+    /// <summary>The clip played for <paramref name="param"/> = <paramref name="value"/>, or null.</summary>
+    public AnimationClip? Find(string param, int value)
+    {
+        foreach (var s in _states)
+            if (s.Value == value && string.Equals(s.Param, param, StringComparison.Ordinal)) return s.Clip;
+        return null;
+    }
+}
+
 /// <summary>Receives the frame events of the animator on the same object.</summary>
 public interface IAnimationEvents
 {
@@ -72,6 +101,25 @@ public sealed class Animator : Component
     }
 
     private bool _chooseAgain;
+
+    /// <summary>The set now played, when the states came from one.</summary>
+    public AnimationSet? Set { get; private set; }
+
+    /// <summary>
+    /// Replaces every state with those of <paramref name="set"/> (parameters are kept). Giving the
+    /// set already in use changes nothing, so pooled units can take their look again cheaply.
+    /// </summary>
+    public void UseSet(AnimationSet? set)
+    {
+        if (ReferenceEquals(set, Set)) return;
+        Set = set;
+        _states.Clear();
+        if (set is not null)
+            foreach (var s in set.States)
+                _states.Add((s.Param, s.Value, s.Clip, null, 0));
+        _current = null;
+        Choose();
+    }
 
     public void SetInteger(string name, int value)
     {

@@ -1,0 +1,16 @@
+using DuoArcade.Game.Common;
+
+namespace DuoArcade.Game.Defense;
+
+/// <summary>The battle's general pool: enemies, floating texts, energy pickups, heroes, hit effects, workers.</summary>
+public sealed partial class HeroPoolPlayer : TemplatePool
+{
+    public const int EnemyKind = 0;
+    public const int TextKind = 1;
+    public const int EnergyKind = 2;
+    public const int HeroKind = 3;
+    public const int EffectKind = 4;
+    public const int WorkerKind = 5;
+
+    public static HeroPoolPlayer? current { get => HeroGlobals.Current.Pool; private set => HeroGlobals.Current.Pool = value; }
+}
