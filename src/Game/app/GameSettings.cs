@@ -34,6 +34,7 @@ public sealed class GameSettings
         new(nameof(PrivacyPage), Kind.WebLink, s => s.PrivacyPage, (s, v) => s.PrivacyPage = v),
         new(nameof(PromotedAppListUrl), Kind.WebLink, s => s.PromotedAppListUrl, (s, v) => s.PromotedAppListUrl = v),
         new(nameof(FeedbackAddress), Kind.MailAddress, s => s.FeedbackAddress, (s, v) => s.FeedbackAddress = v),
+        new(nameof(AdNetworkAppId), Kind.AdUnit, s => s.AdNetworkAppId, (s, v) => s.AdNetworkAppId = v),
         new(nameof(AdUnitInterstitial), Kind.AdUnit, s => s.AdUnitInterstitial, (s, v) => s.AdUnitInterstitial = v),
         new(nameof(AdUnitInterstitialHigh), Kind.AdUnit, s => s.AdUnitInterstitialHigh, (s, v) => s.AdUnitInterstitialHigh = v),
         new(nameof(AdUnitInterstitialHighest), Kind.AdUnit, s => s.AdUnitInterstitialHighest, (s, v) => s.AdUnitInterstitialHighest = v),
@@ -49,6 +50,8 @@ public sealed class GameSettings
     public string PromotedAppListUrl { get; private set; } = "https://duoarcade.example.com/promo/list.txt";
     /// <summary>A plain address, without "mailto:".</summary>
     public string FeedbackAddress { get; private set; } = "feedback@duoarcade.example.com";
+    /// <summary>The ad network's id of this app; the ad units below belong to it.</summary>
+    public string AdNetworkAppId { get; private set; } = "demo-app";
     public string AdUnitInterstitial { get; private set; } = "demo-interstitial";
     public string AdUnitInterstitialHigh { get; private set; } = "demo-interstitial-high";
     public string AdUnitInterstitialHighest { get; private set; } = "demo-interstitial-highest";
