@@ -9,7 +9,7 @@ public static partial class Define
     /// </summary>
     public static readonly int[][][] PlayerSkill =
     [
-        //    dame  pause  range  blood  armor   xxxx   move   anim  effct   cost  chnce
+        //    dame  pause  range  blood  armor   xxxx   move   anim  hitfx   cost   odds
         // 0 Fire
         [
             [    3,    20,     8,    50,     0,    70,     0,     0,     0,   100,   100], // 0
