@@ -51,7 +51,6 @@ internal static class HeroWorldSheet
             Frame(c, -3.1f, -2.5f, 6f, 2.3f, ArtKit.Hex(0xFFFFFF).A(0.5f));
             Frame(c, -7.75f, -3.6f, 5.05f, 3.6f, ArtKit.Hex(0xFF3A3A).A(0.6f));
             Frame(c, -8.8f, 3f, 8.8f, 3.6f, ArtKit.Hex(0x000000).A(0.5f), fill: true);
-            var skill0 = res.Load<AnimationSet>(HeroArt.Skill(0))!;
             for (int k = 0; k < 4; k++)
             {
                 var set = res.Load<AnimationSet>(HeroArt.Skill(k))!;

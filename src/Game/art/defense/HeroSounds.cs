@@ -127,13 +127,13 @@ public static class HeroSounds
                 s.Add(new Tone(Wave.Triangle, N(55), 0.16f, Adsr.Pluck(0.2f, 0.05f)) { Gain = 0.2f, VibratoDepth = 1.5f, VibratoRate = 18 }, 0.1f);
                 break;
             case 2: // wind: an airy gust rising into a whistle
-                s.Add(new Tone(Wave.Noise, 11025f, 0.26f, new Adsr(0.1f, 0.14f, 0f, 0.05f)) { Cutoff = 800f, CutoffEnd = 5000f, Gain = 0.45f, Seed = 77 }, 0.04f);
-                s.Add(new Tone(Wave.Sine, N(79), 0.22f, new Adsr(0.08f, 0.12f, 0.2f, 0.06f)) { FreqEnd = N(86), Gain = 0.25f }, 0.08f);
+                s.Add(new Tone(Wave.Noise, 11025f, 0.42f, new Adsr(0.18f, 0.24f, 0f, 0.06f)) { Cutoff = 1500f, CutoffEnd = 7000f, Gain = 0.8f, Seed = 77 }, 0.03f);
+                s.Add(new Tone(Wave.Sine, N(84), 0.36f, new Adsr(0.12f, 0.2f, 0.3f, 0.08f)) { FreqEnd = N(91), Gain = 0.3f, VibratoDepth = 0.4f, VibratoRate = 7 }, 0.1f);
                 break;
             default: // ice: a high glassy pair
-                s.Add(new Tone(Wave.Sine, N(88), 0.06f, Adsr.Pluck(0.3f, 0.1f)) { Gain = 0.45f }, 0.05f);
+                s.Add(new Tone(Wave.Sine, N(88), 0.3f, Adsr.Pluck(0.3f, 0.1f)) { Gain = 0.45f }, 0.05f);
                 s.Add(new Tone(Wave.Sine, N(88) * 2.76f, 0.03f, Adsr.Pluck(0.1f, 0.04f)) { Gain = 0.15f }, 0.05f);
-                s.Add(new Tone(Wave.Sine, N(95), 0.06f, Adsr.Pluck(0.35f, 0.1f)) { Gain = 0.4f }, 0.14f);
+                s.Add(new Tone(Wave.Sine, N(95), 0.35f, Adsr.Pluck(0.35f, 0.1f)) { Gain = 0.4f }, 0.14f);
                 break;
         }
     }
@@ -192,9 +192,9 @@ public static class HeroSounds
                 break;
             case 3:
                 // Ice cast: a bright chime, two bell partials, and a crisp tick.
-                s.Add(new Tone(Wave.Sine, N(93), 0.03f, Adsr.Pluck(0.42f, 0.08f)) { Gain = 0.5f });
-                s.Add(new Tone(Wave.Sine, N(93) * 2.4f, 0.02f, Adsr.Pluck(0.18f, 0.05f)) { Gain = 0.25f });
-                s.Add(new Tone(Wave.Sine, N(100), 0.03f, Adsr.Pluck(0.3f, 0.08f)) { Gain = 0.35f }, 0.07f);
+                s.Add(new Tone(Wave.Sine, N(93), 0.42f, Adsr.Pluck(0.42f, 0.08f)) { Gain = 0.5f });
+                s.Add(new Tone(Wave.Sine, N(93) * 2.4f, 0.18f, Adsr.Pluck(0.18f, 0.05f)) { Gain = 0.25f });
+                s.Add(new Tone(Wave.Sine, N(100), 0.3f, Adsr.Pluck(0.3f, 0.08f)) { Gain = 0.35f }, 0.07f);
                 s.Add(new Tone(Wave.Noise, 11025f, 0.01f, Adsr.Pluck(0.01f, 0.01f)) { Gain = 0.3f, Cutoff = 9000f, Seed = 404 });
                 break;
             case 4:

@@ -131,7 +131,7 @@ internal static class HeroWorldField
             c.Fill(crown, Paint.Linear(0, y - r, 0, y + r, k.BushTop.Darken(0.1f), k.Bush.Darken(0.15f)));
         }
         for (int i = 0; i < 4; i++)
-            Cloud(c, 200 + i * 430 + rng.Range(-60, 60), 70 + rng.Range(-6, 14), rng.Range(160, 240), 0.85f, (uint)(i + 3));
+            Cloud(c, 200 + i * 430 + rng.Range(-60, 60), 104 + rng.Range(-4, 6), rng.Range(110, 150), 0.75f, (uint)(i + 3));
     }
 
     private static void Mesas(Canvas c, ref Rng rng, Look k)

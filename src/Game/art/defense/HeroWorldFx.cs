@@ -65,11 +65,11 @@ internal static class HeroWorldFx
     {
         float cy = SkillH * 0.5f, L = 150 * s, tip = SkillW * 0.5f + L * 0.5f, tail = tip - L;
         // Flames licking back along the shaft from the head.
-        Flame(c, tip - 14 * s, cy, 12 * s, L * 0.55f, phase, bright, 0);
-        c.Fill(new Capsule(tail + 6, cy, tip - 10 * s, cy, 4.5f * s), Paint.Linear(tail, 0, tip, 0, Hex(0x8A5A2A), Hex(0x5A3A1A)));
+        Flame(c, tip - 14 * s, cy, 15 * s, L * 0.6f, phase, bright, 0);
+        c.Fill(new Capsule(tail + 6, cy, tip - 10 * s, cy, 6f * s), Paint.Linear(tail, 0, tip, 0, Hex(0x8A5A2A), Hex(0x5A3A1A)));
         var fl = Hex(0xE8E0D0);
         c.Fill(new Polygon([(tail + 2, cy - 9 * s), (tail + 20 * s, cy - 2), (tail + 20 * s, cy + 2), (tail + 2, cy + 9 * s), (tail + 10 * s, cy)]), fl);
-        var head = new Polygon([(tip, cy), (tip - 18 * s, cy - 8 * s), (tip - 14 * s, cy), (tip - 18 * s, cy + 8 * s)]);
+        var head = new Polygon([(tip, cy), (tip - 22 * s, cy - 11 * s), (tip - 16 * s, cy), (tip - 22 * s, cy + 11 * s)]);
         c.Glow(head, 6, K(0, 2).A(0.8f));
         c.Fill(head, Paint.Linear(tip - 18 * s, cy - 8 * s, tip, cy, Hex(0xFFE6A0), Hex(0xE8621A)));
     }
@@ -78,7 +78,7 @@ internal static class HeroWorldFx
     {
         float cy = SkillH * 0.5f, L = 150 * s, hx = SkillW * 0.5f + L * 0.5f - 26 * s, r = 20 * s;
         c.Fill(new Circle(hx, cy, r * 2.2f), Paint.Radial(hx, cy, r * 2.2f, (0f, K(0, 1).A(0.45f + 0.3f * bright)), (1f, K(0, 1).A(0))));
-        Flame(c, hx, cy, r, L - 20 * s, phase, bright, 1);
+        Flame(c, hx, cy, r, L - 34 * s, phase, bright, 1);
         // Sparks trailing behind, more at higher levels.
         var rng = new Rng((uint)(phase * 1000) + 7);
         int sparks = 3 + (int)(bright * 6);
@@ -115,33 +115,42 @@ internal static class HeroWorldFx
 
     private static void PoisonBlob(Canvas c, float s, float bright, float phase, int lv)
     {
-        float cy = SkillH * 0.5f, L = 150 * s, hx = SkillW * 0.5f + L * 0.5f - 24 * s, r = 18 * s;
+        float cy = SkillH * 0.5f, L = 150 * s, hx = SkillW * 0.5f + L * 0.5f - 26 * s, r = 24 * s;
         float wob = MathF.Sin(phase * MathF.Tau);
-        // A trail of toxic vapour and droplets.
-        for (int i = 0; i < 4 + lv; i++)
+        // A gooey tail of toxic slime drawn out behind the blob, with drops breaking off it.
+        Span<Circle> goo = stackalloc Circle[7];
+        for (int i = 0; i < goo.Length; i++)
         {
-            float t = (i + 1f) / (5 + lv);
-            float x = hx - t * (L - r), y = cy + MathF.Sin(t * 9 + phase * MathF.Tau) * r * 0.4f;
-            float rr = r * (0.75f - 0.5f * t);
-            c.Fill(new Circle(x, y, rr * 1.5f), Paint.Radial(x, y, rr * 1.5f, (0f, K(1, 0).A(0.45f * (1 - t))), (1f, K(1, 0).A(0))));
-            c.Fill(new Circle(x, y, rr * 0.55f), K(1, 1).A(0.9f * (1 - t * 0.6f)));
+            float t = i / (goo.Length - 1f);
+            goo[i] = new Circle(hx - t * (L - r * 1.2f), cy + MathF.Sin(t * 6 + phase * MathF.Tau) * r * 0.25f * t, r * (0.8f - 0.62f * t));
+        }
+        var tail = new Blob(r * 0.5f, goo);
+        c.Glow(tail, 6 + 5 * bright, K(1, 0).A(0.35f + 0.25f * bright));
+        c.Fill(tail, Paint.Linear(hx, 0, hx - L, 0, (0f, K(1, 1)), (0.7f, Hex(0x8A3AC8).A(0.85f)), (1f, Hex(0x8A3AC8).A(0.2f))));
+        for (int i = 0; i < 2 + lv / 2; i++)
+        {
+            float t = 0.35f + 0.6f * ((i * 0.37f + phase) % 1f);
+            float x = hx - t * L, y = cy + (i % 2 == 0 ? 1 : -1) * r * (0.55f + 0.3f * t);
+            c.Fill(new Circle(x, y, r * 0.16f * (1.2f - t)), K(1, 1));
         }
         var blob = new Blob(r * 0.5f,
             new Circle(hx, cy, r * (1f + 0.06f * wob)),
-            new Circle(hx - r * 0.7f, cy + r * 0.15f * wob, r * 0.7f),
-            new Circle(hx + r * 0.45f, cy - r * 0.1f, r * 0.8f));
-        c.Glow(blob, 5 + 5 * bright, K(1, 1).A(0.5f + 0.3f * bright));
-        c.Outline(blob, 2.2f, K(1, 0));
-        c.Fill(blob, Paint.Radial(hx + r * 0.3f, cy - r * 0.3f, r * 1.6f, K(1, 2).Lighten(0.3f * bright), K(1, 1), Hex(0x2A8A2A)));
-        // The purple heart of the poison, and bubbles.
-        c.Fill(new Circle(hx - r * 0.1f, cy + r * 0.1f, r * 0.45f), Paint.Radial(hx - r * 0.1f, cy + r * 0.1f, r * 0.45f, Hex(0xD87AFF), Hex(0x8A2AC8).A(0.8f)));
+            new Circle(hx - r * 0.5f, cy + r * 0.12f * wob, r * 0.8f),
+            new Circle(hx + r * 0.3f, cy - r * 0.08f * wob, r * 0.85f));
+        c.Glow(blob, 5 + 6 * bright, K(1, 1).A(0.55f + 0.35f * bright));
+        c.Outline(blob, 2.4f, Hex(0x2A0A4A));
+        c.Fill(blob, Paint.Radial(hx + r * 0.3f, cy - r * 0.35f, r * 1.7f, K(1, 2).Lighten(0.3f * bright), K(1, 1), Hex(0x2A8A2A)));
+        // The purple heart of the poison, a skull-like pair of dark eyes, and bubbles.
+        c.Fill(new Circle(hx + r * 0.05f, cy + r * 0.12f, r * 0.5f), Paint.Radial(hx, cy + r * 0.1f, r * 0.5f, Hex(0xE89AFF), Hex(0x9A3AD8), Hex(0x6A1AA8).A(0.85f)));
+        c.Fill(new Ellipse(hx - r * 0.12f, cy + r * 0.02f, r * 0.1f, r * 0.14f), Hex(0x2A0A3A));
+        c.Fill(new Ellipse(hx + r * 0.22f, cy + r * 0.02f, r * 0.1f, r * 0.14f), Hex(0x2A0A3A));
         for (int i = 0; i < 3; i++)
         {
             float a = phase * MathF.Tau + i * 2.1f;
-            float bx = hx + MathF.Cos(a) * r * 0.55f, by = cy + MathF.Sin(a) * r * 0.5f;
-            c.Stroke(new Circle(bx, by, r * 0.14f), 1.2f, White.A(0.75f));
+            float bx = hx + MathF.Cos(a) * r * 0.62f, by = cy + MathF.Sin(a) * r * 0.55f;
+            c.Stroke(new Circle(bx, by, r * 0.12f), 1.4f, White.A(0.8f));
         }
-        c.Fill(new Ellipse(hx + r * 0.35f, cy - r * 0.5f, r * 0.3f, r * 0.16f).Turn(hx + r * 0.35f, cy - r * 0.5f, 0.3f), White.A(0.75f));
+        c.Fill(new Ellipse(hx + r * 0.35f, cy - r * 0.55f, r * 0.32f, r * 0.15f).Turn(hx + r * 0.35f, cy - r * 0.55f, 0.3f), White.A(0.8f));
     }
 
     private static void WindWhirl(Canvas c, float s, float bright, float phase, int lv)
@@ -151,20 +160,30 @@ internal static class HeroWorldFx
         int blades = 3 + lv / 3;
         float spin = phase * MathF.Tau / blades;
         for (int i = 0; i < blades; i++)
-        {
-            float a = spin + i * MathF.Tau / blades;
-            // Each blade a crescent: a thick arc thinned toward its trailing end by a second, offset arc.
-            var blade = new Arc(cx, cy, r * 0.72f, 9 * s, a, 1.7f).Minus(new Arc(cx + MathF.Cos(a + 1.9f) * 5 * s, cy + MathF.Sin(a + 1.9f) * 5 * s, r * 0.72f, 7 * s, a - 0.2f, 1.2f));
-            c.Glow(blade, 3 + 3 * bright, K(2, 1).A(0.7f));
-            c.Fill(blade, Paint.Radial(cx, cy, r, K(2, 3), K(2, 2), K(2, 1)));
-        }
-        // An inner whirl turning the other way.
+            Crescent(c, cx, cy, r * 0.78f, spin + i * MathF.Tau / blades, 2.1f, 10 * s, K(2, 3), K(2, 1), 3 + 3 * bright);
         for (int i = 0; i < 2; i++)
-        {
-            float a = -spin * 1.5f + i * MathF.PI;
-            c.Fill(new Arc(cx, cy, r * 0.36f, 4.5f * s, a, 2f), K(2, 3).A(0.9f));
-        }
+            Crescent(c, cx, cy, r * 0.4f, -spin * 1.5f + i * MathF.PI, 2.2f, 6 * s, K(2, 3), K(2, 2), 2);
         c.Fill(new Circle(cx, cy, r * 0.16f), Paint.Radial(cx, cy, r * 0.16f, K(2, 3), K(2, 2)));
+    }
+
+    /// <summary>
+    /// A blade of wind: a curve round (cx, cy) of radius r that is thick at its leading end
+    /// (angle <paramref name="head"/>) and tapers to nothing over <paramref name="sweep"/> radians behind it.
+    /// </summary>
+    private static void Crescent(Canvas c, float cx, float cy, float r, float head, float sweep, float width, Color32 lead, Color32 trail, float glow)
+    {
+        Span<Circle> beads = stackalloc Circle[20];
+        for (int i = 0; i < beads.Length; i++)
+        {
+            float t = i / (beads.Length - 1f);
+            float a = head - t * sweep;
+            float rr = r * (1f - 0.18f * t);
+            beads[i] = new Circle(cx + MathF.Cos(a) * rr, cy + MathF.Sin(a) * rr, MathF.Max(0.6f, width * 0.5f * (1f - 0.9f * t)));
+        }
+        var blade = new Blob(width * 0.8f, beads);
+        if (glow > 0) c.Glow(blade, glow, trail.A(0.6f));
+        var tip = beads[0];
+        c.Fill(blade, Paint.Radial(tip.Cx, tip.Cy, r * 1.6f, lead, trail, trail.A(0.5f)));
     }
 
     private static void IceShard(Canvas c, float s, float bright, float phase, int lv)
@@ -179,9 +198,9 @@ internal static class HeroWorldFx
             if (i % 3 == 0) Sparkle(c, x, y, (3 + 3 * tw) * s, White.A(0.5f + 0.5f * tw));
             else c.Fill(new Circle(x, y, 1.6f * s), K(3, 2).A(0.4f + 0.5f * tw));
         }
-        if (lv >= 3) Shard(c, tip - L * 0.32f, cy - 13 * s, L * 0.45f, 7 * s, bright, -0.12f);
-        if (lv >= 5) Shard(c, tip - L * 0.32f, cy + 13 * s, L * 0.45f, 7 * s, bright, 0.12f);
-        Shard(c, tip, cy, L * 0.7f, 12 * s, bright, 0);
+        if (lv >= 3) Shard(c, tip - L * 0.3f, cy - 16 * s, L * 0.5f, 10 * s, bright, -0.14f);
+        if (lv >= 5) Shard(c, tip - L * 0.3f, cy + 16 * s, L * 0.5f, 10 * s, bright, 0.14f);
+        Shard(c, tip - 2, cy, L * 0.85f, 17 * s, bright, 0);
     }
 
     /// <summary>A crystal with its point at (tip, cy) lying along the x axis, lit facet on top.</summary>
@@ -233,7 +252,7 @@ internal static class HeroWorldFx
 
     private static void FireBurst(Canvas c, float cx, float cy, float R, float t, bool crit)
     {
-        float fade = 1 - t * t;
+        float fade = 1 - 0.85f * t * t;
         float grow = MathF.Sqrt(t);
         // Smoke rises as the fire dies.
         if (t > 0.3f)
@@ -272,7 +291,7 @@ internal static class HeroWorldFx
 
     private static void PoisonSplash(Canvas c, float cx, float cy, float R, float t, bool cloud)
     {
-        float fade = 1 - t * t, grow = MathF.Sqrt(t);
+        float fade = 1 - 0.85f * t * t, grow = MathF.Sqrt(t);
         if (cloud)
         {
             // A lingering cloud of gas, swelling and bubbling.
@@ -312,43 +331,44 @@ internal static class HeroWorldFx
 
     private static void WindBurst(Canvas c, float cx, float cy, float R, float t, bool big)
     {
-        float fade = 1 - t * t, grow = 0.35f + 0.65f * MathF.Sqrt(t);
-        int arms = big ? 4 : 3;
-        for (int ring = 0; ring < 3; ring++)
+        float fade = 1 - 0.85f * t * t, grow = 0.35f + 0.65f * MathF.Sqrt(t);
+        c.Fill(new Circle(cx, cy, R * grow), Paint.Radial(cx, cy, R * grow, (0f, K(2, 2).A(0.45f * fade)), (1f, K(2, 1).A(0))));
+        int arms = big ? 5 : 3;
+        for (int ring = 0; ring < 2; ring++)
         {
-            float r = R * grow * (0.45f + ring * 0.25f);
+            float r = R * grow * (0.5f + ring * 0.38f);
             for (int i = 0; i < arms; i++)
             {
-                float a = t * 4f * (ring % 2 == 0 ? 1 : -1) + i * MathF.Tau / arms + ring;
-                c.Fill(new Arc(cx, cy, r, (5 - ring) * (1 - t * 0.6f) * (big ? 1.3f : 1f), a, 1.5f), Color32.Lerp(K(2, 3), K(2, 1), ring / 2f).A(fade));
+                float a = t * 5f * (ring == 0 ? 1 : -0.7f) + i * MathF.Tau / arms + ring;
+                Crescent(c, cx, cy, r, a, 2.2f, (ring == 0 ? 12 : 9) * (1 - t * 0.5f) * (big ? 1.25f : 1f),
+                    K(2, 3).A(fade), K(2, 1).A(0.8f * fade), 0);
             }
         }
-        c.Fill(new Circle(cx, cy, R * 0.3f * grow), Paint.Radial(cx, cy, R * 0.3f * grow, K(2, 3).A(0.8f * fade), K(2, 2).A(0)));
         if (big)
         {
             // Dizzy stars circling: the stun.
             for (int i = 0; i < 3; i++)
             {
                 float a = t * MathF.Tau * 0.8f + i * MathF.Tau / 3;
-                float x = cx + MathF.Cos(a) * R * 0.55f, y = cy - R * 0.25f + MathF.Sin(a) * R * 0.2f;
-                var star = Polygon.Star(x, y, R * 0.11f, R * 0.05f);
+                float x = cx + MathF.Cos(a) * R * 0.5f, y = cy - R * 0.45f + MathF.Sin(a) * R * 0.15f;
+                var star = Polygon.Star(x, y, R * 0.12f, R * 0.055f);
                 c.Outline(star, 1.5f, Hex(0x8A5A00).A(fade));
                 c.Fill(star, Hex(0xFFE04A).A(fade));
             }
         }
-        // Dust streaks.
+        // Dust streaks flung outwards.
         for (int i = 0; i < (big ? 8 : 5); i++)
         {
             float a = i * 2.4f + t * 2;
-            float d = R * (0.5f + 0.45f * t);
+            float d = R * (0.55f + 0.4f * t);
             float x = cx + MathF.Cos(a) * d, y = cy + MathF.Sin(a) * d;
-            c.Fill(new Capsule(x, y, x - MathF.Sin(a) * 10, y + MathF.Cos(a) * 10, 2.5f), White.A(0.7f * fade));
+            c.Fill(new Capsule(x, y, x - MathF.Sin(a) * 12, y + MathF.Cos(a) * 12, 3f), White.A(0.75f * fade));
         }
     }
 
     private static void FrostBurst(Canvas c, float cx, float cy, float R, float t, bool big)
     {
-        float fade = 1 - t * t;
+        float fade = 1 - 0.85f * t * t;
         // Spikes shoot out, then break into falling chips.
         float grow = t < 0.45f ? t / 0.45f : 1f;
         float shatter = t < 0.45f ? 0 : (t - 0.45f) / 0.55f;

@@ -42,18 +42,19 @@ internal static class HeroWorldScreens
     internal static Canvas DrawSelect()
     {
         var c = new Canvas(W, H);
-        Scene(c, Hex(0x4AA8F2), Hex(0xB8E8FA), Hex(0xFFF6D0), Hex(0x7AC24A), Hex(0x3A8A2A), 37);
+        Scene(c, Hex(0x4AA8F2), Hex(0xB8E8FA), Hex(0xFFF6D0), Hex(0x7AC24A), Hex(0x3A8A2A), 37, castle: false);
         var board = new RoundRect(110, 110, W - 220, H - 190, 40);
         c.Shadow(board, 0, 8, 16, Hex(0x000000).A(0.35f));
-        c.Fill(board, Paint.Linear(0, board.Y, 0, board.Y + board.H, Hex(0x1A2A4A).A(0.55f), Hex(0x0A1A2A).A(0.62f)));
-        c.InnerStroke(board, 3, White.A(0.35f));
+        c.Fill(board, Paint.Linear(0, board.Y, 0, board.Y + board.H, Hex(0xFFF6DC).A(0.5f), Hex(0xE8D2A0).A(0.62f)));
+        c.InnerStroke(board, 6, Hex(0xB87A44));
+        c.InnerStroke(board.Inset(6), 2, Hex(0xFFE0A0).A(0.8f));
         // A ribbon for the heading the screen writes.
         Ribbon(c, W * 0.5f, 96, 520, 74, Hex(0xD83A2A));
         Vignette(c, 0.3f, Hex(0x0A1A2A));
         return c;
     }
 
-    private static void Scene(Canvas c, Color32 skyTop, Color32 skyMid, Color32 sun, Color32 grass, Color32 grassDark, uint seed)
+    private static void Scene(Canvas c, Color32 skyTop, Color32 skyMid, Color32 sun, Color32 grass, Color32 grassDark, uint seed, bool castle = true)
     {
         var rng = new Rng(seed);
         c.FillAll(Paint.Linear(0, 0, 0, H * 0.62f, (0f, skyTop), (0.7f, skyMid), (1f, sun)));
@@ -77,8 +78,11 @@ internal static class HeroWorldScreens
             c.Fill(blob, Paint.Linear(0, baseY - 80, 0, H, far.Lighten(0.1f), Color32.Lerp(grassDark, far, 0.4f)));
         }
         // The castle on the left hill and the lane running towards the viewer.
-        var castle = HeroWorldField.DrawCastle().Image;
-        Stamp.Draw(c, castle, new PixelRect(0, 0, castle.Width, castle.Height), 230, H * 0.62f, 0.62f);
+        if (castle)
+        {
+            var keep = HeroWorldField.DrawCastle().Image;
+            Stamp.Draw(c, keep, new PixelRect(0, 0, keep.Width, keep.Height), 230, H * 0.62f, 0.62f);
+        }
         var lane = new Polygon([(W * 0.47f, H * 0.7f), (W * 0.53f, H * 0.7f), (W * 0.78f, H + 10), (W * 0.22f, H + 10)]);
         c.Shadow(lane, 0, 0, 10, Hex(0x8A6A3A).A(0.5f));
         c.Fill(lane, Paint.Linear(0, H * 0.7f, 0, H, Hex(0xE6D29A).A(0.85f), Hex(0xD8BA7A)));
@@ -86,6 +90,7 @@ internal static class HeroWorldScreens
         {
             float x = rng.Range(0, W), y = rng.Range(H * 0.76f, H);
             float s = 0.6f + (y - H * 0.76f) / (H * 0.24f);
+            if (lane.Distance(x, y) < 12) continue;
             for (int b = 0; b < 4; b++)
             {
                 float a = -MathF.PI / 2 + (b - 1.5f) * 0.35f;
