@@ -38,6 +38,25 @@ internal static class HeroWorldSheet
         }
         Console.WriteLine($"{"total",-28} {totalMs,7:0} {"",11} {totalBytes / 1024,7}");
 
+        // First loads include the JIT; the big pictures again, warm, median of three.
+        foreach (var (name, draw) in new (string, Func<object>)[]
+        {
+            ("meadow", () => HeroWorldField.DrawMeadow()), ("canyon", () => HeroWorldField.DrawCanyon()),
+            ("logo", () => HeroWorldScreens.DrawLogo()), ("skills(2)", () => HeroWorldFx.DrawSkillSheet(2)),
+            ("effects(0)", () => HeroWorldFx.DrawEffectSheet(0)), ("battle music", HeroSounds.MakeBattleMusic),
+        })
+        {
+            var times = new double[3];
+            for (int i = 0; i < times.Length; i++)
+            {
+                var watch = Stopwatch.StartNew();
+                draw();
+                times[i] = watch.Elapsed.TotalMilliseconds;
+            }
+            Array.Sort(times);
+            Console.WriteLine($"warm {name,-23} {times[1],7:0.0} ms (median of 3)");
+        }
+
         var map2 = res.Load<Sprite>(HeroArt.Map2)!;
         var map3 = res.Load<Sprite>(HeroArt.Map3)!;
         var castle = res.Load<Sprite>(HeroArt.Castle)!;

@@ -46,21 +46,16 @@ public static class HeroSounds
             resources.Register(path, ArtCache.Shared(path, make));
     }
 
-    /// <summary>Collects tones, then sizes the buffer to the last tail so nothing is cut off mid-wave.</summary>
-    private sealed class Score
+    /// <summary>Tones with their start times; the clip is sized to the last tail so nothing is cut off mid-wave.</summary>
+    private sealed class Score : List<(Tone Tone, float At)>
     {
-        private readonly List<(Tone Tone, float At)> _tones = [];
+        public void Add(in Tone tone, float at = 0) => Add((tone, at));
 
-        public Score Add(in Tone tone, float at = 0) { _tones.Add((tone, at)); return this; }
-
-        public AudioClip Make(string name, float headroom = 0.85f, float lowPass = 0)
+        public AudioClip Make(string name)
         {
-            float end = 0;
-            foreach (var (t, at) in _tones) end = MathF.Max(end, at + t.Length);
-            var s = new Synth(end + 0.01f);
-            foreach (var (t, at) in _tones) s.Add(t, at);
-            if (lowPass > 0) s.LowPass(lowPass);
-            return s.ToClip(name, headroom);
+            var synth = new Synth(this.Max(p => p.At + p.Tone.Length) + 0.01f);
+            foreach (var (tone, at) in this) synth.Add(tone, at);
+            return synth.ToClip(name, 0.85f);
         }
     }
 
