@@ -27,6 +27,8 @@ public static class GameApp
         Art.HubSounds.RegisterAll(host.Resources);
         Art.TileArt.RegisterAll(host.Resources);
         Art.TileSounds.RegisterAll(host.Resources);
+        Art.HeroWorldArt.RegisterAll(host.Resources);
+        Art.HeroSounds.RegisterAll(host.Resources);
         AppScenes.Register(host);
     }
 
