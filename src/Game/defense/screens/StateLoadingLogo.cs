@@ -1,0 +1,47 @@
+using System.Numerics;
+using DuoArcade.Engine;
+
+namespace DuoArcade.Game.Defense;
+
+/// <summary>The loading screen: after five seconds it has the saved progress loaded and moves on.</summary>
+public sealed class StateLoadingLogo : Component
+{
+    public static StateLoadingLogo? instance { get => HeroGlobals.Current.LoadingLogo; private set => HeroGlobals.Current.LoadingLogo = value; }
+
+    public int _state = MainGame._STATE_LOADINGLOGO;
+    public float _time;
+    public float _MaxTime = 5f;
+    /// <summary>The bar's fill, grown with the time.</summary>
+    public SpriteRenderer? Fill;
+
+    protected override void Awake()
+    {
+        instance = this;
+        var hub = MyEvent.GetInstance(Host);
+        if (hub is not null) hub.InitState += InitState;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void InitState(int state)
+    {
+        if (state != _state) return;
+        _time = 0f;
+        Transform.Position = new Vector3(0f, 0f, 1f);
+        if (Fill is not null) Fill.FillAmount = 0f;
+    }
+
+    protected override void Update()
+    {
+        _time += Clock.DeltaTime;
+        if (Fill is not null) Fill.FillAmount = MathF.Min(1f, _time / _MaxTime);
+        if (_time < _MaxTime) return;
+        _time = 0f;
+        var hub = MyEvent.GetInstance(Host);
+        hub?.OnLoad();
+        hub?.OnChangeState(MainGame._STATE_MAINMENU);
+    }
+}
