@@ -10,7 +10,6 @@ namespace DuoArcade.Game.Defense;
 public static partial class HeroScene
 {
     public const int IconsPerPage = 10;
-    public const string BackName = "BtBack";
     public const string KeysText = "Keys:  1-4 armies   W worker   U upgrade\nSpace speed   P / Esc pause";
 
     internal sealed record ScreenParts(SceneObject Logo, SceneObject Loading, SceneObject MainMenu, SceneObject SelectLevel,
@@ -84,7 +83,7 @@ public static partial class HeroScene
         Label(host, "Title", "Select Level", new Vector2(0f, 2.75f), 0.75f, ScreenOrder + 2, t, Gold);
         var prev = Button(host, "L", HeroArt.ArrowLeft, new Vector2(-5.85f, -0.3f), new Vector2(0.8f, 1.2f), ScreenOrder + 3, t, ButtonColor);
         var next = Button(host, "R", HeroArt.ArrowRight, new Vector2(5.85f, -0.3f), new Vector2(0.8f, 1.2f), ScreenOrder + 3, t, ButtonColor);
-        Button(host, BackName, HubArt.IconBack, new Vector2(-5.75f, 2.95f), new Vector2(0.8f, 0.8f), ScreenOrder + 3, t, ButtonColor);
+        Button(host, StateSelectLevel.BackName, HubArt.IconBack, new Vector2(-5.75f, 2.95f), new Vector2(0.8f, 0.8f), ScreenOrder + 3, t, ButtonColor);
         Label(host, "Hint", "Esc: back to the games   \u2190 \u2192: pages", new Vector2(0f, -3.2f), 0.28f, ScreenOrder + 2, t);
 
         var select = screen.AddComponent<StateSelectLevel>();

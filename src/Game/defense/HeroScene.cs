@@ -110,16 +110,30 @@ public static partial class HeroScene
         return o;
     });
 
+    /// <summary>Size the field's picture covers: the view over the camera's whole pan, so no edge shows at either bound.</summary>
+    public static readonly Vector2 FieldSize = new(ViewWidth + 2f * HeroCam.Bound + 0.2f, ViewHeight + 0.1f);
+
     private static SpriteRenderer BuildField(GameHost host)
     {
-        // Wide enough for the camera's whole pan, so no edge shows at either bound.
-        var bg = Picture(host, "BGGame", HeroArt.Map2, Vector2.Zero, new Vector2(ViewWidth + 2f * HeroCam.Bound + 0.2f, ViewHeight + 0.1f),
-            FieldOrder, null, new Color32(70, 120, 60), cover: true);
-        bg.Owner.Transform.Position = new Vector3(0f, 0f, 5f);
+        // A plain ground under the picture, for as long as there is no picture.
+        SceneKit.Shape(host, "Ground", Vector2.Zero, FieldSize, new Color32(70, 120, 60), FieldOrder - 1).Transform.Position = new Vector3(0f, 0f, 6f);
+        var bg = host.CreateObject("BGGame");
+        bg.Transform.Position = new Vector3(0f, 0f, 5f);
+        var field = bg.AddComponent(new SpriteRenderer { SortingOrder = FieldOrder });
+        SetField(field, host.Resources.Load<Sprite>(HeroArt.Map2));
         var castle = Picture(host, "Castle", HeroArt.Castle, new Vector2(CastleX, 0.1f), new Vector2(2.4f, 5.6f), CastleOrder, null,
             new Color32(120, 110, 100), corner: 0.2f);
         castle.Owner.Transform.Position = new Vector3(CastleX, 0.1f, 4f);
-        return (SpriteRenderer)bg;
+        return field;
+    }
+
+    /// <summary>Puts a picture on the field, scaled to cover it; no picture keeps the one shown.</summary>
+    public static void SetField(SpriteRenderer field, Sprite? picture)
+    {
+        if (picture is not { WorldWidth: > 0, WorldHeight: > 0 }) return;
+        field.Sprite = picture;
+        float k = MathF.Max(FieldSize.X / picture.WorldWidth, FieldSize.Y / picture.WorldHeight);
+        field.Transform.LocalScale = new Vector3(k, k, 1f);
     }
 
     private static void BuildDialog(GameHost host)

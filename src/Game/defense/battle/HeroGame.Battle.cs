@@ -27,7 +27,7 @@ public sealed partial class HeroGame
         _currentLevel = StateSelectLevel.instance?._Level ?? 0;
         _Coin.Set(_currentLevel * 15 + Define._CointStartLevel);
         UpdateTextCoin();
-        if (BGGame is not null) BGGame.Sprite = Host.Resources.Load<Sprite>(BackgroundOf(_currentLevel)) ?? BGGame.Sprite;
+        if (BGGame is not null) HeroScene.SetField(BGGame, Host.Resources.Load<Sprite>(BackgroundOf(_currentLevel)));
         _IconLinh?.SetActive(true);
         HeroSound.Instance?.PlaySoundBG(HeroSfx.BattleMusic);
         if (_stepTuto == 0)
