@@ -84,6 +84,7 @@ public static partial class HeroScene
         });
         // Everything but the logo starts hidden; the state machine shows the rest in turn.
         main.SetDisableAll();
+        screens.Logo.SetActive(true);
         screens.Result.SetActive(false);
     }
 
