@@ -37,10 +37,10 @@ public class CameraTests
     }
 
     // One world unit is 100 pixels of the 1280 × 720 picture.
-    private static void Drag(HeroPlay play, float fromX, float toX, int steps = 10)
+    private static void Drag(HeroPlay play, float fromX, float toX, float y = 360f, int steps = 10)
     {
-        for (int i = 0; i <= steps; i++) play.Hold(new Vector2(fromX + (toX - fromX) * i / steps, 360f));
-        play.Release(new Vector2(toX, 360f));
+        for (int i = 0; i <= steps; i++) play.Hold(new Vector2(fromX + (toX - fromX) * i / steps, y));
+        play.Release(new Vector2(toX, y));
     }
 
     [Fact]
@@ -82,7 +82,8 @@ public class CameraTests
 
         play.ChangeState(MainGame._STATE_SELECTLEVEL);
         var before = play.Camera.Transform.Position;
-        Drag(play, 700f, 600f);
+        Drag(play, 700f, 600f, y: 700f); // below the level icons
+        Assert.Equal(MainGame._STATE_SELECTLEVEL, play.State);
         Assert.Equal(before, play.Camera.Transform.Position);
     }
 }
