@@ -59,6 +59,17 @@ public sealed partial class HeroGame
         MovePlayerTemp();
     }
 
+    /// <summary>
+    /// Opens the companion tile game. It lives in this very app, so there is nothing to look up or
+    /// install: the tile scene opens as the hub would open it.
+    /// </summary>
+    public void CheckAppInstall()
+    {
+        App.MainAll._indexGame = App.MainAll._PlayMattoku;
+        MyAds.GetInstance()?.HideAll();
+        Host.Scenes.Load(App.AppScenes.TileGame);
+    }
+
     /// <summary>Drags and drops the army placeholder; buying and placing armies come with the HUD's purchases.</summary>
     public void MovePlayerTemp()
     {
