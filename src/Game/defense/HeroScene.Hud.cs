@@ -22,20 +22,21 @@ public static partial class HeroScene
         var t = root.Transform;
 
         // Top row: coin, energy, diamonds, the wave countdown, speed and pause.
-        Picture(host, "TopPlate", HeroArt.HudPlate, new Vector2(-3.55f, 3.2f), new Vector2(5.6f, 0.62f), HudOrder - 1, t, PlateColor, corner: 0.3f);
-        named["COIN"] = Button(host, "COIN", HeroArt.HudCoin, new Vector2(-5.95f, 3.2f), new Vector2(0.55f, 0.55f), HudOrder, t, CoinColor, 0.27f);
-        Label(host, "TextCoin", "0", new Vector2(-5.55f, 3.2f), 0.38f, HudOrder + 1, t, Gold, TextAnchor.MiddleLeft);
-        var energy = Button(host, "ENERGY", HeroArt.HudEnergy, new Vector2(-4.0f, 3.2f), new Vector2(0.55f, 0.55f), HudOrder, t, EnergyColor, 0.27f);
+        foreach (float x in (ReadOnlySpan<float>)[-5.2f, -3.25f, -1.3f])
+            Picture(host, "Plate", HeroArt.HudPlate, new Vector2(x, 3.2f), new Vector2(1.75f, 0.56f), HudOrder - 1, t, PlateColor, corner: 0.28f, stretch: true);
+        named["COIN"] = Button(host, "COIN", HeroArt.HudCoin, new Vector2(-5.95f, 3.2f), new Vector2(0.6f, 0.6f), HudOrder, t, CoinColor, 0.3f);
+        Label(host, "TextCoin", "0", new Vector2(-5.5f, 3.2f), 0.38f, HudOrder + 1, t, Gold, TextAnchor.MiddleLeft);
+        var energy = Button(host, "ENERGY", HeroArt.HudEnergy, new Vector2(-4.0f, 3.2f), new Vector2(0.6f, 0.6f), HudOrder, t, EnergyColor, 0.3f);
         named["ENERGY"] = energy;
         // Where the energy pickups fly to; drawn under the icon, so a tap still finds "ENERGY".
         var iconE = host.CreateObject("IconE", energy.Transform);
         iconE.AddComponent(new CircleCollider2D { Radius = 0.3f / MathF.Max(energy.Transform.LocalScale.X, 0.0001f), SortingOrderOverride = HudOrder - 5 });
         named["IconE"] = iconE;
-        Label(host, "TextE", "0", new Vector2(-3.6f, 3.2f), 0.38f, HudOrder + 1, t, new Color32(170, 235, 255), TextAnchor.MiddleLeft);
-        Picture(host, "DIAMOND", HeroArt.HudDiamond, new Vector2(-2.05f, 3.2f), new Vector2(0.55f, 0.55f), HudOrder, t, DiamondColor, corner: 0.27f);
-        Label(host, "TextDiamond", "0", new Vector2(-1.65f, 3.2f), 0.38f, HudOrder + 1, t, new Color32(235, 200, 255), TextAnchor.MiddleLeft);
+        Label(host, "TextE", "0", new Vector2(-3.55f, 3.2f), 0.38f, HudOrder + 1, t, new Color32(170, 235, 255), TextAnchor.MiddleLeft);
+        Picture(host, "DIAMOND", HeroArt.HudDiamond, new Vector2(-2.05f, 3.2f), new Vector2(0.6f, 0.6f), HudOrder, t, DiamondColor, corner: 0.3f);
+        Label(host, "TextDiamond", "0", new Vector2(-1.6f, 3.2f), 0.38f, HudOrder + 1, t, new Color32(235, 200, 255), TextAnchor.MiddleLeft);
 
-        Picture(host, "WavePlate", HeroArt.HudPlate, new Vector2(1.75f, 3.2f), new Vector2(3.7f, 0.62f), HudOrder - 1, t, PlateColor, corner: 0.3f);
+        Picture(host, "WavePlate", HeroArt.HudPlate, new Vector2(1.75f, 3.2f), new Vector2(3.9f, 0.56f), HudOrder - 1, t, PlateColor, corner: 0.28f, stretch: true);
         Label(host, "TextTimeNextLV", "", new Vector2(1.75f, 3.2f), 0.36f, HudOrder + 1, t);
 
         var speed = Button(host, HeroGame.SpeedName, HeroArt.HudSpeed, new Vector2(4.55f, 3.15f), new Vector2(1.05f, 0.68f), HudOrder, t, IconColor);

@@ -26,8 +26,9 @@ public static partial class HeroScene
     private static SceneObject BuildLogo(GameHost host)
     {
         var screen = host.CreateObject("Logo");
-        Picture(host, "BG", HeroArt.LogoBg, Vector2.Zero, Cover, ScreenOrder, screen.Transform, new Color32(20, 30, 50), cover: true, corner: 0f);
-        Label(host, "Title", AppScenes.TitleHero, new Vector2(0f, 0.2f), 1.1f, ScreenOrder + 2, screen.Transform, Gold);
+        var bg = Picture(host, "BG", HeroArt.LogoBg, Vector2.Zero, Cover, ScreenOrder, screen.Transform, new Color32(20, 30, 50), cover: true, corner: 0f);
+        // The drawn backdrop carries the title; the plain one needs it written.
+        if (bg is ShapeRenderer) Label(host, "Title", AppScenes.TitleHero, new Vector2(0f, 0.2f), 1.1f, ScreenOrder + 2, screen.Transform, Gold);
         screen.AddComponent<StateLogo>();
         return screen;
     }
@@ -36,23 +37,17 @@ public static partial class HeroScene
     {
         var screen = host.CreateObject("LoadingLogo");
         var t = screen.Transform;
-        Picture(host, "BG", HeroArt.LoadingBg, Vector2.Zero, Cover, ScreenOrder, t, new Color32(30, 45, 80), cover: true, corner: 0f);
-        Label(host, "Title", AppScenes.TitleHero, new Vector2(0f, 1.5f), 1.05f, ScreenOrder + 2, t, Gold);
+        var bg = Picture(host, "BG", HeroArt.LoadingBg, Vector2.Zero, Cover, ScreenOrder, t, new Color32(30, 45, 80), cover: true, corner: 0f);
+        if (bg is ShapeRenderer) Label(host, "Title", AppScenes.TitleHero, new Vector2(0f, 1.5f), 1.05f, ScreenOrder + 2, t, Gold);
         Label(host, "Tagline", "Hold the lane. Guard the castle.", new Vector2(0f, 0.55f), 0.4f, ScreenOrder + 2, t);
-        var back = Picture(host, "BarBack", HeroArt.LoadingBarBack, new Vector2(0f, -1.7f), new Vector2(7f, 0.42f), ScreenOrder + 1, t, new Color32(20, 20, 40), corner: 0.21f);
-        // The fill grows from its left end, drawn over the back.
-        var fillPicture = host.Resources.Load<Sprite>(HeroArt.LoadingBarFill);
-        var fill = host.CreateObject("BarFill", t);
-        fill.Transform.LocalPosition = new Vector3(0f, -1.7f, 0f);
-        var fillRenderer = fill.AddComponent(new SpriteRenderer { Sprite = fillPicture, SortingOrder = ScreenOrder + 2, FillAmount = 0f });
-        if (fillPicture is { WorldWidth: > 0 } p)
-        {
-            float k = 6.8f / p.WorldWidth;
-            fill.Transform.LocalScale = new Vector3(k, k, 1f);
-        }
-        _ = back;
+        Picture(host, "BarBack", HeroArt.LoadingBarBack, new Vector2(0f, -1.7f), new Vector2(7f, 0.42f), ScreenOrder + 1, t,
+            new Color32(20, 20, 40), corner: 0.21f, stretch: true);
+        // The fill grows from its left end, over the back.
+        var fill = Picture(host, "BarFill", HeroArt.LoadingBarFill, new Vector2(-3.42f, -1.7f), new Vector2(6.84f, 0.32f), ScreenOrder + 2, t,
+            Gold, stretch: true);
+        if (fill is ShapeRenderer) fill.Transform.LocalPosition = new Vector3(0f, -1.7f, 0f);
         Label(host, "LoadingText", "Loading...", new Vector2(0f, -2.35f), 0.36f, ScreenOrder + 2, t);
-        screen.AddComponent<StateLoadingLogo>().Fill = fillRenderer;
+        screen.AddComponent<StateLoadingLogo>().Fill = fill as SpriteRenderer;
         return screen;
     }
 
@@ -78,8 +73,10 @@ public static partial class HeroScene
                 new Vector2(1.6f, 1.6f), ScreenOrder + 3, list.Transform, new Color32(230, 200, 120), corner: 0.3f);
             Label(host, "Label", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0f, -0.05f), 0.62f, ScreenOrder + 4, icon.Transform);
         }
-        Picture(host, "BG", HeroArt.SelectBg, Vector2.Zero, Cover, ScreenOrder, t, new Color32(30, 60, 50), cover: true, corner: 0f);
-        Picture(host, "Panel", HeroArt.HudPlate, new Vector2(0f, -0.3f), new Vector2(11.6f, 4.8f), ScreenOrder + 1, t, new Color32(20, 30, 40, 160), corner: 0.35f);
+        var bg = Picture(host, "BG", HeroArt.SelectBg, Vector2.Zero, Cover, ScreenOrder, t, new Color32(30, 60, 50), cover: true, corner: 0f);
+        // The drawn background has its own board; without it a plain one holds the icons.
+        if (bg is ShapeRenderer)
+            SceneKit.Shape(host, "Panel", new Vector2(0f, -0.3f), new Vector2(11.6f, 4.8f), new Color32(20, 30, 40, 160), ScreenOrder + 1, t, 0.35f);
         Label(host, "Title", "Select Level", new Vector2(0f, 2.75f), 0.75f, ScreenOrder + 2, t, Gold);
         var prev = Button(host, "L", HeroArt.ArrowLeft, new Vector2(-5.85f, -0.3f), new Vector2(0.8f, 1.2f), ScreenOrder + 3, t, ButtonColor);
         var next = Button(host, "R", HeroArt.ArrowRight, new Vector2(5.85f, -0.3f), new Vector2(0.8f, 1.2f), ScreenOrder + 3, t, ButtonColor);

@@ -16,6 +16,7 @@ public static partial class HeroScene
     public const float ViewWidth = 12.8f, ViewHeight = 7.2f;
     /// <summary>Where the castle stands, at the left end of the lane.</summary>
     public const float CastleX = -7.05f;
+    public const float CastleFootY = -2.6f;
 
     // Sorting layers, back to front.
     public const int FieldOrder = 0, CastleOrder = 2, HudOrder = 150, ScreenOrder = 200, PauseOrder = 250,
@@ -122,9 +123,10 @@ public static partial class HeroScene
         bg.Transform.Position = new Vector3(0f, 0f, 5f);
         var field = bg.AddComponent(new SpriteRenderer { SortingOrder = FieldOrder });
         SetField(field, host.Resources.Load<Sprite>(HeroArt.Map2));
-        var castle = Picture(host, "Castle", HeroArt.Castle, new Vector2(CastleX, 0.1f), new Vector2(2.4f, 5.6f), CastleOrder, null,
+        // The castle's picture stands on its foot at the field's lower edge; the plain stand-in is centred.
+        var castle = Picture(host, "Castle", HeroArt.Castle, Vector2.Zero, new Vector2(2.4f, 5f), CastleOrder, null,
             new Color32(120, 110, 100), corner: 0.2f);
-        castle.Owner.Transform.Position = new Vector3(CastleX, 0.1f, 4f);
+        castle.Transform.Position = castle is SpriteRenderer ? new Vector3(CastleX, CastleFootY, 4f) : new Vector3(CastleX, CastleFootY + 2.5f, 4f);
         return field;
     }
 
@@ -156,7 +158,7 @@ public static partial class HeroScene
     /// fallback colour in its place, so the scene reads even before its art is there.
     /// </summary>
     internal static Renderer Picture(GameHost host, string name, string path, Vector2 position, Vector2 box, int order,
-        Transform? parent, Color32 fallback, bool cover = false, float corner = 0.12f)
+        Transform? parent, Color32 fallback, bool cover = false, float corner = 0.12f, bool stretch = false)
     {
         var o = host.CreateObject(name, parent);
         o.Transform.LocalPosition = new Vector3(position, 0f);
@@ -165,7 +167,7 @@ public static partial class HeroScene
         {
             float kx = box.X / sprite.WorldWidth, ky = box.Y / sprite.WorldHeight;
             float k = cover ? MathF.Max(kx, ky) : MathF.Min(kx, ky);
-            o.Transform.LocalScale = new Vector3(k, k, 1f);
+            o.Transform.LocalScale = stretch ? new Vector3(kx, ky, 1f) : new Vector3(k, k, 1f);
             return o.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = order });
         }
         return o.AddComponent(new ShapeRenderer { Size = box, Color = fallback, SortingOrder = order, CornerRadius = corner });
