@@ -53,7 +53,7 @@ public sealed partial class StateWinLose : Component
         if (!_open || MainGame.instance is not { _state: MainGame._STATE_WIN_LOSE }) return;
         var input = Host.Input;
         bool key = input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Escape) || input.KeyPressed(Key.Back);
-        bool tap = TouchDispatch.Released(Host)?.Name == ContinueName;
+        bool tap = input.PointerUp && ButtonPanel.SceneTouch(Host)?.Name == ContinueName;
         if (key || tap) Continue();
     }
 
