@@ -91,14 +91,19 @@ public static partial class HeroScene
         return screen;
     }
 
+    /// <summary>A panel over a dimmed view; the dimmer takes the touches that would otherwise reach the field.</summary>
+    private static void Board(GameHost host, Transform screen, string panel, Vector2 at, Vector2 size, int order)
+    {
+        var dim = SceneKit.Shape(host, "Dim", Vector2.Zero, Cover, DimColor, order, screen);
+        dim.Owner.AddComponent(new BoxCollider2D { Size = Cover });
+        Picture(host, "Panel", panel, at, size, order + 1, screen, PanelColor, corner: 0.35f);
+    }
+
     private static SceneObject BuildPause(GameHost host)
     {
         var screen = host.CreateObject("PauseGame");
         var t = screen.Transform;
-        var dim = SceneKit.Shape(host, "Dim", Vector2.Zero, Cover, DimColor, PauseOrder, t);
-        // The dimmer takes the touches that would otherwise reach the field.
-        dim.Owner.AddComponent(new BoxCollider2D { Size = Cover });
-        Picture(host, "Panel", HeroArt.PausePanel, new Vector2(0f, 0.05f), new Vector2(8f, 5.9f), PauseOrder + 1, t, PanelColor, corner: 0.35f);
+        Board(host, t, HeroArt.PausePanel, new Vector2(0f, 0.05f), new Vector2(8f, 5.9f), PauseOrder);
         Label(host, "Title", "Paused", new Vector2(0f, 2.3f), 0.7f, PauseOrder + 3, t, Gold);
 
         var music = Button(host, "IconMusic", HeroArt.MusicOn, new Vector2(-1.75f, 1.15f), new Vector2(0.95f, 0.95f), PauseOrder + 3, t, ButtonColor);
@@ -136,9 +141,7 @@ public static partial class HeroScene
     {
         var screen = host.CreateObject("WinLose");
         var t = screen.Transform;
-        var dim = SceneKit.Shape(host, "Dim", Vector2.Zero, Cover, DimColor, ResultOrder, t);
-        dim.Owner.AddComponent(new BoxCollider2D { Size = Cover });
-        Picture(host, "Panel", HeroArt.ResultPanel, new Vector2(0f, 0.1f), new Vector2(6.6f, 4.4f), ResultOrder + 1, t, PanelColor, corner: 0.35f);
+        Board(host, t, HeroArt.ResultPanel, new Vector2(0f, 0.1f), new Vector2(6.6f, 4.4f), ResultOrder);
         var title = Label(host, "Title", StateWinLose.TextWin, new Vector2(0f, 1.0f), 0.9f, ResultOrder + 3, t, Gold);
         var cont = Button(host, StateWinLose.ContinueName, HeroArt.ButtonWide, new Vector2(0f, -0.9f), new Vector2(3.2f, 0.9f), ResultOrder + 3, t, new Color32(70, 160, 90));
         Label(host, "Label", "Continue", Vector2.Zero, 0.4f, ResultOrder + 4, cont.Transform);

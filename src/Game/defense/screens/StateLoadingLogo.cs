@@ -4,31 +4,25 @@ using DuoArcade.Engine;
 namespace DuoArcade.Game.Defense;
 
 /// <summary>The loading screen: after five seconds it has the saved progress loaded and moves on.</summary>
-public sealed class StateLoadingLogo : Component
+public sealed class StateLoadingLogo : HeroScreen
 {
     public static StateLoadingLogo? instance { get => HeroGlobals.Current.LoadingLogo; private set => HeroGlobals.Current.LoadingLogo = value; }
 
-    public int _state = MainGame._STATE_LOADINGLOGO;
     public float _time;
     public float _MaxTime = 5f;
     /// <summary>The bar's fill, grown with the time.</summary>
     public SpriteRenderer? Fill;
 
-    protected override void Awake()
+    public StateLoadingLogo() : base(MainGame._STATE_LOADINGLOGO) { }
+
+    protected override void SetInstance(bool live)
     {
-        instance = this;
-        var hub = MyEvent.GetInstance(Host);
-        if (hub is not null) hub.InitState += InitState;
+        if (live) instance = this;
+        else if (instance == this) instance = null;
     }
 
-    protected override void OnDestroy()
+    protected override void Entered()
     {
-        if (instance == this) instance = null;
-    }
-
-    public void InitState(int state)
-    {
-        if (state != _state) return;
         _time = 0f;
         Transform.Position = new Vector3(0f, 0f, 1f);
         if (Fill is not null) Fill.FillAmount = 0f;

@@ -3,27 +3,20 @@ using DuoArcade.Engine;
 namespace DuoArcade.Game.Defense;
 
 /// <summary>The logo screen: hands over to the loading screen after <see cref="_MaxTime"/> (its first frame).</summary>
-public sealed class StateLogo : Component
+public sealed class StateLogo : HeroScreen
 {
     public static StateLogo? instance { get => HeroGlobals.Current.Logo; private set => HeroGlobals.Current.Logo = value; }
 
-    public int _state = MainGame._STATE_LOGO;
     public float _time;
     public float _MaxTime;
 
-    protected override void Awake()
-    {
-        instance = this;
-        var hub = MyEvent.GetInstance(Host);
-        if (hub is not null) hub.InitState += InitState;
-    }
+    public StateLogo() : base(MainGame._STATE_LOGO) { }
 
-    protected override void OnDestroy()
+    protected override void SetInstance(bool live)
     {
-        if (instance == this) instance = null;
+        if (live) instance = this;
+        else if (instance == this) instance = null;
     }
-
-    public void InitState(int state) { }
 
     protected override void Update()
     {

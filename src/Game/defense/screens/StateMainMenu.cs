@@ -3,27 +3,20 @@ using DuoArcade.Engine;
 namespace DuoArcade.Game.Defense;
 
 /// <summary>The main menu passes straight on to the level select.</summary>
-public sealed class StateMainMenu : Component
+public sealed class StateMainMenu : HeroScreen
 {
     public static StateMainMenu? instance { get => HeroGlobals.Current.MainMenu; private set => HeroGlobals.Current.MainMenu = value; }
 
-    public int _state = MainGame._STATE_MAINMENU;
+    public StateMainMenu() : base(MainGame._STATE_MAINMENU) { }
 
-    protected override void Awake()
+    protected override void SetInstance(bool live)
     {
-        instance = this;
-        var hub = MyEvent.GetInstance(Host);
-        if (hub is not null) hub.InitState += InitState;
+        if (live) instance = this;
+        else if (instance == this) instance = null;
     }
 
-    protected override void OnDestroy()
+    protected override void Entered()
     {
-        if (instance == this) instance = null;
-    }
-
-    public void InitState(int state)
-    {
-        if (state != _state) return;
         MyEvent.GetInstance(Host)?.OnChangeState(MainGame._STATE_SELECTLEVEL);
     }
 }

@@ -3,27 +3,20 @@ using DuoArcade.Engine;
 namespace DuoArcade.Game.Defense;
 
 /// <summary>The battle screen: starts a battle when entered and runs its frames while it plays.</summary>
-public sealed class StatePlayGame : Component
+public sealed class StatePlayGame : HeroScreen
 {
     public static StatePlayGame? instance { get => HeroGlobals.Current.PlayGame; private set => HeroGlobals.Current.PlayGame = value; }
 
-    public int _state = MainGame._STATE_GAMEPLAY;
+    public StatePlayGame() : base(MainGame._STATE_GAMEPLAY) { }
 
-    protected override void Awake()
+    protected override void SetInstance(bool live)
     {
-        instance = this;
-        var hub = MyEvent.GetInstance(Host);
-        if (hub is not null) hub.InitState += InitState;
+        if (live) instance = this;
+        else if (instance == this) instance = null;
     }
 
-    protected override void OnDestroy()
+    protected override void Entered()
     {
-        if (instance == this) instance = null;
-    }
-
-    public void InitState(int state)
-    {
-        if (state != _state) return;
         HeroGame.GetInstance()?.InitGame();
     }
 

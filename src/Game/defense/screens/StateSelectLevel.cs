@@ -9,7 +9,7 @@ namespace DuoArcade.Game.Defense;
 /// The level select: a page of level icons (the children of "ListIcon", named "0", "1", …), locked
 /// beyond the highest unlocked level, and the page arrows "L" and "R".
 /// </summary>
-public sealed class StateSelectLevel : Component
+public sealed class StateSelectLevel : HeroScreen
 {
     public const string ListIconName = "ListIcon";
     public const string TipNoNetwork = "Connect Internet (WiFi) to load level!";
@@ -22,7 +22,6 @@ public sealed class StateSelectLevel : Component
     /// <summary>Only the first level start of a run may skip the network test.</summary>
     public static bool _isFirstPlayToCheckWifi { get => HeroGlobals.Current.IsFirstPlayToCheckWifi; set => HeroGlobals.Current.IsFirstPlayToCheckWifi = value; }
 
-    public int _state = MainGame._STATE_SELECTLEVEL;
     public SceneObject? NextPage;
     public SceneObject? PrePage;
     public int MAX_ICON_SELECT_LEVEL;
@@ -36,16 +35,12 @@ public sealed class StateSelectLevel : Component
 
     private static readonly string[] LevelLabels = MakeLabels(DataGame._MAXLEVEL);
 
-    protected override void Awake()
-    {
-        instance = this;
-        var hub = MyEvent.GetInstance(Host);
-        if (hub is not null) hub.InitState += InitState;
-    }
+    public StateSelectLevel() : base(MainGame._STATE_SELECTLEVEL) { }
 
-    protected override void OnDestroy()
+    protected override void SetInstance(bool live)
     {
-        if (instance == this) instance = null;
+        if (live) instance = this;
+        else if (instance == this) instance = null;
     }
 
     protected override void Start() => CountIcons();
@@ -55,9 +50,8 @@ public sealed class StateSelectLevel : Component
     // The screen may be entered in the frame it is first shown, before its start: count then.
     private void CountIcons() => MAX_ICON_SELECT_LEVEL = ListIcon?.ChildCount ?? 0;
 
-    public void InitState(int state)
+    protected override void Entered()
     {
-        if (state != _state) return;
         if (MAX_ICON_SELECT_LEVEL == 0) CountIcons();
         DataGame.LevelMaxCurrent.Set(HeroGame.GetInstance()?._MaxLevel.Get() ?? 0);
         // Back from a battle the camera may stand anywhere on the lane; menus face the origin.

@@ -8,7 +8,7 @@ namespace DuoArcade.Game.Defense;
 /// The battle's result board: "You win" or "You lose" and a way back to the level select (its
 /// button, Enter or Escape).
 /// </summary>
-public sealed partial class StateWinLose : Component
+public sealed partial class StateWinLose : HeroScreen
 {
     public const string TextWin = "You win";
     public const string TextLose = "You lose";
@@ -17,26 +17,20 @@ public sealed partial class StateWinLose : Component
     public static StateWinLose? instance { get => HeroGlobals.Current.WinLose; private set => HeroGlobals.Current.WinLose = value; }
 
     public bool _isWin;
-    public int _state = MainGame._STATE_WIN_LOSE;
     /// <summary>The title text of the board.</summary>
     public TextMesh? Title;
     private bool _open;
 
-    protected override void Awake()
+    public StateWinLose() : base(MainGame._STATE_WIN_LOSE) { }
+
+    protected override void SetInstance(bool live)
     {
-        instance = this;
-        var hub = MyEvent.GetInstance(Host);
-        if (hub is not null) hub.InitState += InitState;
+        if (live) instance = this;
+        else if (instance == this) instance = null;
     }
 
-    protected override void OnDestroy()
+    protected override void Entered()
     {
-        if (instance == this) instance = null;
-    }
-
-    public void InitState(int state)
-    {
-        if (state != _state) return;
         Owner.SetActive(true);
         if (HeroGame.instance is { } game) Transform.Position = game.GetCameraPosition(0f);
         TextHelper.SetText(Title, _isWin ? TextWin : TextLose);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DuoArcade.Engine;
 
 namespace DuoArcade.Game.Defense;
@@ -32,6 +33,34 @@ public static class HeroTextStyle
     /// <summary>How fast a rising text climbs, units a second.</summary>
     public const float RiseSpeed = 1.5f;
     public const float RiseFrom = 0.2f, RiseUntil = 0.5f;
+
+    /// <summary>Where a text goes when it is shown: a unit up, in front (z = 1).</summary>
+    public static Vector3 Lifted(Vector3 p) => new(p.X, p.Y + 1f, 1f);
+
+    /// <summary>One frame of a text's movement: the blinking of a blinking text, the climb of a rising one.</summary>
+    public static void Move(TextMesh? mesh, Transform transform, int typemove, bool rising, ref float blinkClock, float dt)
+    {
+        if (typemove == TextDialog._MOVE_BLIND)
+        {
+            (blinkClock, bool visible) = Blink(blinkClock, dt);
+            if (mesh is not null && mesh.Enabled != visible) mesh.Enabled = visible;
+        }
+        else if (typemove == TextDialog._MOVE_UP && rising)
+        {
+            var p = transform.Position;
+            transform.Position = new Vector3(p.X, p.Y + dt * RiseSpeed, 1f);
+        }
+    }
+
+    /// <summary>Shows a text in a colour pair, committed.</summary>
+    public static void Show(TextMesh? mesh, string text, int color)
+    {
+        if (mesh is null) return;
+        mesh.Enabled = true;
+        mesh.Text = text;
+        Apply(mesh, color);
+        mesh.Commit();
+    }
 
     /// <summary>One frame of blinking: the new blink clock and whether the text shows.</summary>
     public static (float Clock, bool Visible) Blink(float clock, float dt)

@@ -41,8 +41,7 @@ public sealed partial class TextDialog : Component
     protected override void OnEnable()
     {
         ActiveMove = false;
-        var p = _transform.Position;
-        _transform.Position = new Vector3(p.X, p.Y + 1f, 1f);
+        _transform.Position = HeroTextStyle.Lifted(_transform.Position);
         Schedule(SetActiveMove, HeroTextStyle.RiseFrom);
         Schedule(SetDisActiveMove, HeroTextStyle.RiseUntil);
     }
@@ -56,31 +55,15 @@ public sealed partial class TextDialog : Component
 
     private void SetUp(string text, Vector3 pos, int color, int typemove, float time)
     {
-        if (textMesh is not null) textMesh.Enabled = true;
         Typemove = typemove;
         _Time = time;
         Schedule(Destroy, time);
         timeblind = 0f;
         _transform.Position = pos;
-        if (textMesh is null) return;
-        textMesh.Text = text;
-        HeroTextStyle.Apply(textMesh, color);
-        textMesh.Commit();
+        HeroTextStyle.Show(textMesh, text, color);
     }
 
-    protected override void Update()
-    {
-        if (Typemove == _MOVE_BLIND)
-        {
-            (timeblind, bool visible) = HeroTextStyle.Blink(timeblind, Clock.DeltaTime);
-            if (textMesh is not null && textMesh.Enabled != visible) textMesh.Enabled = visible;
-        }
-        else if (Typemove == _MOVE_UP && ActiveMove)
-        {
-            var p = _transform.Position;
-            _transform.Position = new Vector3(p.X, p.Y + Clock.DeltaTime * HeroTextStyle.RiseSpeed, 1f);
-        }
-    }
+    protected override void Update() => HeroTextStyle.Move(textMesh, _transform, Typemove, ActiveMove, ref timeblind, Clock.DeltaTime);
 
     public void SetActiveMove()
     {
