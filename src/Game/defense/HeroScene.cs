@@ -38,6 +38,8 @@ public static partial class HeroScene
         AdService.Ensure(host);
         AppAudio.StopMusic();
         AllGame.Reset();
+        // A speed level kept from an earlier visit shows, but applies only when the battle applies it.
+        host.Clock.TimeScale = 1f;
 
         var cam = SceneKit.MainCamera(host, new Color32(24, 44, 30));
         cam.OrthographicSize = CameraSize;

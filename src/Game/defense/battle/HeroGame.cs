@@ -98,6 +98,8 @@ public sealed partial class HeroGame : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        // The clock belongs to the whole app: the hub and the tile game never run at battle speed.
+        Host.Clock.TimeScale = 1f;
     }
 
     private static int State => MainGame.instance?._state ?? -1;

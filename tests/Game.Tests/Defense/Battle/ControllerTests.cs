@@ -62,8 +62,15 @@ public class ControllerTests
         game.UpdateSpeedGame();
         play.Host.Scenes.Load(DuoArcade.Game.App.AppScenes.HeroGame);
         play.Step();
-        clock.TimeScale = 1f;
-        Assert.Equal("X2", HeroGame.instance!.TextSpeedGame!.CommittedText);
+        Assert.Equal((2, 1f, "X2"), (HeroGame._SpeedGame, clock.TimeScale, HeroGame.instance!.TextSpeedGame!.CommittedText));
+
+        // Leaving for another scene never leaves the app running fast.
+        HeroGame.instance.UpdateSpeedGame();
+        HeroGame.instance.UpdateSpeedGame();
+        Assert.Equal(1.7f, clock.TimeScale);
+        play.Host.Scenes.Load(DuoArcade.Game.App.AppScenes.LoadingBackMM);
+        play.Step();
+        Assert.Equal(1f, clock.TimeScale);
     }
 
     [Fact]
