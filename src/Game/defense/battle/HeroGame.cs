@@ -4,8 +4,10 @@ using DuoArcade.Game.Common;
 
 namespace DuoArcade.Game.Defense;
 
-/// <summary>The battle controller of the defence scene.</summary>
-/// <remarks>Contract shell: the members below are what units, skills and screens call.</remarks>
+/// <summary>
+/// The battle controller of the defence scene: the currencies, the battle start, the wave tick, the
+/// game speed, the HUD's touch dispatch and the end of a battle.
+/// </summary>
 public sealed partial class HeroGame : Component
 {
     public static HeroGame? instance { get => HeroGlobals.Current.HeroGame; private set => HeroGlobals.Current.HeroGame = value; }
@@ -19,27 +21,108 @@ public sealed partial class HeroGame : Component
     public static int _framecount { get => HeroGlobals.Current.Framecount; set => HeroGlobals.Current.Framecount = value; }
     public static int _SpeedGame { get => HeroGlobals.Current.SpeedGame; set => HeroGlobals.Current.SpeedGame = value; }
 
-    public static HeroGame? GetInstance() => instance;
+    /// <summary>The live controller; looked up in the scene when none is set yet.</summary>
+    public static HeroGame? GetInstance()
+    {
+        if (instance is { } live && !live.Owner.IsDestroyed) return live;
+        instance = App.GameApp.Host?.FindComponent<HeroGame>();
+        return instance;
+    }
+
+    // Field rectangle of the lane.
+    public const float MIN_MAPX = -3.1f, MAX_MAPX = 6f, MIN_MAPY = -2.5f, MAX_MAPY = 2.3f;
+    /// <summary>Where the battle camera stands when a battle starts.</summary>
+    public static readonly Vector3 BattleCameraStart = new(-1.35f, 0f, -10f);
 
     public int _currentLevel;
+    public _Int _MaxLevel = new(0);
+    public int _currentWave;
+    public float _currentTimeCreateEnemy;
+    public int numberwave;
+    /// <summary>Tutorial step: 0..9 while it runs, 100 when done (no saved progress yet: done).</summary>
+    public int _stepTuto = TutorialDone;
+    public int _costPlayerCurrent;
+    public int _CountPlayerCurrent;
+    public int _NumberIconSKillEachLinh;
+    public int _MaxSkillEachIconLinh;
+    public int _TotalNumberSKillEachLinh;
+
+    public const int TutorialDone = 100;
+
+    // Scene references (set by the scene builder).
+    public SceneObject? _PlayerTemp;
+    public SceneObject?[] _CachedIconHeroChoose = new SceneObject?[4];
+    public SceneObject? _IconLinh;
+    public SceneObject? _Tay;
+    public SceneObject? _StateUpdateSkill;
+    public SceneObject? _StateWinLose;
+    public SceneObject? _VideoGold;
+    public SceneObject? _MyadsInstallGame;
+    /// <summary>The field's picture ("BGGame").</summary>
+    public SpriteRenderer? BGGame;
+
+    protected override void Awake()
+    {
+        instance = this;
+        _NumberIconSKillEachLinh = 5;
+        _MaxSkillEachIconLinh = Define.PlayerSkill.Length > 0 ? Define.PlayerSkill[0].Length / 5 : 0;
+        _TotalNumberSKillEachLinh = Define.PlayerSkill.Length;
+        var levels = new _Int[4];
+        for (int i = 0; i < levels.Length; i++) levels[i] = new _Int(0);
+        _levelSkill = levels;
+        _Coin = new _Int(Define._CointStartLevel);
+        _E = new _Int(Define._EStartLevel);
+        _Diamond = new _Int(Define._DStartLevel);
+        _MaxLevel = new _Int(0);
+        _CountPlayerCurrent = 0;
+        FindTexts();
+        UpdateText(TextCostDan, Define._CostWorker);
+        _costPlayerCurrent = Define._CostPlayer;
+        UpdateText(TextCostPlayer, _costPlayerCurrent);
+        UpdateText(TextTimeNextLV, "");
+        ShowSpeedText();
+        UpdateTextCoin();
+        UpdateTextDiamond();
+        UpdateTextE();
+        CreateAnimCaches();
+    }
+
+    protected override void Start()
+    {
+        _StateUpdateSkill?.SetActive(false);
+        _StateWinLose?.SetActive(false);
+        _VideoGold?.SetActive(false);
+        _MyadsInstallGame?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        // The clock belongs to the whole app: the hub and the tile game never run at battle speed.
+        Host.Clock.TimeScale = 1f;
+    }
+
+    private static int State => MainGame.instance?._state ?? -1;
 
     /// <summary>Ends the battle (the argument is not used; the caller sets the result board's outcome).</summary>
-    public void SetWinLose(bool isWin) => throw new NotImplementedException();
+    public void SetWinLose(bool isWin)
+    {
+        if (MainGame.instance is { } main) main._state = MainGame._STATE_WIN_LOSE;
+        if (_StateWinLose is { } board)
+        {
+            board.SetActive(true);
+            board.Transform.Position = Vector3.Zero;
+        }
+    }
 
     /// <summary>True in the main menu and the level select: battle objects clear themselves away.</summary>
-    public bool StateReset() => throw new NotImplementedException();
+    public bool StateReset() => State is MainGame._STATE_MAINMENU or MainGame._STATE_SELECTLEVEL;
 
-    public Vector3 GetCameraPosition(float dy) => throw new NotImplementedException();
-
-    public void UpdateTextCoin() => throw new NotImplementedException();
-    public void UpdateTextE() => throw new NotImplementedException();
-    public void UpdateTextDiamond() => throw new NotImplementedException();
-
-    // Enemy and hit-effect animation caches: 5 slots each; find gives the slot or -1.
-    public int FindEnemyAnim(int id) => throw new NotImplementedException();
-    public void AddEnemyAnim(int id) => throw new NotImplementedException();
-    public AnimationSet? EnemyAnim(int slot) => throw new NotImplementedException();
-    public int FindEffectAnim(int id) => throw new NotImplementedException();
-    public void AddEffectAnim(int id) => throw new NotImplementedException();
-    public AnimationSet? EffectAnim(int slot) => throw new NotImplementedException();
+    /// <summary>In front of the battle camera, <paramref name="dy"/> above its centre: where sub-screens and messages go.</summary>
+    public Vector3 GetCameraPosition(float dy)
+    {
+        var cam = Host.MainCamera;
+        var p = cam?.Transform.Position ?? Vector3.Zero;
+        return new Vector3(p.X, p.Y + dy, 1f);
+    }
 }

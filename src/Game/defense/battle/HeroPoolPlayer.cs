@@ -1,3 +1,4 @@
+using DuoArcade.Engine;
 using DuoArcade.Game.Common;
 
 namespace DuoArcade.Game.Defense;
@@ -13,4 +14,20 @@ public sealed partial class HeroPoolPlayer : TemplatePool
     public const int WorkerKind = 5;
 
     public static HeroPoolPlayer? current { get => HeroGlobals.Current.Pool; private set => HeroGlobals.Current.Pool = value; }
+
+    /// <summary>A pool object over the templates (in kind order), its first copies already made.</summary>
+    public static HeroPoolPlayer Create(GameHost host, ObjectTemplate[] templates, Transform? parent = null)
+    {
+        var o = host.CreateObject("HeroPoolPlayer", parent);
+        var pool = o.AddComponent(new HeroPoolPlayer { Pool = templates });
+        pool.Build();
+        return pool;
+    }
+
+    protected override void Awake() => current = this;
+
+    protected override void OnDestroy()
+    {
+        if (current == this) current = null;
+    }
 }

@@ -4,4 +4,5 @@ public sealed partial class HeroGlobals
 {
     public TextDialog? Dialog;
     public HeroSound? Sound;
+    public HeroEffectObject? EffectObject;
 }

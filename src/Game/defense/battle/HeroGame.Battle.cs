@@ -1,0 +1,77 @@
+using System.Numerics;
+using DuoArcade.Engine;
+using DuoArcade.Game.Ads;
+using DuoArcade.Game.Art;
+
+namespace DuoArcade.Game.Defense;
+
+// Battle start and the per-frame step.
+public sealed partial class HeroGame
+{
+    public const string TextTutoWorker = "Click here to buy Worker to get Coin! ";
+
+    /// <summary>Starts a battle at the level picked on the level select.</summary>
+    public void InitGame()
+    {
+        FreeEnemyAnims();
+        _VideoGold?.SetActive(false);
+        if (Host.MainCamera is { } cam) cam.Transform.Position = BattleCameraStart;
+        _stylePlayerTemp = -1;
+        _statePlayerTemp = -1;
+        _costPlayerCurrent = Define._CostPlayer;
+        _CountPlayerCurrent = 0;
+        UpdateText(TextCostPlayer, _costPlayerCurrent);
+        _currentTimeCreateEnemy = 0f;
+        _currentWave = 0;
+        StopRoutine(nameof(SpawnWave));
+        _currentLevel = StateSelectLevel.instance?._Level ?? 0;
+        _Coin.Set(_currentLevel * 15 + Define._CointStartLevel);
+        UpdateTextCoin();
+        if (BGGame is not null) HeroScene.SetField(BGGame, Host.Resources.Load<Sprite>(BackgroundOf(_currentLevel)));
+        _IconLinh?.SetActive(true);
+        HeroSound.Instance?.PlaySoundBG(HeroSfx.BattleMusic);
+        if (_stepTuto == 0)
+        {
+            TextDialog.instance?._ShowMeesergerText(TextTutoWorker, GetCameraPosition(2f), TextDialog._COLORGREEN_YE, TextDialog._MOVE_BLIND, 100f);
+            if (HudObject("IconBuyDan")?.GetComponent<SpriteRenderer>() is { } worker) worker.SortingOrder = 100;
+            if (_Tay is not null && HudObject("IconBuyDan") is { } target) _Tay.Transform.Position = target.Transform.Position;
+            _stepTuto = 1;
+        }
+        else if (_Tay is not null)
+        {
+            _Tay.Destroy();
+            _Tay = null;
+        }
+        if (_currentLevel >= 2 && MyAds.GetInstance() is { _isCheatInstallGame: true }) _MyadsInstallGame?.SetActive(true);
+    }
+
+    /// <summary>The field's picture for a battle level: Map3 when (level div 5) is odd, else Map2.</summary>
+    public static string BackgroundOf(int level) => (level / 5) % 2 == 1 ? HeroArt.Map3 : HeroArt.Map2;
+
+    /// <summary>One battle frame (only while the battle plays).</summary>
+    public void UpdateGame()
+    {
+        if (MainGame.instance is not { _state: MainGame._STATE_GAMEPLAY }) return;
+        _framecount++;
+        if (_framecount > 4) _framecount = 0;
+        if (_stepTuto == TutorialDone) WaveTick();
+        CheckTouchDown();
+        MovePlayerTemp();
+    }
+
+    /// <summary>
+    /// Opens the companion tile game. It lives in this very app, so there is nothing to look up or
+    /// install: the tile scene opens as the hub would open it.
+    /// </summary>
+    public void CheckAppInstall()
+    {
+        App.MainAll._indexGame = App.MainAll._PlayMattoku;
+        MyAds.GetInstance()?.HideAll();
+        Host.Scenes.Load(App.AppScenes.TileGame);
+    }
+
+    /// <summary>Drags and drops the army placeholder; buying and placing armies come with the HUD's purchases.</summary>
+    public void MovePlayerTemp()
+    {
+    }
+}

@@ -1,0 +1,79 @@
+using DuoArcade.Engine;
+using DuoArcade.Game.App;
+
+namespace DuoArcade.Game.Defense;
+
+// The battle HUD: a released touch acts on the name of the object under it; the keys act on the
+// same objects through the same dispatch, so whatever limits a tap limits its key too.
+public sealed partial class HeroGame
+{
+    public const string IconPauseName = "IconPause";
+    public const string SpeedName = "X";
+    public const string BuyWorkerName = "IconBuyDan";
+    public const string UpgradeName = "IconUpdateSkill";
+
+    /// <summary>The HUD's objects by name (the army icons "0".."3" included), set by the scene.</summary>
+    public readonly Dictionary<string, SceneObject> Hud = new(StringComparer.Ordinal);
+
+    private long _backFromSubScreenFrame = -1;
+
+    private static readonly (Key Key, string Name)[] HudKeys =
+    [
+        (Key.D1, "0"), (Key.D2, "1"), (Key.D3, "2"), (Key.D4, "3"),
+        (Key.W, BuyWorkerName), (Key.U, UpgradeName), (Key.Space, SpeedName),
+        (Key.P, IconPauseName), (Key.Escape, IconPauseName), (Key.Back, IconPauseName),
+    ];
+
+    public SceneObject? HudObject(string name) => Hud.TryGetValue(name, out var o) ? o : null;
+
+    /// <summary>Keys, then a touch released this frame: each goes to the HUD's name dispatch.</summary>
+    public void CheckTouchDown()
+    {
+        // The release or key that closed a sub-screen is not also a HUD action.
+        if (Clock.FrameCount == _backFromSubScreenFrame) return;
+        var input = Host.Input;
+        foreach (var (key, name) in HudKeys)
+        {
+            if (!input.KeyPressed(key) || HudObject(name) is not { } o) continue;
+            // A key reaches only what a finger could: a shown icon whose collider is on.
+            if (o.ActiveInHierarchy && o.GetComponent<Collider2D>() is { Enabled: true }) HudDispatch(o);
+            if (MainGame.instance is not { _state: MainGame._STATE_GAMEPLAY }) return;
+        }
+        if (input.PointerUp) HudDispatch(ButtonPanel.SceneTouch(Host));
+    }
+
+    /// <summary>Acts on a HUD object's name, within what the tutorial step allows.</summary>
+    public void HudDispatch(SceneObject? touched)
+    {
+        if (touched is null || MainGame.instance is not { _state: MainGame._STATE_GAMEPLAY }) return;
+        string name = touched.Name;
+        if (!Allowed(name, _stepTuto)) return;
+        switch (name)
+        {
+            case SpeedName:
+                UpdateSpeedGame();
+                AppAudio.Click();
+                break;
+            case IconPauseName:
+                StatePauGame.instance?.InitState();
+                Host.Clock.TimeScale = 1f;
+                AppAudio.Click();
+                break;
+        }
+        // Buying armies and workers, the upgrade screen, the exchange and the offers arrive with their screens.
+    }
+
+    /// <summary>Whether a HUD name answers at a tutorial step.</summary>
+    public static bool Allowed(string name, int step) => name switch
+    {
+        "0" => step is TutorialDone or 2,
+        "1" or "2" or "3" => step == TutorialDone,
+        BuyWorkerName => step is TutorialDone or 1,
+        UpgradeName => step is TutorialDone or 4,
+        "FreeDiamonNew" => true,
+        _ => step == TutorialDone,
+    };
+
+    /// <summary>Called when a sub-screen hands the battle back.</summary>
+    private void MarkBackFromSubScreen() => _backFromSubScreenFrame = Clock.FrameCount;
+}

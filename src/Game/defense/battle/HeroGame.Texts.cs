@@ -1,0 +1,62 @@
+using DuoArcade.Engine;
+using DuoArcade.Game.Common;
+
+namespace DuoArcade.Game.Defense;
+
+// The HUD's texts. Each is written only when its value changes, so a steady HUD costs nothing.
+public sealed partial class HeroGame
+{
+    public TextMesh? TextCoin, TextE, TextDiamond, TextCostDan, TextCostPlayer, TextTimeNextLV, TextSpeedGame;
+
+    private readonly NumberText _coinText = new(), _eText = new(), _diamondText = new(), _costDanText = new(), _costPlayerText = new();
+
+    private void FindTexts()
+    {
+        TextCoin = FindText("TextCoin");
+        TextE = FindText("TextE");
+        TextDiamond = FindText("TextDiamond");
+        TextCostDan = FindText("TextCostDan");
+        TextCostPlayer = FindText("TextCostPlayer");
+        TextTimeNextLV = FindText("TextTimeNextLV");
+        TextSpeedGame = FindText("TextSpeedGame");
+    }
+
+    private TextMesh? FindText(string name) => Host.FindIncludingInactive(name)?.GetComponent<TextMesh>();
+
+    public void UpdateTextCoin() => _coinText.Show(TextCoin, HeroGlobals.Current.Coin?.Get() ?? 0);
+    public void UpdateTextE() => _eText.Show(TextE, HeroGlobals.Current.E?.Get() ?? 0);
+    public void UpdateTextDiamond() => _diamondText.Show(TextDiamond, HeroGlobals.Current.Diamond?.Get() ?? 0);
+
+    /// <summary>Sets and commits a text.</summary>
+    public void UpdateText(TextMesh? mesh, string text)
+    {
+        if (mesh is null || (mesh.Text == text && mesh.CommittedText == text)) return;
+        TextHelper.SetText(mesh, text);
+    }
+
+    /// <summary>Shows a number as a decimal text.</summary>
+    public void UpdateText(TextMesh? mesh, int value)
+    {
+        var cache = mesh == TextCostDan ? _costDanText : mesh == TextCostPlayer ? _costPlayerText : null;
+        if (cache is not null) cache.Show(mesh, value);
+        else UpdateText(mesh, NumberText.Format(value));
+    }
+}
+
+/// <summary>A number shown on a text mesh: the string is made only when the number changes.</summary>
+internal sealed class NumberText
+{
+    private int _shown;
+    private TextMesh? _mesh;
+
+    public void Show(TextMesh? mesh, int value)
+    {
+        if (mesh is null) return;
+        if (mesh == _mesh && value == _shown && mesh.CommittedText.Length > 0) return;
+        _mesh = mesh;
+        _shown = value;
+        TextHelper.SetText(mesh, Format(value));
+    }
+
+    public static string Format(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,49 @@
+using DuoArcade.Engine;
+using DuoArcade.Game.App;
+
+namespace DuoArcade.Game.Defense;
+
+/// <summary>
+/// The defence scene's event hub: a request to change screen, the notice that a screen was entered,
+/// and the request to load saved progress. Handlers run in the order they were added, synchronously,
+/// and may fire again from inside (a nested change completes before the outer dispatch goes on).
+/// </summary>
+public sealed class MyEvent : Component
+{
+    public delegate void EventHandler(int state);
+    public delegate void EventHandler2(int state);
+    public delegate void EvenHandleLoad();
+
+    private static MyEvent? instance { get => HeroGlobals.Current.Event; set => HeroGlobals.Current.Event = value; }
+
+    public event EventHandler? ChangeState;
+    public event EventHandler2? InitState;
+    public event EvenHandleLoad? _Load;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The hub of the running scene; one left over from an earlier scene is never returned.</summary>
+    public static MyEvent? GetInstance() => GetInstance(instance?.Host ?? GameApp.Host);
+
+    public static MyEvent? GetInstance(GameHost? host)
+    {
+        var cached = instance;
+        if (cached is not null && !cached.Owner.IsDestroyed && (host is null || cached.Host == host)) return cached;
+        var found = host?.FindComponent<MyEvent>();
+        instance = found;
+        return found;
+    }
+
+    public void OnChangeState(int state) => ChangeState?.Invoke(state);
+    public void OnInitState(int state) => InitState?.Invoke(state);
+    public void OnLoad() => _Load?.Invoke();
+
+    /// <summary>Handler counts, for the scene's checks.</summary>
+    public int ChangeStateCount => ChangeState?.GetInvocationList().Length ?? 0;
+    public int InitStateCount => InitState?.GetInvocationList().Length ?? 0;
+}

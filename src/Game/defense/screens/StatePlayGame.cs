@@ -1,0 +1,27 @@
+using DuoArcade.Engine;
+
+namespace DuoArcade.Game.Defense;
+
+/// <summary>The battle screen: starts a battle when entered and runs its frames while it plays.</summary>
+public sealed class StatePlayGame : HeroScreen
+{
+    public static StatePlayGame? instance { get => HeroGlobals.Current.PlayGame; private set => HeroGlobals.Current.PlayGame = value; }
+
+    public StatePlayGame() : base(MainGame._STATE_GAMEPLAY) { }
+
+    protected override void SetInstance(bool live)
+    {
+        if (live) instance = this;
+        else if (instance == this) instance = null;
+    }
+
+    protected override void Entered()
+    {
+        HeroGame.GetInstance()?.InitGame();
+    }
+
+    protected override void Update()
+    {
+        if (MainGame.instance is { _state: MainGame._STATE_GAMEPLAY }) HeroGame.GetInstance()?.UpdateGame();
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using DuoArcade.Engine;
+
+namespace DuoArcade.Game.Defense;
+
+/// <summary>The energy a dead enemy leaves: it homes in on the energy counter and pays there.</summary>
+public sealed class Missile : Component
+{
+    public const string TargetName = "ENERGY";
+    public const string CounterName = "IconE";
+    public const float Lifetime = 10.5f;
+    /// <summary>Within this many degrees of the wanted heading the turn counts as done.</summary>
+    public const float AimedDegrees = 0.1f;
+
+    public Transform? Target;
+    public float MoveSpeed = 7f;
+    public float RotateSpeed = 5f;
+    public float Tracking = 0.2f;
+    public float currenttime;
+    public int _e;
+
+    private float _lifeLeft;
+    private long _startedFrame;
+    private bool _started;
+
+    protected override void OnEnable()
+    {
+        currenttime = 0f;
+        _lifeLeft = Lifetime;
+        _startedFrame = Clock.FrameCount;
+        // The counter may have been hidden when the pickup first started; look again then.
+        if (_started && Target is null) Target = Host.Find(TargetName)?.Transform;
+    }
+
+    protected override void Start()
+    {
+        _started = true;
+        Target ??= Host.Find(TargetName)?.Transform;
+    }
+
+    protected override void Update()
+    {
+        if (Clock.FrameCount == _startedFrame) return;
+        float dt = Clock.DeltaTime;
+        float heading = Transform.Rotation;
+        float r = heading * MathF.PI / 180f;
+        Transform.Position += new Vector3(-MathF.Sin(r), MathF.Cos(r), 0f) * (MoveSpeed * dt);
+        currenttime += dt;
+        if (currenttime >= Tracking && Target is not null)
+        {
+            var p = Transform.Position;
+            var t = Target.Position;
+            float wanted = MathF.Atan2(t.Y - p.Y, t.X - p.X) * 57.29578f - 90f;
+            float turned = Turn(heading, wanted, RotateSpeed * dt);
+            Transform.Rotation = turned;
+            if (MathF.Abs(DeltaAngle(turned, wanted)) < AimedDegrees) currenttime = 0f;
+        }
+        _lifeLeft -= dt;
+        if (_lifeLeft <= Clock.Epsilon) Destroy();
+    }
+
+    /// <summary>Turns from one heading towards another by a fraction of the shorter way round (all of it from 1 on).</summary>
+    public static float Turn(float from, float to, float fraction) =>
+        fraction >= 1f ? to : from + DeltaAngle(from, to) * Math.Max(fraction, 0f);
+
+    /// <summary>The signed shorter turn from one heading to another, in (-180, 180].</summary>
+    public static float DeltaAngle(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        else if (d <= -180f) d += 360f;
+        return d;
+    }
+
+    protected override void OnTriggerEnter(Collider2D self, Collider2D other)
+    {
+        if (other.Owner.Name != CounterName) return;
+        HeroGlobals.Current.E?.Add(_e);
+        HeroGame.instance?.UpdateTextE();
+        HeroSound.Instance?.PlaySoundFXLoop(HeroSfx.EnergyCollect);
+        Destroy();
+    }
+
+    public void Destroy()
+    {
+        currenttime = 0f;
+        Owner.SetActive(false);
+    }
+}

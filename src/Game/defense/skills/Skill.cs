@@ -1,0 +1,198 @@
+using System.Numerics;
+using DuoArcade.Engine;
+
+namespace DuoArcade.Game.Defense;
+
+/// <summary>
+/// A skill in flight: flies at the target and ends at its first hit (mode 0), flies on through every
+/// unit it meets (mode 1), or is placed on the target (mode 2); applies its kind's rule on each hit.
+/// </summary>
+public sealed partial class Skill : Component
+{
+    public const int _STATE_MOVE = 0;
+    public const int _STATE_DESTROY = 1;
+    public const int _MOVE_AND_DESTROY = 0;
+    public const int _MOVE_AND_MOVE = 1;
+    /// <summary>Flight mode 2: put down on the target without flying.</summary>
+    public const int PlacedOnTarget = 2;
+
+    /// <summary>Shots leave from and aim at this height above a unit's feet (times the unit's scale).</summary>
+    public const float AimHeight = 0.45f;
+    public const string LookParameter = "LV";
+    public const string EnemyTag = "Enemy";
+    public const string PlayerTag = "Player";
+
+    public float _speed = 8f;
+    public Vector3 _positionTarget;
+    public Vector3 targetDirection;
+    public int stateSkill;
+    public int _moveSkill;
+    public int _style;
+    public int _Lv;
+    public int _damge;
+    public int _isPlayer = 1;
+    public float _timeToDestroy;
+    public cActor? cActorTarget;
+    private bool _isBoss;
+
+    /// <summary>Where the kind's animation set is found, when it was not there as the copy was made.</summary>
+    public string? LookPath { get; set; }
+
+    private Animator? _animator;
+    private Collider2D? _collider;
+    private bool _cached;
+    private float _lifeLeft;
+    private long _startedFrame;
+
+    private void Cache()
+    {
+        if (_cached) return;
+        _cached = true;
+        _animator = GetComponent<Animator>();
+        _collider = GetComponent<Collider2D>();
+    }
+
+    protected override void Awake() => Cache();
+
+    // The lifetime counts scaled time from the next frame on, in every screen state; it is a countdown
+    // rather than a scheduled call so a shot costs no allocation.
+    protected override void OnEnable()
+    {
+        _lifeLeft = _timeToDestroy;
+        _startedFrame = Clock.FrameCount;
+    }
+
+    /// <summary>Starts the skill once the shooter has filled it and activated it.</summary>
+    public void InitSkill()
+    {
+        Cache();
+        if (_animator is { } anim)
+        {
+            if (anim.Set is null && LookPath is { } path) anim.UseSet(TryLoad(Host, path));
+            anim.SetInteger(LookParameter, cActor.GetInforPlayer(_style, _Lv, cActor._PLAYER_ANIM));
+        }
+        switch (_moveSkill)
+        {
+            case _MOVE_AND_DESTROY:
+            case _MOVE_AND_MOVE:
+            {
+                stateSkill = _STATE_MOVE;
+                SetCollider(true);
+                var p = Transform.Position;
+                p.Z = 0f;
+                Transform.Position = p;
+                var d = _positionTarget - p;
+                targetDirection = d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.Zero;
+                Transform.Rotation = _style == KindRules.Wind ? 0f : MathF.Atan2(d.Y, d.X) * 57.29578f;
+                break;
+            }
+            case PlacedOnTarget:
+                SetCollider(true);
+                Transform.Position = _positionTarget;
+                Transform.Rotation = 0f;
+                break;
+        }
+        HeroSound.Instance?.PlaySoundFXLoop(_style);
+    }
+
+    protected override void Update()
+    {
+        if (Clock.FrameCount == _startedFrame) return;
+        if (LaneState.InPlay)
+        {
+            switch (_moveSkill)
+            {
+                case _MOVE_AND_DESTROY:
+                    if (stateSkill == _STATE_DESTROY)
+                    {
+                        Destroy();
+                        return;
+                    }
+                    MoveTarget();
+                    break;
+                case _MOVE_AND_MOVE:
+                    MoveTarget();
+                    break;
+            }
+        }
+        _lifeLeft -= Clock.DeltaTime;
+        if (_lifeLeft <= Clock.Epsilon) Destroy();
+    }
+
+    /// <summary>One flight step, kept on the depth 0 plane.</summary>
+    public void MoveTarget()
+    {
+        var p = Transform.Position;
+        p.Z = 0f;
+        Transform.Position = p + targetDirection * (_speed * Clock.DeltaTime);
+    }
+
+    public void Destroy()
+    {
+        stateSkill = _STATE_MOVE;
+        Owner.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter(Collider2D self, Collider2D other)
+    {
+        var side = _isPlayer == 1 ? EnemyTag : _isPlayer == -1 ? PlayerTag : null;
+        if (side is null || other.Owner.Tag != side) return;
+        var target = other.Owner.GetComponent<cActor>();
+        if (target is null) return;
+        if (_moveSkill == _MOVE_AND_DESTROY)
+        {
+            stateSkill = _STATE_DESTROY;
+            SetCollider(false);
+        }
+        cActorTarget = target;
+        _isBoss = target._isBoss;
+        int armyLevel = LaneState.ArmyLevel(_style);
+        int draw = _style == KindRules.Ice ? 0 : Host.Random.Range(0, KindRules.DrawRange(_style, armyLevel));
+        var hit = KindRules.Hit(_style, armyLevel, _Lv, _damge, target._blood, target._type, _isBoss,
+            cActor.GetInforPlayer(_style, _Lv, cActor._PLAYER_ANIMEFFECT), draw);
+
+        var b = other.Bounds;
+        var at = new Vector3((b.MinX + b.MaxX) * 0.5f, (b.MinY + b.MaxY) * 0.5f, other.Transform.Position.Z);
+        if (hit.Text is not null) HeroTextNew._ShowMeesergerText(hit.Text, at, hit.TextColor, HeroTextNew._MOVE_UP, 1f);
+        SetEffectforSkill(at, _style, hit.EffectLook);
+        if (hit.StunSeconds > 0f) target._timeEffectWind = hit.StunSeconds;
+        if (hit.SlowSeconds > 0f) target._timeEffectFreeze = hit.SlowSeconds;
+        if (_style == KindRules.Poison && _moveSkill == PlacedOnTarget) SetCollider(false);
+        target.DamgeBlood(hit.Damage);
+    }
+
+    /// <summary>Shows a hit effect of kind <paramref name="_style1"/>, look <paramref name="IndexAnimEffect"/>, at a point.</summary>
+    public void SetEffectforSkill(Vector3 target, int _style1, int IndexAnimEffect)
+    {
+        if (cActor.GetInforPlayer(_style1, _Lv, cActor._PLAYER_ANIMEFFECT) == -1) return;
+        var o = HeroPoolPlayer.current?.GetPoolObject(HeroPoolPlayer.EffectKind);
+        var effect = o?.GetComponent<Effect>();
+        if (o is null || effect is null) return;
+        o.Transform.Position = target;
+        effect.LoadAni(_style1);
+        o.Transform.LocalScale = _isBoss ? new Vector3(2f, 2f, 1f) : Vector3.One;
+        o.SetActive(true);
+        effect.LoadAniIndex(IndexAnimEffect);
+        // The big critical fire burst goes under the other effects.
+        if (_style1 == KindRules.Fire && IndexAnimEffect == KindRules.SpecialLook) effect.SetOrderLayer(1);
+    }
+
+    private void SetCollider(bool on)
+    {
+        Cache();
+        if (_collider is { } c) c.Enabled = on;
+    }
+
+    /// <summary>An animation set by path, or none when it is missing or cannot be made.</summary>
+    internal static AnimationSet? TryLoad(GameHost host, string path)
+    {
+        try
+        {
+            return host.Resources.Load<AnimationSet>(path);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using DuoArcade.Engine;
+
+namespace DuoArcade.Game.Defense;
+
+// The per-frame state machine: idle (waiting between strikes), run (looking, walking) and attack.
+public sealed partial class cActor
+{
+    /// <summary>Ranged units (reach of 4 × 4 and more) shoot skills; the others strike in melee.</summary>
+    public const float MeleeReach = 4f;
+    /// <summary>An enemy at or past this x has reached the castle: the battle is lost.</summary>
+    public const float CastleLineX = -7f;
+    private const float IceSpeedFactor = 0.25f;
+
+    private bool _dying;
+
+    protected override void Update()
+    {
+        if (!LaneState.InPlay)
+        {
+            if (HeroGame.instance is { } game && game.StateReset())
+            {
+                LeaveList();
+                Destroy();
+            }
+            return;
+        }
+        if (_blood <= 0)
+        {
+            DieStep();
+            return;
+        }
+        if (_isPlayer == -1 && Transform.Position.X <= CastleLineX) EndBattle(won: false);
+
+        float dt = Clock.DeltaTime;
+        if (_timeEffectFreeze > 0f) _timeEffectFreeze -= dt;
+        if (_timeEffectWind > 0f)
+        {
+            _timeEffectWind -= dt;
+            if (_timeEffectWind > 0f)
+            {
+                SetAnimationSpeed(0f);
+                SetEffect(_EFFECT_WIND);
+                return;
+            }
+        }
+
+        SetAnimationSpeed(1f);
+        SetStone(false);
+        if (_timeEffectFreeze > 0f)
+        {
+            _speed = _speedMax * IceSpeedFactor;
+            SetAnimationSpeed(IceSpeedFactor);
+            SetEffect(_EFFECT_ICE);
+        }
+        else
+        {
+            _speed = _speedMax;
+            SetAnimationSpeed(1f);
+            SetIced(false);
+        }
+
+        switch (_state)
+        {
+            case _STATE_IDLE: IdleStep(dt); break;
+            case _STATE_RUN: RunStep(dt); break;
+            case _STATE_ATT: AttackStep(); break;
+        }
+    }
+
+    private void IdleStep(float dt)
+    {
+        if (TarGetIsNull())
+        {
+            Face(_scale);
+            SetStateAndAnimaton(_STATE_RUN);
+            return;
+        }
+        _timeCountUpdateIdle += dt;
+        if (_timeCountUpdateIdle >= _timeUpdateIdle)
+        {
+            _timeCountUpdateIdle = 0f;
+            SetStateAndAnimaton(_STATE_ATT);
+        }
+    }
+
+    private void RunStep(float dt)
+    {
+        if (TarGetIsNull())
+        {
+            _target = FindClosestActor();
+            int facing = _scale * _defautlDir;
+            if (_target is not null && (_target.Transform.Position.X - Transform.Position.X) * _isPlayer <= 0f) facing = -facing;
+            Face(facing);
+            Move(dt);
+            return;
+        }
+        var target = _target!.Transform.Position;
+        if (_speed != 0f)
+        {
+            var p = Transform.Position;
+            var to = new Vector2(target.X - p.X, target.Y - p.Y);
+            float step = _speed * dt, length = to.Length();
+            var next = length <= step || length == 0f ? new Vector2(target.X, target.Y) : new Vector2(p.X, p.Y) + to * (step / length);
+            Transform.Position = new Vector3(next, next.Y);
+        }
+        if (Distance(target) <= _rangeAtt) SetStateAndAnimaton(_STATE_ATT);
+    }
+
+    /// <summary>Walks along the lane (heroes stand still); the depth follows y so lower units are in front.</summary>
+    public void Move(float dt)
+    {
+        if (_speed == 0f) return;
+        var p = Transform.Position;
+        p.X += _speed * _isPlayer * dt;
+        p.Z = p.Y;
+        Transform.Position = p;
+    }
+
+    private void AttackStep()
+    {
+        if (TarGetIsNull())
+        {
+            SetStateAndAnimaton(_STATE_IDLE);
+            return;
+        }
+        // Without an attack animation (no picture loaded) no strike frame would ever come.
+        bool noClip = NoClip;
+        if (noClip) _startAtt = true;
+        if (!_startAtt) return;
+        _startAtt = false;
+        Strike(_target!);
+        if (noClip) EndAtt();
+    }
+
+    private void Strike(cActor target)
+    {
+        if (_rangeAtt < MeleeReach)
+        {
+            target.DamgeBlood(_dame);
+            return;
+        }
+        var o = PoolSkill.current?.GetPoolObject(_type);
+        var skill = o?.GetComponent<Skill>();
+        if (o is null || skill is null) return;
+        int level = LaneState.ArmyLevel(_type);
+        bool hero = _isPlayer == 1;
+        o.Transform.Position = Transform.Position + new Vector3(0f, Skill.AimHeight * _scale, 0f);
+        skill._positionTarget = target.Transform.Position + new Vector3(0f, Skill.AimHeight * target._scale, 0f);
+        skill._isPlayer = _isPlayer;
+        skill._style = _type;
+        skill._Lv = level;
+        skill._moveSkill = hero ? GetInforPlayer(_type, level, _PLAYER_MOVESKILL) : Skill._MOVE_AND_MOVE;
+        skill._timeToDestroy = (GetInforPlayer(_type, level, _PLAYER_RANGEATT) + 2) / 10f;
+        skill._damge = hero ? GetInforPlayer(_type, level, _PLAYER_DAME) : _dame;
+        o.SetActive(true);
+        skill.InitSkill();
+    }
+
+    /// <summary>Sets the x scale (its sign is the facing) and y scale; the bar keeps reading left to right.</summary>
+    private void Face(int xScale)
+    {
+        Transform.LocalScale = new Vector3(xScale, _scale, 1f);
+        if (BarHolder is { } bar) bar.Transform.LocalScale = new Vector3(xScale < 0 ? -1f : 1f, 1f, 1f);
+    }
+}
