@@ -26,7 +26,7 @@ public static class AppScenes
         host.Scenes.Register(LoadScene, BuildLoadScene);
         host.Scenes.Register(MainMenuGame, BuildHub);
         host.Scenes.Register(TileGame, Tiles.TileScene.Build);
-        host.Scenes.Register(HeroGame, h => BuildGamePlaceholder(h, TitleHero, "UI/Placeholder/Hero"));
+        host.Scenes.Register(HeroGame, Defense.HeroScene.Build);
         host.Scenes.Register(LoadingBackMM, BuildLoadingBack);
     }
 

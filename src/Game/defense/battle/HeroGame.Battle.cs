@@ -27,7 +27,7 @@ public sealed partial class HeroGame
         _currentLevel = StateSelectLevel.instance?._Level ?? 0;
         _Coin.Set(_currentLevel * 15 + Define._CointStartLevel);
         UpdateTextCoin();
-        if (BGGame is not null) BGGame.Sprite = Host.Resources.Load<Sprite>(BackgroundOf(_currentLevel)) ?? BGGame.Sprite;
+        if (BGGame is not null) HeroScene.SetField(BGGame, Host.Resources.Load<Sprite>(BackgroundOf(_currentLevel)));
         _IconLinh?.SetActive(true);
         HeroSound.Instance?.PlaySoundBG(HeroSfx.BattleMusic);
         if (_stepTuto == 0)
@@ -57,6 +57,17 @@ public sealed partial class HeroGame
         if (_stepTuto == TutorialDone) WaveTick();
         CheckTouchDown();
         MovePlayerTemp();
+    }
+
+    /// <summary>
+    /// Opens the companion tile game. It lives in this very app, so there is nothing to look up or
+    /// install: the tile scene opens as the hub would open it.
+    /// </summary>
+    public void CheckAppInstall()
+    {
+        App.MainAll._indexGame = App.MainAll._PlayMattoku;
+        MyAds.GetInstance()?.HideAll();
+        Host.Scenes.Load(App.AppScenes.TileGame);
     }
 
     /// <summary>Drags and drops the army placeholder; buying and placing armies come with the HUD's purchases.</summary>

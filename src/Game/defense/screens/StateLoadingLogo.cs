@@ -36,6 +36,12 @@ public sealed class StateLoadingLogo : Component
 
     protected override void Update()
     {
+        // Escape while the game loads goes back to the games it came from.
+        if (Host.Input.KeyPressed(Key.Escape) || Host.Input.KeyPressed(Key.Back))
+        {
+            App.MainAll.LeaveGame(Host);
+            return;
+        }
         _time += Clock.DeltaTime;
         if (Fill is not null) Fill.FillAmount = MathF.Min(1f, _time / _MaxTime);
         if (_time < _MaxTime) return;

@@ -31,6 +31,9 @@ public sealed class StateSelectLevel : Component
     /// <summary>Pictures of an open and a locked icon (null keeps the icon's own).</summary>
     public Sprite? OpenIcon, LockedIcon;
 
+    public const string BackName = "BtBack";
+    public static readonly System.Numerics.Vector3 MenuCamera = new(0f, 0f, -10f);
+
     private static readonly string[] LevelLabels = MakeLabels(DataGame._MAXLEVEL);
 
     protected override void Awake()
@@ -57,6 +60,8 @@ public sealed class StateSelectLevel : Component
         if (state != _state) return;
         if (MAX_ICON_SELECT_LEVEL == 0) CountIcons();
         DataGame.LevelMaxCurrent.Set(HeroGame.GetInstance()?._MaxLevel.Get() ?? 0);
+        // Back from a battle the camera may stand anywhere on the lane; menus face the origin.
+        if (Host.MainCamera is { } cam) cam.Transform.Position = MenuCamera;
         SelectLevelScreen(_currentPageSelectLevel);
         HeroSound.Instance?.PlaySoundBG(HeroSfx.MenuMusic);
     }
@@ -130,6 +135,10 @@ public sealed class StateSelectLevel : Component
                 _currentPageSelectLevel--;
                 SelectLevelScreen(_currentPageSelectLevel);
                 AppAudio.Click();
+                return;
+            case BackName:
+                AppAudio.Click();
+                BackMM();
                 return;
         }
         if (touched.Transform.Parent?.Owner.Name != ListIconName || !int.TryParse(touched.Name, out int n)) return;
