@@ -22,6 +22,11 @@ public class UnitsFrameBench
     private GameHost _host = null!;
     private readonly List<Skill> _flying = new();
 
+    /// <summary>True: the long-lived skills are heroes' and hit every enemy they cross; false: they
+    /// fly among the enemies as an enemy's would, so only the heroes' own shots hit.</summary>
+    [Params(true, false)]
+    public bool CrowdHits { get; set; } = true;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -35,6 +40,10 @@ public class UnitsFrameBench
         var pool = HeroPoolPlayer.Create(_host,
             [HeroTemplates.Enemy(), HeroTextNew.Template(), HeroTemplates.EnergyPickup(), HeroTemplates.Hero(), HeroTemplates.HitEffect()]);
         var skills = PoolSkill.Create(_host, poolCount: 80);
+        var camera = _host.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.Transform.Position = new Vector3(1.35f, 0f, -10f);
+        camera.AddComponent(new Camera { OrthographicSize = 3.6f });
         _host.Step(Frame);
         main._state = MainGame._STATE_GAMEPLAY;
         for (int k = 0; k < 4; k++) HeroGame._levelSkill[k].Set(12);
@@ -70,7 +79,7 @@ public class UnitsFrameBench
             var s = o.GetComponent<Skill>()!;
             o.Transform.Position = new Vector3(-4f + 10f * (float)rng.NextDouble(), -2.5f + 4.8f * (float)rng.NextDouble(), 0f);
             s._positionTarget = o.Transform.Position + new Vector3((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f, 0f);
-            s._isPlayer = 1;
+            s._isPlayer = CrowdHits ? 1 : -1;
             s._style = i % 4;
             s._Lv = 12;
             s._moveSkill = Skill._MOVE_AND_MOVE;

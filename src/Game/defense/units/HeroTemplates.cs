@@ -23,6 +23,12 @@ public static partial class HeroTemplates
     /// <summary>The lowest order a floating text should take to stay above everything here.</summary>
     public const int TextOrder = 50;
 
+    // Physics layers: units meet skills, skills meet units, pickups meet only the counter (layer 0).
+    // Hundreds of units crowding each other would otherwise be most of the contact work of a frame.
+    public const int UnitLayer = 8;
+    public const int SkillLayer = 9;
+    public const int PickupLayer = 10;
+
     public const string EnemyTag = "Enemy";
     public const string HeroTag = "Player";
 
@@ -48,6 +54,7 @@ public static partial class HeroTemplates
     public static ObjectTemplate EnergyPickup() => new("Missile", static (host, parent) =>
     {
         var o = Inactive(host, "Missile");
+        o.Layer = PickupLayer;
         o.AddComponent(new SpriteRenderer { Sprite = LoadSprite(host, HeroArt.EnergyPickup), SortingOrder = PickupOrder });
         o.AddComponent(new CircleCollider2D { Radius = PickupRadius });
         o.AddComponent<Missile>();
@@ -79,6 +86,7 @@ public static partial class HeroTemplates
         return new ObjectTemplate(name, (host, parent) =>
         {
             var o = Inactive(host, name);
+            o.Layer = SkillLayer;
             o.AddComponent(new SpriteRenderer { SortingOrder = SkillOrder });
             o.AddComponent<Animator>().UseSet(Defense.Skill.TryLoad(host, path));
             o.AddComponent(new CircleCollider2D { Radius = SkillRadius });
@@ -91,6 +99,7 @@ public static partial class HeroTemplates
     {
         var o = Inactive(host, name);
         o.Tag = tag;
+        o.Layer = UnitLayer;
         o.AddComponent(new SpriteRenderer { SortingOrder = UnitOrder });
         o.AddComponent<Animator>();
         o.AddComponent(new BoxCollider2D { Size = DefaultBody, Offset = new Vector2(0f, DefaultBody.Y / 2f) });
@@ -133,9 +142,20 @@ public static partial class HeroTemplates
         return Placed(o, parent);
     }
 
+    /// <summary>Which of the lane's layers never touch each other; the templates apply it as they build.</summary>
+    public static void SeparateLayers(Physics2D physics)
+    {
+        physics.IgnoreLayerCollision(UnitLayer, UnitLayer);
+        physics.IgnoreLayerCollision(SkillLayer, SkillLayer);
+        physics.IgnoreLayerCollision(PickupLayer, PickupLayer);
+        physics.IgnoreLayerCollision(PickupLayer, UnitLayer);
+        physics.IgnoreLayerCollision(PickupLayer, SkillLayer);
+    }
+
     // Built inactive so no component wakes before the whole object exists.
     private static SceneObject Inactive(GameHost host, string name)
     {
+        SeparateLayers(host.Physics);
         var o = new SceneObject(host, name);
         o.SetActive(false);
         return o;
