@@ -32,7 +32,7 @@ public class UnitsFrameBench
     {
         GameApp.RenewGlobals();
         _host = new GameHost(seed: 1);
-        LaneLooks.Register(_host.Resources);
+        PlainLooks.Register(_host.Resources);
         var main = _host.CreateObject("MainGame").AddComponent<MainGame>();
         var game = _host.CreateObject("HeroGame").AddComponent<HeroGame>();
         game._stepTuto = 1; // no waves: the crowd below is the whole battle
@@ -121,7 +121,7 @@ public class UnitsFrameBench
 }
 
 /// <summary>Small looks with the animation events the units and effects wait for, at real frame rates.</summary>
-internal static class LaneLooks
+internal static class PlainLooks
 {
     public static void Register(Resources resources)
     {

@@ -88,7 +88,7 @@ public static partial class HeroTemplates
             var o = Inactive(host, name);
             o.Layer = SkillLayer;
             o.AddComponent(new SpriteRenderer { SortingOrder = SkillOrder });
-            o.AddComponent<Animator>().UseSet(Defense.Skill.TryLoad(host, path));
+            o.AddComponent<Animator>().UseSet(LaneLooks.Load(host, path));
             o.AddComponent(new CircleCollider2D { Radius = SkillRadius });
             o.AddComponent(new Skill { LookPath = path });
             return Placed(o, parent);

@@ -71,44 +71,10 @@ public sealed partial class cActor
     }
 
     /// <summary>Takes the animation set of an enemy look through the battle's cache of looks.</summary>
-    public void LoadAni(int id)
-    {
-        AnimationSet? set = null;
-        try
-        {
-            if (HeroGame.instance is { } game)
-            {
-                int slot = game.FindEnemyAnim(id);
-                if (slot < 0)
-                {
-                    game.AddEnemyAnim(id);
-                    slot = game.FindEnemyAnim(id);
-                }
-                if (slot >= 0) set = game.EnemyAnim(slot);
-            }
-        }
-        catch (Exception)
-        {
-            // A look that cannot be made leaves the unit fighting without a picture.
-            set = null;
-        }
-        UseSet(set);
-    }
+    public void LoadAni(int id) => UseSet(LaneLooks.Enemy(id));
 
     /// <summary>Takes the animation set of an army kind's hero.</summary>
-    public void LoadAniPlayer(int id)
-    {
-        AnimationSet? set = null;
-        try
-        {
-            set = Host.Resources.Load<AnimationSet>(HeroSetPaths[Math.Clamp(id, 0, HeroSetPaths.Length - 1)]);
-        }
-        catch (Exception)
-        {
-            set = null;
-        }
-        UseSet(set);
-    }
+    public void LoadAniPlayer(int id) => UseSet(LaneLooks.Load(Host, HeroSetPaths[Math.Clamp(id, 0, HeroSetPaths.Length - 1)]));
 
     private void UseSet(AnimationSet? set)
     {
