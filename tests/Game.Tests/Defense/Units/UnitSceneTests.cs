@@ -147,6 +147,31 @@ public class UnitSceneTests
     }
 
     [Fact]
+    public void Walking_units_keep_their_depth_at_their_y_so_lower_ones_are_drawn_in_front()
+    {
+        var lane = new LaneFixture();
+        var hero = lane.Hero(3, -1f, -1f);
+        hero._rangeSee = hero._rangeAtt = 0f;
+        var upper = lane.Enemy(0, 1f, 0.2f);
+        var lower = lane.Enemy(0, 1.2f, 0f); // walks at the hero, crossing below the other
+        lane.Run(1.5f);
+        Assert.Same(hero, lower._target);
+        foreach (var u in new[] { upper, lower })
+            Assert.Equal(u.Transform.Position.Y, u.Transform.Position.Z, 4);
+
+        var camera = lane.Host.CreateObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        lane.Step();
+        var bodies = new List<Vector2>();
+        foreach (var item in lane.Host.DrawList.Items)
+            if (item.SortingOrder == HeroTemplates.UnitOrder) bodies.Add(item.Position);
+        int Order(cActor u) => bodies.IndexOf(u.LanePoint);
+        Assert.True(upper.Transform.Position.Y > lower.Transform.Position.Y);
+        Assert.True(Order(upper) < Order(lower), "the lower unit is drawn after, in front");
+        Assert.True(Order(lower) < Order(hero), "the hero stands lowest");
+    }
+
+    [Fact]
     public void An_enemy_at_the_castle_line_loses_the_battle_in_that_frame()
     {
         var lane = new LaneFixture();
