@@ -32,9 +32,10 @@ public static partial class HeroTemplates
     public const string EnemyTag = "Enemy";
     public const string HeroTag = "Player";
 
-    /// <summary>The part of a look's frame that counts as its body (the rest is air around it).</summary>
-    public const float BodyWidthShare = 0.6f;
-    public const float BodyHeightShare = 0.9f;
+    /// <summary>How much of a look's frame height is its body, up to the top of the head.</summary>
+    public const float BodyHeightShare = 0.8f;
+    /// <summary>The body's width against its height.</summary>
+    public const float BodyWidthShare = 0.45f;
     /// <summary>Space between the top of a look and its health bar.</summary>
     public const float BarGap = 0.08f;
     private static readonly Vector2 DefaultBody = new(0.6f, 0.9f);
@@ -135,7 +136,7 @@ public static partial class HeroTemplates
         {
             float barWidth = backSprite?.WorldWidth ?? fillWidth;
             var icon = new SceneObject(host, "Element", holder.Transform);
-            icon.Transform.LocalPosition = new Vector3(-barWidth / 2f - 0.15f, 0f, 0f);
+            icon.Transform.LocalPosition = new Vector3(-barWidth / 2f - 0.18f, 0f, 0f);
             actor._sprElement = icon.AddComponent(new SpriteRenderer { SortingOrder = BarOrder + 1 });
             for (int k = 0; k < actor._Element.Length; k++) actor._Element[k] = LoadSprite(host, HeroArt.Element(k));
         }
