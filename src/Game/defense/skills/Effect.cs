@@ -8,13 +8,12 @@ public sealed class Effect : Component, IAnimationEvents
     public const string LookParameter = "LV";
     /// <summary>The order an effect takes when it appears; the critical fire burst goes under it at 1.</summary>
     public const int DefaultOrder = 5;
-    public const float Lifetime = 2f;
+    public const float LifeSeconds = 2f;
 
     private Animator? _animator;
     private SpriteRenderer? _renderer;
     private bool _cached;
-    private float _lifeLeft;
-    private long _startedFrame;
+    private Lifetime _life;
 
     private void Cache()
     {
@@ -29,15 +28,12 @@ public sealed class Effect : Component, IAnimationEvents
     protected override void OnEnable()
     {
         SetOrderLayer(DefaultOrder);
-        _lifeLeft = Lifetime;
-        _startedFrame = Clock.FrameCount;
+        _life.Start(Clock, LifeSeconds);
     }
 
     protected override void Update()
     {
-        if (Clock.FrameCount == _startedFrame) return;
-        _lifeLeft -= Clock.DeltaTime;
-        if (_lifeLeft <= Clock.Epsilon) Destroy();
+        if (!_life.JustShown(Clock) && _life.Tick(Clock)) Destroy();
     }
 
     /// <summary>Takes the animation set of army kind <paramref name="style"/> from the battle's cache of effect looks.</summary>
@@ -45,26 +41,7 @@ public sealed class Effect : Component, IAnimationEvents
     {
         Cache();
         if (_animator is null) return;
-        AnimationSet? set = null;
-        try
-        {
-            if (HeroGame.instance is { } game)
-            {
-                int slot = game.FindEffectAnim(style);
-                if (slot < 0)
-                {
-                    game.AddEffectAnim(style);
-                    slot = game.FindEffectAnim(style);
-                }
-                if (slot >= 0) set = game.EffectAnim(slot);
-            }
-        }
-        catch (Exception)
-        {
-            // A look that cannot be made: the effect shows nothing and goes at its time.
-            set = null;
-        }
-        _animator.UseSet(set);
+        _animator.UseSet(LaneLooks.Effect(style));
     }
 
     /// <summary>Chooses the look (0 ordinary, 1 critical or special) and plays it from its start.</summary>

@@ -8,7 +8,7 @@ public sealed class Missile : Component
 {
     public const string TargetName = "ENERGY";
     public const string CounterName = "IconE";
-    public const float Lifetime = 10.5f;
+    public const float LifeSeconds = 10.5f;
     /// <summary>Within this many degrees of the wanted heading the turn counts as done.</summary>
     public const float AimedDegrees = 0.1f;
 
@@ -19,15 +19,13 @@ public sealed class Missile : Component
     public float currenttime;
     public int _e;
 
-    private float _lifeLeft;
-    private long _startedFrame;
+    private Lifetime _life;
     private bool _started;
 
     protected override void OnEnable()
     {
         currenttime = 0f;
-        _lifeLeft = Lifetime;
-        _startedFrame = Clock.FrameCount;
+        _life.Start(Clock, LifeSeconds);
         // The counter may have been hidden when the pickup first started; look again then.
         if (_started && Target is null) Target = Host.Find(TargetName)?.Transform;
     }
@@ -40,7 +38,7 @@ public sealed class Missile : Component
 
     protected override void Update()
     {
-        if (Clock.FrameCount == _startedFrame) return;
+        if (_life.JustShown(Clock)) return;
         float dt = Clock.DeltaTime;
         float heading = Transform.Rotation;
         float r = heading * MathF.PI / 180f;
@@ -55,8 +53,7 @@ public sealed class Missile : Component
             Transform.Rotation = turned;
             if (MathF.Abs(DeltaAngle(turned, wanted)) < AimedDegrees) currenttime = 0f;
         }
-        _lifeLeft -= dt;
-        if (_lifeLeft <= Clock.Epsilon) Destroy();
+        if (_life.Tick(Clock)) Destroy();
     }
 
     /// <summary>Turns from one heading towards another by a fraction of the shorter way round (all of it from 1 on).</summary>

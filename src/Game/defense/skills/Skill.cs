@@ -41,8 +41,7 @@ public sealed partial class Skill : Component
     private Animator? _animator;
     private Collider2D? _collider;
     private bool _cached;
-    private float _lifeLeft;
-    private long _startedFrame;
+    private Lifetime _life;
 
     private void Cache()
     {
@@ -54,13 +53,8 @@ public sealed partial class Skill : Component
 
     protected override void Awake() => Cache();
 
-    // The lifetime counts scaled time from the next frame on, in every screen state; it is a countdown
-    // rather than a scheduled call so a shot costs no allocation.
-    protected override void OnEnable()
-    {
-        _lifeLeft = _timeToDestroy;
-        _startedFrame = Clock.FrameCount;
-    }
+    // The lifetime counts scaled time in every screen state.
+    protected override void OnEnable() => _life.Start(Clock, _timeToDestroy);
 
     /// <summary>Starts the skill once the shooter has filled it and activated it.</summary>
     public void InitSkill()
@@ -68,7 +62,7 @@ public sealed partial class Skill : Component
         Cache();
         if (_animator is { } anim)
         {
-            if (anim.Set is null && LookPath is { } path) anim.UseSet(TryLoad(Host, path));
+            if (anim.Set is null && LookPath is { } path) anim.UseSet(LaneLooks.Load(Host, path));
             anim.SetInteger(LookParameter, cActor.GetInforPlayer(_style, _Lv, cActor._PLAYER_ANIM));
         }
         switch (_moveSkill)
@@ -92,12 +86,12 @@ public sealed partial class Skill : Component
                 Transform.Rotation = 0f;
                 break;
         }
-        HeroSound.Instance?.PlaySoundFXLoop(_style);
+        HeroSound.Instance?.PlaySoundFXLoop(HeroSfx.CastFire + _style);
     }
 
     protected override void Update()
     {
-        if (Clock.FrameCount == _startedFrame) return;
+        if (_life.JustShown(Clock)) return;
         if (LaneState.InPlay)
         {
             switch (_moveSkill)
@@ -115,8 +109,7 @@ public sealed partial class Skill : Component
                     break;
             }
         }
-        _lifeLeft -= Clock.DeltaTime;
-        if (_lifeLeft <= Clock.Epsilon) Destroy();
+        if (_life.Tick(Clock)) Destroy();
     }
 
     /// <summary>One flight step, kept on the depth 0 plane.</summary>
@@ -181,18 +174,5 @@ public sealed partial class Skill : Component
     {
         Cache();
         if (_collider is { } c) c.Enabled = on;
-    }
-
-    /// <summary>An animation set by path, or none when it is missing or cannot be made.</summary>
-    internal static AnimationSet? TryLoad(GameHost host, string path)
-    {
-        try
-        {
-            return host.Resources.Load<AnimationSet>(path);
-        }
-        catch (Exception)
-        {
-            return null;
-        }
     }
 }

@@ -23,12 +23,19 @@ public static partial class HeroTemplates
     /// <summary>The lowest order a floating text should take to stay above everything here.</summary>
     public const int TextOrder = 50;
 
+    // Physics layers: units meet skills, skills meet units, pickups meet only the counter (layer 0).
+    // Hundreds of units crowding each other would otherwise be most of the contact work of a frame.
+    public const int UnitLayer = 8;
+    public const int SkillLayer = 9;
+    public const int PickupLayer = 10;
+
     public const string EnemyTag = "Enemy";
     public const string HeroTag = "Player";
 
-    /// <summary>The part of a look's frame that counts as its body (the rest is air around it).</summary>
-    public const float BodyWidthShare = 0.6f;
-    public const float BodyHeightShare = 0.9f;
+    /// <summary>How much of a look's frame height is its body, up to the top of the head.</summary>
+    public const float BodyHeightShare = 0.8f;
+    /// <summary>The body's width against its height.</summary>
+    public const float BodyWidthShare = 0.45f;
     /// <summary>Space between the top of a look and its health bar.</summary>
     public const float BarGap = 0.08f;
     private static readonly Vector2 DefaultBody = new(0.6f, 0.9f);
@@ -48,6 +55,7 @@ public static partial class HeroTemplates
     public static ObjectTemplate EnergyPickup() => new("Missile", static (host, parent) =>
     {
         var o = Inactive(host, "Missile");
+        o.Layer = PickupLayer;
         o.AddComponent(new SpriteRenderer { Sprite = LoadSprite(host, HeroArt.EnergyPickup), SortingOrder = PickupOrder });
         o.AddComponent(new CircleCollider2D { Radius = PickupRadius });
         o.AddComponent<Missile>();
@@ -79,8 +87,9 @@ public static partial class HeroTemplates
         return new ObjectTemplate(name, (host, parent) =>
         {
             var o = Inactive(host, name);
+            o.Layer = SkillLayer;
             o.AddComponent(new SpriteRenderer { SortingOrder = SkillOrder });
-            o.AddComponent<Animator>().UseSet(Defense.Skill.TryLoad(host, path));
+            o.AddComponent<Animator>().UseSet(LaneLooks.Load(host, path));
             o.AddComponent(new CircleCollider2D { Radius = SkillRadius });
             o.AddComponent(new Skill { LookPath = path });
             return Placed(o, parent);
@@ -91,6 +100,7 @@ public static partial class HeroTemplates
     {
         var o = Inactive(host, name);
         o.Tag = tag;
+        o.Layer = UnitLayer;
         o.AddComponent(new SpriteRenderer { SortingOrder = UnitOrder });
         o.AddComponent<Animator>();
         o.AddComponent(new BoxCollider2D { Size = DefaultBody, Offset = new Vector2(0f, DefaultBody.Y / 2f) });
@@ -126,16 +136,27 @@ public static partial class HeroTemplates
         {
             float barWidth = backSprite?.WorldWidth ?? fillWidth;
             var icon = new SceneObject(host, "Element", holder.Transform);
-            icon.Transform.LocalPosition = new Vector3(-barWidth / 2f - 0.15f, 0f, 0f);
+            icon.Transform.LocalPosition = new Vector3(-barWidth / 2f - 0.18f, 0f, 0f);
             actor._sprElement = icon.AddComponent(new SpriteRenderer { SortingOrder = BarOrder + 1 });
             for (int k = 0; k < actor._Element.Length; k++) actor._Element[k] = LoadSprite(host, HeroArt.Element(k));
         }
         return Placed(o, parent);
     }
 
+    /// <summary>Which of the lane's layers never touch each other; the templates apply it as they build.</summary>
+    public static void SeparateLayers(Physics2D physics)
+    {
+        physics.IgnoreLayerCollision(UnitLayer, UnitLayer);
+        physics.IgnoreLayerCollision(SkillLayer, SkillLayer);
+        physics.IgnoreLayerCollision(PickupLayer, PickupLayer);
+        physics.IgnoreLayerCollision(PickupLayer, UnitLayer);
+        physics.IgnoreLayerCollision(PickupLayer, SkillLayer);
+    }
+
     // Built inactive so no component wakes before the whole object exists.
     private static SceneObject Inactive(GameHost host, string name)
     {
+        SeparateLayers(host.Physics);
         var o = new SceneObject(host, name);
         o.SetActive(false);
         return o;

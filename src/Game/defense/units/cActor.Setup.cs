@@ -71,44 +71,10 @@ public sealed partial class cActor
     }
 
     /// <summary>Takes the animation set of an enemy look through the battle's cache of looks.</summary>
-    public void LoadAni(int id)
-    {
-        AnimationSet? set = null;
-        try
-        {
-            if (HeroGame.instance is { } game)
-            {
-                int slot = game.FindEnemyAnim(id);
-                if (slot < 0)
-                {
-                    game.AddEnemyAnim(id);
-                    slot = game.FindEnemyAnim(id);
-                }
-                if (slot >= 0) set = game.EnemyAnim(slot);
-            }
-        }
-        catch (Exception)
-        {
-            // A look that cannot be made leaves the unit fighting without a picture.
-            set = null;
-        }
-        UseSet(set);
-    }
+    public void LoadAni(int id) => UseSet(LaneLooks.Enemy(id));
 
     /// <summary>Takes the animation set of an army kind's hero.</summary>
-    public void LoadAniPlayer(int id)
-    {
-        AnimationSet? set = null;
-        try
-        {
-            set = Host.Resources.Load<AnimationSet>(HeroSetPaths[Math.Clamp(id, 0, HeroSetPaths.Length - 1)]);
-        }
-        catch (Exception)
-        {
-            set = null;
-        }
-        UseSet(set);
-    }
+    public void LoadAniPlayer(int id) => UseSet(LaneLooks.Load(Host, HeroSetPaths[Math.Clamp(id, 0, HeroSetPaths.Length - 1)]));
 
     private void UseSet(AnimationSet? set)
     {
@@ -128,15 +94,17 @@ public sealed partial class cActor
         float w = frame.WorldWidth, h = frame.WorldHeight;
         if (w <= 0f || h <= 0f) return;
         Cache();
+        // Frames leave room for weapons and raised arms: the body is a column over the feet.
+        float bodyH = h * HeroTemplates.BodyHeightShare;
         if (_collider is { } box)
         {
-            box.Size = new Vector2(w * HeroTemplates.BodyWidthShare, h * HeroTemplates.BodyHeightShare);
-            box.Offset = new Vector2((0.5f - frame.PivotX) * w, (0.5f - frame.PivotY) * h);
+            box.Size = new Vector2(MathF.Min(w * 0.7f, bodyH * HeroTemplates.BodyWidthShare), bodyH);
+            box.Offset = new Vector2(0f, bodyH / 2f - frame.PivotY * h);
         }
         if (BarHolder is { } bar)
         {
             var p = bar.Transform.LocalPosition;
-            bar.Transform.LocalPosition = new Vector3(p.X, (1f - frame.PivotY) * h + HeroTemplates.BarGap, p.Z);
+            bar.Transform.LocalPosition = new Vector3(p.X, bodyH - frame.PivotY * h + HeroTemplates.BarGap, p.Z);
         }
     }
 }

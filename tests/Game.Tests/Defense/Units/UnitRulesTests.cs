@@ -1,0 +1,68 @@
+using System.Numerics;
+using DuoArcade.Game.Defense;
+
+namespace DuoArcade.Game.Tests.Defense.Units;
+
+/// <summary>The target search and the hero's armour, as pure rules.</summary>
+public class UnitRulesTests
+{
+    private readonly record struct Spot(float X, float Y) : IOnLane
+    {
+        public Vector2 LanePoint => new(X, Y);
+    }
+
+    public static TheoryData<string, float, float[], int> Searches => new()
+    {
+        // A hero of range 8 keeps 64; an enemy's sight reach is 6 (already squared).
+        { "hero finds 63.9", 64f, [MathF.Sqrt(63.9f)], 0 },
+        { "hero misses 64.0", 64f, [8f], -1 },
+        { "enemy finds 5.99", 6f, [MathF.Sqrt(5.99f)], 0 },
+        { "enemy misses 6.0", 6f, [MathF.Sqrt(6f)], -1 },
+        { "nearest of several, wherever it stands in the list", 64f, [5f, 7f, 2f, 3f], 2 },
+        { "earlier of two at the same distance", 64f, [6f, 3f, 4f, 3f], 1 },
+        { "out of reach ones are skipped before a nearer one", 64f, [9f, 20f, 1f], 2 },
+        { "nobody on the lane", 64f, [], -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Searches))]
+    public void Target_search_takes_the_nearest_strictly_inside_the_reach(string why, float reach, float[] xs, int expected)
+    {
+        // The searcher stands at the origin; the others stand along x at those distances.
+        var lane = xs.Select(x => new Spot(x, 0f)).ToList();
+        Assert.True(expected == TargetSearch.Closest(lane, Vector2.Zero, reach), why);
+    }
+
+    [Fact]
+    public void Target_search_measures_in_x_and_y_together()
+    {
+        var lane = new List<Spot> { new(0f, 7f), new(5f, 5f), new(3f, 4f) };
+        Assert.Equal(2, TargetSearch.Closest(lane, Vector2.Zero, 26f)); // 25 beats 49 and 50
+        Assert.Equal(-1, TargetSearch.Closest(lane, Vector2.Zero, 25f));
+    }
+
+    [Fact]
+    public void Each_unit_searches_on_exactly_one_battle_frame_in_five()
+    {
+        // The frame counter runs 1, 2, 3, 4, 0; ids spread the searches over those five frames.
+        for (int id = 0; id < 12; id++)
+        {
+            var frames = Enumerable.Range(0, 5).Where(f => TargetSearch.IsSearchFrame(f, id)).ToArray();
+            Assert.Equal([id % 5], frames);
+        }
+    }
+
+    [Theory]
+    [InlineData(10, 0, 0, 10)]
+    [InlineData(10, 10, 5, 7)]     // 10 - 10 × 15 / 50
+    [InlineData(10, 24, 24, 1)]    // 48 levels: 10 - 9
+    [InlineData(10, 25, 25, 1)]    // all of it taken away: still 1
+    [InlineData(1, 0, 0, 1)]
+    [InlineData(2, 0, 0, 2)]
+    [InlineData(99, 3, 2, 90)]     // 99 × 5 / 50 = 9.9, truncated to 9
+    [InlineData(1400, 24, 0, 728)] // 1400 - 1400 × 24 / 50 = 1400 - 672
+    public void Hero_armour_takes_two_percent_per_Ice_and_own_level_in_integers(int hit, int ice, int own, int taken)
+    {
+        Assert.Equal(taken, Armour.HeroDamage(hit, ice, own));
+    }
+}
