@@ -36,22 +36,22 @@ internal static class HeroMonsters
         new(7, Build.Goblin, 1.00f, 160, 0.55f, 0.62f, Weapon.Staff, Hat.Hood, ClothHue: 275, Eyes: 0xB0FF40, Glow: 1f, Core: 0xB0FF40),
         // Skeletons: bones with a sword, then shield and spear, then an armoured axeman, then the reaper.
         new(8, Build.Skeleton, 1.00f, 45, 0.14f, 0.93f, Weapon.Sword, Eyes: 0x202020),
-        new(9, Build.Skeleton, 1.05f, 40, 0.18f, 0.88f, Weapon.Spear, Hat.Cap, Shield: true, Eyes: 0xFFA020, Glow: 0.6f),
+        new(9, Build.Skeleton, 1.05f, 88, 0.38f, 0.8f, Weapon.Spear, Hat.Cap, Shield: true, Eyes: 0xFFA020, Glow: 0.6f),
         new(10, Build.Skeleton, 1.10f, 35, 0.20f, 0.80f, Weapon.Axe, Hat.Horned, Armour: true, Eyes: 0xFF3020, Glow: 1f),
-        new(11, Build.Skeleton, 1.15f, 60, 0.10f, 0.85f, Weapon.Scythe, Hat.Hood, ClothHue: 265, Eyes: 0x60FF80, Glow: 1.2f, Robe: true),
+        new(11, Build.Skeleton, 1.2f, 60, 0.10f, 0.85f, Weapon.Scythe, Hat.Hood, ClothHue: 265, Eyes: 0x60FF80, Glow: 1.2f, Robe: true),
         // Orcs: broad and tusked, from a green axeman to a horned, spiked warlord.
         new(30, Build.Orc, 1.10f, 100, 0.50f, 0.62f, Weapon.Axe, ClothHue: 30),
-        new(31, Build.Orc, 1.15f, 75, 0.45f, 0.58f, Weapon.Hammer, Hat.Cap, Shield: true, ClothHue: 210),
+        new(31, Build.Orc, 1.15f, 52, 0.5f, 0.62f, Weapon.Hammer, Hat.Cap, Shield: true, ClothHue: 210),
         new(32, Build.Orc, 1.20f, 15, 0.55f, 0.58f, Weapon.Sword, Armour: true, Spikes: true, ClothHue: 0, Eyes: 0xFFC030, Glow: 0.5f),
-        new(33, Build.Orc, 1.25f, 205, 0.25f, 0.55f, Weapon.SpikedClub, Hat.Horned, Armour: true, ClothHue: 220, Eyes: 0xFF5020, Glow: 0.8f),
+        new(33, Build.Orc, 1.25f, 215, 0.45f, 0.62f, Weapon.SpikedClub, Hat.Horned, Armour: true, ClothHue: 220, Eyes: 0xFF5020, Glow: 0.8f),
         new(34, Build.Orc, 1.30f, 285, 0.42f, 0.42f, Weapon.Axe, Hat.Horned, Armour: true, Spikes: true, ClothHue: 350, Eyes: 0xFF2020, Glow: 1.2f, Bulk: 1.1f),
         // Brutes: huge-bellied and small-headed, a teal troll, then a horned ogre.
         new(36, Build.Brute, 1.30f, 170, 0.45f, 0.62f, Weapon.Club, Bulk: 1.35f, ClothHue: 35),
         new(50, Build.Brute, 1.35f, 330, 0.45f, 0.62f, Weapon.SpikedClub, Horns: true, Armour: true, Spikes: true, ClothHue: 20, Eyes: 0xFFD020, Glow: 1f, Bulk: 1.45f),
         // Golems: stone bodies with a glowing core, grey, mossy, sandstone, ice, then lava.
-        new(100, Build.Golem, 1.20f, 30, 0.08f, 0.62f, Weapon.None, Core: 0x50C8FF, Eyes: 0x50C8FF, Glow: 1f),
+        new(100, Build.Golem, 1.20f, 30, 0.08f, 0.62f, Weapon.None, Core: 0xA070FF, Eyes: 0xA070FF, Glow: 1f),
         new(101, Build.Golem, 1.25f, 85, 0.35f, 0.55f, Weapon.None, Core: 0xC8FF40, Eyes: 0xC8FF40, Glow: 1f, Spikes: true),
-        new(102, Build.Golem, 1.30f, 36, 0.48f, 0.78f, Weapon.None, Horns: true, Core: 0xFF9A20, Eyes: 0xFF9A20, Glow: 1f),
+        new(102, Build.Golem, 1.30f, 36, 0.48f, 0.78f, Weapon.None, Core: 0xFF9A20, Eyes: 0xFF9A20, Glow: 1f),
         new(103, Build.Golem, 1.35f, 195, 0.40f, 0.95f, Weapon.None, Spikes: true, Core: 0xFFFFFF, Eyes: 0x40D0FF, Glow: 1.2f),
         new(104, Build.Golem, 1.40f, 10, 0.30f, 0.28f, Weapon.None, Horns: true, Spikes: true, Core: 0xFF5A10, Eyes: 0xFFB020, Glow: 1.5f, Bulk: 1.1f),
         // Demons: horned and tailed, red with a trident, winged purple, an armoured black knight, the crowned lord.
@@ -275,7 +275,7 @@ internal static class HeroMonsters
             case Build.Golem:
             {
                 var a = r.Capsule(root, joint, w);
-                var b = r.Capsule(joint, end, w * 1.1f);
+                var b = r.Capsule(joint, arm ? end : end + new V(0, MathF.Min(w * 0.4f, 6)), w * 1.1f);
                 Part(c, a, pal, line, 0.4f);
                 Part(c, b, pal, line, 0.4f);
                 var crack = Pal.Of(0, 0, 0);
@@ -284,11 +284,14 @@ internal static class HeroMonsters
             }
             default:
             {
+                // The ankle sits a little up from the sole so thick legs end on the ground, not under it.
+                end += new V(0, MathF.Min(w * 0.35f, 5));
                 var shape = r.Capsule(root, joint, w).Or(r.Capsule(joint, end, w * 0.85f));
                 bool clothed = !arm && m.Build is Build.Goblin or Build.Orc or Build.Brute;
                 Part(c, shape, clothed ? Pal.Of(m.ClothHue, 0.5f, 0.42f) : pal, line, 0.4f);
                 if (!arm && clothed)
                     Part(c, r.Capsule(joint, end, w * 0.85f), pal, line, 0.3f);
+                end -= new V(0, MathF.Min(w * 0.35f, 5));
                 break;
             }
         }
@@ -593,7 +596,7 @@ internal static class HeroMonsters
 
     private static void Shield(Canvas c, Rig r, MonsterLook m, V at, float line)
     {
-        var wood = m.Build == Build.Skeleton ? Pal.Of(210, 0.12f, 0.6f) : Pal.Of(28, 0.55f, 0.55f);
+        var wood = m.Build == Build.Skeleton ? Pal.Of(355, 0.7f, 0.62f) : Pal.Of(28, 0.55f, 0.55f);
         var shield = r.Ellipse(at + new V(3, 2), 10, 15);
         Part(c, shield, wood, line, 0.7f);
         c.InnerStroke(shield, r.S(2.2f), Pal.Of(210, 0.1f, 0.75f).Mid);
