@@ -4,6 +4,13 @@ using DuoArcade.Game.Art;
 
 // Renders the tile game's pictures and sounds to files for a look and a listen:
 //   dotnet run --project tools/ArtPreview -- [output folder, default /tmp/art]
+// or the defence game's units (contact sheet, draw times, sheet sizes):
+//   dotnet run --project tools/ArtPreview -- --hero [output folder, default /tmp/heroart]
+if (args.Length > 0 && args[0] == "--hero")
+{
+    HeroPreview.Run(args.Length > 1 ? args[1] : "/tmp/heroart");
+    return;
+}
 string dir = args.Length > 0 ? args[0] : "/tmp/art";
 Directory.CreateDirectory(dir);
 var res = new Resources();

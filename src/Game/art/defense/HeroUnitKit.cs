@@ -1,0 +1,241 @@
+using DuoArcade.Engine;
+using static DuoArcade.Game.Art.ArtKit;
+
+namespace DuoArcade.Game.Art;
+
+/// <summary>One clip of a unit's set: its state value, frame count, speed and frame events.</summary>
+/// <param name="SameAs">When set, the clip shows the frames of that state instead of drawing its own.</param>
+internal sealed record ClipSpec(int State, int Frames, float Fps, bool Loop, (int Frame, string Event)[] Events, int SameAs = -1);
+
+/// <summary>What one frame shows: its clip, its place in the clip and how far through the clip it is.</summary>
+internal readonly record struct FrameInfo(int State, int Index, int Count, bool Loop)
+{
+    /// <summary>0..1 through the clip: a loop never reaches 1 (its last frame leads back to the first), a single run ends on 1.</summary>
+    public float T => Loop ? Index / (float)Count : Count <= 1 ? 1f : Index / (float)(Count - 1);
+}
+
+/// <summary>
+/// The frames of one unit in one sheet image: cells of one size filled row by row in clip order,
+/// every cell with the unit's feet at the same point, which becomes the sprites' pivot.
+/// </summary>
+internal sealed class UnitSheet
+{
+    public const string StateParam = "state";
+
+    public UnitSheet(string path, int cellW, int cellH, float footX, float footY, float ppu, ClipSpec[] clips)
+    {
+        Path = path; CellW = cellW; CellH = cellH; FootX = footX; FootY = footY; Ppu = ppu; Clips = clips;
+        Drawn = clips.Where(c => c.SameAs < 0).Sum(c => c.Frames);
+        // Near-square sheets with as few unused cells as the count allows.
+        int best = 1; float bestScore = float.MaxValue;
+        for (int cols = 1; cols <= Drawn; cols++)
+        {
+            int rows = (Drawn + cols - 1) / cols;
+            float w = cols * cellW, h = rows * cellH;
+            float score = (cols * rows - Drawn) * 4f + MathF.Abs(MathF.Log(w / h));
+            if (w > 4096) break;
+            if (score < bestScore) { bestScore = score; best = cols; }
+        }
+        Columns = best;
+        Rows = (Drawn + best - 1) / best;
+    }
+
+    public string Path { get; }
+    public int CellW { get; }
+    public int CellH { get; }
+    /// <summary>The feet in cell pixels (y down).</summary>
+    public float FootX { get; }
+    public float FootY { get; }
+    public float Ppu { get; }
+    public ClipSpec[] Clips { get; }
+    public int Drawn { get; }
+    public int Columns { get; }
+    public int Rows { get; }
+    public (int Width, int Height) Size => (Columns * CellW, Rows * CellH);
+
+    /// <summary>Frames in sheet order: (clip, frame) for every drawn cell.</summary>
+    public IEnumerable<FrameInfo> Frames()
+    {
+        foreach (var c in Clips)
+            if (c.SameAs < 0)
+                for (int i = 0; i < c.Frames; i++) yield return new FrameInfo(c.State, i, c.Frames, c.Loop);
+    }
+
+    /// <summary>Draws every frame into its cell. Cells are independent, so they are drawn side by side unless asked not to.</summary>
+    public Image Draw(Action<Canvas, FrameInfo> frame, bool parallel = true)
+    {
+        var atlas = new Image(Columns * CellW, Rows * CellH);
+        var all = Frames().ToArray();
+        void One(int n)
+        {
+            var c = new Canvas(CellW, CellH);
+            frame(c, all[n]);
+            TileKit.Blit(c.Image, atlas, n % Columns * CellW, n / Columns * CellH);
+        }
+        if (parallel) Parallel.For(0, all.Length, One);
+        else for (int n = 0; n < all.Length; n++) One(n);
+        return atlas;
+    }
+
+    /// <summary>The animation set over a sheet made by <see cref="Draw"/>.</summary>
+    public AnimationSet Wrap(Image atlas)
+    {
+        var set = new AnimationSet(Path);
+        var byState = new Dictionary<int, Sprite[]>();
+        int n = 0;
+        float px = FootX / CellW, py = 1f - FootY / CellH;
+        foreach (var c in Clips)
+        {
+            if (c.SameAs >= 0) continue;
+            var frames = new Sprite[c.Frames];
+            for (int i = 0; i < c.Frames; i++, n++)
+                frames[i] = new Sprite($"{Path}/{c.State}/{i}", atlas,
+                    new PixelRect(n % Columns * CellW, n / Columns * CellH, CellW, CellH), Ppu, px, py);
+            byState[c.State] = frames;
+        }
+        foreach (var c in Clips)
+        {
+            var clip = new AnimationClip($"{Path}/{c.State}", byState[c.SameAs >= 0 ? c.SameAs : c.State], c.Fps, c.Loop);
+            foreach (var (frame, name) in c.Events) clip.OnFrame(frame, name);
+            set.Add(StateParam, c.State, clip);
+        }
+        return set;
+    }
+}
+
+/// <summary>
+/// A side-view figure mapped into pixels: f runs forward (the way the unit faces), u runs up from
+/// the feet, both in hundredths of the unit's height, so one body plan serves every size and both facings.
+/// </summary>
+internal readonly struct Rig(float footX, float footY, float k, int dir)
+{
+    public readonly float FootX = footX, FootY = footY, K = k;
+    public readonly int Dir = dir;
+
+    public float X(float f) => FootX + Dir * f * K;
+    public float Y(float u) => FootY - u * K;
+    public float S(float size) => size * K;
+
+    public Circle Circle(V p, float r) => new(X(p.F), Y(p.U), r * K);
+    public Ellipse Ellipse(V p, float rf, float ru) => new(X(p.F), Y(p.U), rf * K, ru * K);
+    public Capsule Capsule(V a, V b, float w) => new(X(a.F), Y(a.U), X(b.F), Y(b.U), w * K);
+    public RoundRect Box(V centre, float w, float h, float r = 0) => RoundRect.Centered(X(centre.F), Y(centre.U), w * K, h * K, r * K);
+
+    public Polygon Poly(params ReadOnlySpan<V> pts)
+    {
+        Span<(float, float)> px = stackalloc (float, float)[pts.Length];
+        for (int i = 0; i < pts.Length; i++) px[i] = (X(pts[i].F), Y(pts[i].U));
+        return new Polygon(px);
+    }
+
+    /// <summary>A shape turned by a rig angle (degrees, growing from forward towards up) about a rig point.</summary>
+    public Rotated<T> Turn<T>(T shape, V about, float degrees) where T : struct, IShape =>
+        shape.Turn(X(about.F), Y(about.U), -Dir * degrees * MathF.PI / 180f);
+
+    /// <summary>The on-screen angle (radians, clockwise, y down) of a rig direction.</summary>
+    public float PixelAngle(float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        return MathF.Atan2(-MathF.Sin(a), Dir * MathF.Cos(a));
+    }
+
+    /// <summary>An arc about a rig point from rig direction <paramref name="fromDeg"/>, sweeping towards growing rig angles.</summary>
+    public Arc Arc(V centre, float r, float thickness, float fromDeg, float sweepDeg)
+    {
+        // Screen angles grow clockwise; a rig sweep upward is counter-clockwise when facing right.
+        float sweep = -Dir * sweepDeg * MathF.PI / 180f;
+        return new Arc(X(centre.F), Y(centre.U), r * K, thickness * K, PixelAngle(fromDeg), sweep);
+    }
+}
+
+/// <summary>A point of a rig (forward, up).</summary>
+internal readonly record struct V(float F, float U)
+{
+    public static V operator +(V a, V b) => new(a.F + b.F, a.U + b.U);
+    public static V operator -(V a, V b) => new(a.F - b.F, a.U - b.U);
+    public static V operator *(V a, float s) => new(a.F * s, a.U * s);
+    public float Length => MathF.Sqrt(F * F + U * U);
+
+    /// <summary>The point <paramref name="length"/> away in rig direction <paramref name="degrees"/>.</summary>
+    public V Towards(float degrees, float length)
+    {
+        float a = degrees * MathF.PI / 180f;
+        return new V(F + MathF.Cos(a) * length, U + MathF.Sin(a) * length);
+    }
+
+    public static V Lerp(V a, V b, float t) => new(a.F + (b.F - a.F) * t, a.U + (b.U - a.U) * t);
+
+    /// <summary>The middle joint of a two-bone limb from <paramref name="root"/> to <paramref name="end"/>, bent to the side <paramref name="bend"/> (+1 forward).</summary>
+    public static V Joint(V root, V end, float a, float b, int bend)
+    {
+        var d = end - root;
+        float len = MathF.Max(d.Length, 1e-3f);
+        float reach = MathF.Min(len, a + b - 1e-3f);
+        float x = (a * a - b * b + reach * reach) / (2 * reach);
+        float h = MathF.Sqrt(MathF.Max(0, a * a - x * x));
+        float ux = d.F / len, uy = d.U / len;
+        // The bend side is the perpendicular pointing forward (or backward).
+        float nx = -uy, ny = ux;
+        if (nx * bend < 0) { nx = -nx; ny = -ny; }
+        return new V(root.F + ux * x + nx * h, root.U + uy * x + ny * h);
+    }
+}
+
+/// <summary>Drawing habits of the units: outlined, top-lit parts, glowing eyes, and the dying tilt.</summary>
+internal static class UnitKit
+{
+    public static readonly Color32 Ink = Hex(0x1E1410);
+
+    /// <summary>An outlined part lit from above, the cartoon habit of every unit.</summary>
+    public static void Part<T>(Canvas c, in T s, Pal p, float line, float gloss = 0.6f) where T : struct, IShape
+    {
+        var b = s.Bounds;
+        TileKit.Body(c, s, p, line, b.MinY, b.MaxY, gloss);
+    }
+
+    /// <summary>A flat outlined part (no gradient): small pieces such as belts, teeth, bolts.</summary>
+    public static void Flat<T>(Canvas c, in T s, Color32 fill, Color32 edge, float line) where T : struct, IShape
+    {
+        if (line > 0) c.Outline(s, line, edge);
+        c.Fill(s, fill);
+    }
+
+    /// <summary>An eye that glows: a halo, a bright core and a white hot centre.</summary>
+    public static void GlowEye(Canvas c, float x, float y, float r, Color32 color, float glow = 1f)
+    {
+        if (glow > 0) c.Glow(new Circle(x, y, r), r * 1.6f * glow, color.A(0.75f * MathF.Min(glow, 1f)));
+        c.Fill(new Circle(x, y, r), color);
+        c.Fill(new Circle(x - r * 0.25f, y - r * 0.25f, r * 0.45f), White.Lighten(0.5f));
+    }
+
+    /// <summary>
+    /// Copies the picture turned about the feet (radians, clockwise on screen) and faded: the fall
+    /// of a dying unit, done once on the whole figure rather than on every part.
+    /// </summary>
+    /// <param name="lift">How far the tipped figure is raised, so it lies on the ground rather than half under it.</param>
+    public static Canvas Tilt(Canvas src, float footX, float footY, float angle, float opacity, float lift = 0)
+    {
+        var dst = new Canvas(src.Width, src.Height);
+        float cx = src.Width * 0.5f, cy = src.Height * 0.5f;
+        float dx = cx - footX, dy = cy - footY;
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        float ncx = footX + dx * cos - dy * sin, ncy = footY + dx * sin + dy * cos - lift;
+        Stamp.Draw(dst, src.Image, new PixelRect(0, 0, src.Width, src.Height), ncx, ncy, 1f, angle, opacity);
+        return dst;
+    }
+
+    /// <summary>Mirrors a canvas left to right in place.</summary>
+    public static void Mirror(Image img)
+    {
+        var px = img.Pixels;
+        int w = img.Width;
+        for (int y = 0; y < img.Height; y++)
+        for (int x = 0; x < w / 2; x++)
+        {
+            int a = (y * w + x) * 4, b = (y * w + w - 1 - x) * 4;
+            for (int k = 0; k < 4; k++) (px[a + k], px[b + k]) = (px[b + k], px[a + k]);
+        }
+    }
+
+    public static float Ease(float t) => t * t * (3 - 2 * t);
+}

@@ -1,0 +1,196 @@
+using DuoArcade.Engine;
+using DuoArcade.Game.Art;
+
+namespace DuoArcade.Game.Tests.Art;
+
+public class HeroUnitArtTests
+{
+    private static readonly Resources Registered = Make();
+
+    private static Resources Make()
+    {
+        var r = new Resources();
+        HeroUnitArt.RegisterAll(r);
+        return r;
+    }
+
+    public static TheoryData<string> UnitPaths =>
+        [.. Enumerable.Range(0, 4).Select(HeroArt.Hero), .. HeroArt.EnemyLooks.Select(HeroArt.Enemy)];
+
+    private static AnimationSet Set(string path) => Registered.Load<AnimationSet>(path) ?? throw new InvalidOperationException("nothing at " + path);
+
+    // ---- sets --------------------------------------------------------------------------------
+
+    [Theory]
+    [MemberData(nameof(UnitPaths))]
+    public void A_unit_set_has_every_state_with_its_events_on_the_right_frames(string path)
+    {
+        var set = Set(path);
+        var run = set.Find("state", 0)!;
+        var attack = set.Find("state", 1)!;
+        var idle = set.Find("state", 2)!;
+        var die = set.Find("state", 3)!;
+        Assert.All(new[] { run, attack, idle, die }, Assert.NotNull);
+        Assert.True(run.Loop && idle.Loop);
+        Assert.False(attack.Loop || die.Loop);
+        Assert.InRange(attack.Frames.Length, 4, 8);
+        Assert.InRange(die.Frames.Length, 4, 8);
+
+        int strike = Assert.Single(attack.Events, e => e.Event == "StartAtt").Frame;
+        int end = Assert.Single(attack.Events, e => e.Event == "EndAtt").Frame;
+        Assert.Equal(attack.Frames.Length - 1, end);
+        // The strike comes after a wind-up and before the end, so the hit shows on screen.
+        Assert.InRange(strike, 1, end - 1);
+        Assert.Equal(die.Frames.Length - 1, Assert.Single(die.Events, e => e.Event == "EndDie").Frame);
+        Assert.Empty(run.Events);
+        Assert.Empty(idle.Events);
+    }
+
+    [Theory]
+    [MemberData(nameof(UnitPaths))]
+    [InlineData(HeroArt.Worker)]
+    public void Every_frame_shows_the_unit_uncut_in_one_sheet_with_the_pivot_at_its_feet(string path)
+    {
+        var set = Set(path);
+        var frames = set.States.SelectMany(s => s.Clip.Frames).Distinct().ToArray();
+        var sheet = frames[0].Image;
+        foreach (var f in frames)
+        {
+            Assert.Same(sheet, f.Image);
+            Assert.Equal(HeroUnitArt.Ppu, f.PixelsPerUnit);
+            var box = Opaque(f);
+            Assert.True(box.Count > 200, $"{f.Name} is (nearly) empty");
+            // Nothing drawn reaches the cell's border, or a neighbour's picture would bleed in and this one is cut.
+            Assert.True(box.MinX > 0 && box.MinY > 0 && box.MaxX < f.Source.Width - 1 && box.MaxY < f.Source.Height - 1,
+                $"{f.Name} touches its cell's edge: {box}");
+        }
+        // Standing, the lowest pixels are the feet, within a few pixels of the pivot.
+        var stand = (set.Find("state", 2) ?? set.States[0].Clip).Frames[0];
+        int feetRow = (int)MathF.Round((1 - stand.PivotY) * stand.Source.Height);
+        int lowest = Opaque(stand).MaxY;
+        Assert.True(lowest >= feetRow - 3 && lowest <= feetRow + 10, $"lowest pixel on row {lowest}, feet on row {feetRow}");
+    }
+
+    [Fact]
+    public void The_worker_walks_up_and_down_in_two_different_loops()
+    {
+        var set = Set(HeroArt.Worker);
+        var up = set.Find("state", 0)!;
+        var down = set.Find("state", 1)!;
+        Assert.True(up.Loop && down.Loop);
+        Assert.InRange(up.Frames.Length, 4, 8);
+        var a = TileArtTests.Look.Of(up.Frames[0].Image, up.Frames[0].Source);
+        var b = TileArtTests.Look.Of(down.Frames[0].Image, down.Frames[0].Source);
+        // Seen from behind empty-handed against from the front with the sack: clearly not the same picture.
+        Assert.True(a.Distance(b) > TileArtTests.MinGrid, $"grid {a.Distance(b):0.000}");
+    }
+
+    [Fact]
+    public void A_set_is_drawn_the_same_every_time_and_on_any_number_of_threads()
+    {
+        var look = HeroMonsters.Of(HeroArt.EnemyLooks[^1]);
+        Assert.Equal(HeroMonsters.DrawAtlas(look, parallel: true).Pixels, HeroMonsters.DrawAtlas(look, parallel: false).Pixels);
+        Assert.Equal(HeroHeroes.DrawAtlas(2, parallel: true).Pixels, HeroHeroes.DrawAtlas(2, parallel: false).Pixels);
+    }
+
+    // ---- telling the looks apart -------------------------------------------------------------
+
+    /// <summary>A unit's first idle frame at battle scale, feet on one spot of a shared canvas, so size counts too.</summary>
+    private static TileArtTests.Look Standing(AnimationSet set)
+    {
+        var s = set.Find("state", 2)!.Frames[0];
+        var c = new Canvas(200, 200);
+        float scale = 100f / s.PixelsPerUnit;
+        float w = s.Source.Width * scale, h = s.Source.Height * scale;
+        Stamp.Draw(c, s.Image, s.Source, 100 + (0.5f - s.PivotX) * w, 190 - (0.5f - s.PivotY) * h, scale);
+        return TileArtTests.Look.Of(c.Image, new PixelRect(0, 0, 200, 200));
+    }
+
+    private static List<TileArtTests.Look> EnemyLooks() => HeroArt.EnemyLooks.Select(l => Standing(Set(HeroArt.Enemy(l)))).ToList();
+
+    [Fact]
+    public void No_two_enemy_looks_and_no_two_heroes_look_alike()
+    {
+        var bad = TileArtTests.LookAlikes(EnemyLooks())
+            .Select(s => s.Replace("kinds", "looks (table positions from 1)"))
+            .Concat(TileArtTests.LookAlikes(Enumerable.Range(0, 4).Select(k => Standing(Set(HeroArt.Hero(k)))).ToList()).Select(s => "heroes: " + s))
+            .ToList();
+        Assert.True(bad.Count == 0, string.Join("\n", bad));
+    }
+
+    [Fact]
+    public void The_look_alike_check_catches_a_look_drawn_as_another()
+    {
+        var looks = EnemyLooks();
+        looks[12] = looks[3];
+        Assert.Contains(TileArtTests.LookAlikes(looks), s => s.StartsWith("kinds 4 and 13", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Within_a_family_a_stronger_look_stands_at_least_as_tall()
+    {
+        foreach (var family in HeroMonsters.Looks.GroupBy(l => l.Build))
+        {
+            var heights = family.Select(l => (l.Look, Tall: Opaque(Set(HeroArt.Enemy(l.Look)).Find("state", 2)!.Frames[0]).Height)).ToList();
+            for (int i = 1; i < heights.Count; i++)
+                Assert.True(heights[i].Tall >= heights[i - 1].Tall - 2,
+                    $"{family.Key}: look {heights[i].Look} ({heights[i].Tall} px) is shorter than look {heights[i - 1].Look} ({heights[i - 1].Tall} px)");
+        }
+    }
+
+    // ---- unit parts ----------------------------------------------------------------------------
+
+    [Fact]
+    public void The_health_fill_shrinks_towards_its_left_end_and_lines_up_with_the_back()
+    {
+        var back = Registered.Load<Sprite>(HeroArt.HealthBack)!;
+        var fill = Registered.Load<Sprite>(HeroArt.HealthFill)!;
+        Assert.Equal(0f, fill.PivotX);
+        // Both placed at one point, the fill starts where the back's inner groove does and fits inside it.
+        float backLeft = -back.PivotX * back.WorldWidth;
+        Assert.InRange(backLeft, -0.05f, -0.005f);
+        Assert.True(fill.WorldWidth < back.WorldWidth && fill.WorldWidth - backLeft < back.WorldWidth);
+        Assert.InRange(fill.WorldHeight, 0.04f, 0.15f);
+    }
+
+    [Fact]
+    public void The_element_badges_differ_and_the_shadow_is_soft()
+    {
+        var badges = Enumerable.Range(0, 4).Select(k => Registered.Load<Sprite>(HeroArt.Element(k))!).ToArray();
+        Assert.Empty(TileArtTests.LookAlikes(badges.Select(b => TileArtTests.Look.Of(b.Image, b.Source)).ToList()));
+        var shadow = Registered.Load<Sprite>(HeroArt.Shadow)!;
+        int mid = shadow.Source.Height / 2;
+        var centre = shadow.Image.GetPixel(shadow.Source.Width / 2, mid).A;
+        Assert.InRange(centre, 60, 200);
+        Assert.True(shadow.Image.GetPixel(shadow.Source.Width / 8, mid).A < centre / 2, "the shadow's edge should fade out");
+    }
+
+    [Fact]
+    public void The_scene_fetches_the_heroes_worker_and_parts_but_no_enemy_look()
+    {
+        var paths = HeroUnitArt.ScenePaths.ToList();
+        Assert.All(paths, p => Assert.True(Registered.Contains(p), p));
+        Assert.Contains(HeroArt.Worker, paths);
+        Assert.Contains(HeroArt.Hero(3), paths);
+        Assert.DoesNotContain(paths, p => p.StartsWith("Sprite/Enemy/", StringComparison.Ordinal));
+    }
+
+    private readonly record struct Box(int MinX, int MinY, int MaxX, int MaxY, int Count)
+    {
+        public int Height => MaxY - MinY + 1;
+    }
+
+    private static Box Opaque(Sprite s)
+    {
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1, n = 0;
+        for (int y = 0; y < s.Source.Height; y++)
+        for (int x = 0; x < s.Source.Width; x++)
+        {
+            if (s.Image.GetPixel(s.Source.X + x, s.Source.Y + y).A < 8) continue;
+            n++;
+            minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+            minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+        }
+        return new Box(minX, minY, maxX, maxY, n);
+    }
+}
