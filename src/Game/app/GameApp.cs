@@ -28,6 +28,7 @@ public static class GameApp
         Art.TileArt.RegisterAll(host.Resources);
         Art.TileSounds.RegisterAll(host.Resources);
         Art.HeroWorldArt.RegisterAll(host.Resources);
+        Art.HeroUnitArt.RegisterAll(host.Resources);
         Art.HeroSounds.RegisterAll(host.Resources);
         AppScenes.Register(host);
     }
