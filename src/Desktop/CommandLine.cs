@@ -18,6 +18,8 @@ public sealed record Options
     public string? Replay { get; init; }
     /// <summary>Counted runs only: print the wall time of the frames after a warm-up at exit.</summary>
     public bool FrameStats { get; init; }
+    /// <summary>With a screenshot: also write the texts on screen in the last frame into this file, one a line.</summary>
+    public string? Texts { get; init; }
 
     public bool TakesScreenshot => Screenshot is not null;
 
@@ -44,6 +46,7 @@ public static class CommandLine
           --record FILE         write every input event the game gets into FILE (frames of exactly 1/60 s)
           --replay FILE         play the input events of FILE (as --record writes them) instead of live input
           --frame-stats         with --frames: print the median and 99th-percentile frame time at exit
+          --texts FILE          with --screenshot: also write the texts on screen in the last frame into FILE
           --mute                no sound
           -h, --help            show this help
         """;
@@ -76,7 +79,7 @@ public static class CommandLine
                 case "--frame-stats" when inline is null:
                     o = o with { FrameStats = true };
                     break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--frames" or "--record" or "--replay":
+                case "--data-dir" or "--scene" or "--screenshot" or "--frames" or "--record" or "--replay" or "--texts":
                     if (!TakeValue(args, ref i, name, inline, out var value, out var error)) return Fail(error);
                     switch (name)
                     {
@@ -95,6 +98,10 @@ public static class CommandLine
                         case "--replay":
                             if (o.Replay is not null) return Fail("--replay given twice");
                             o = o with { Replay = value };
+                            break;
+                        case "--texts":
+                            if (o.Texts is not null) return Fail("--texts given twice");
+                            o = o with { Texts = value };
                             break;
                         case "--screenshot":
                             if (o.Screenshot is not null) return Fail("--screenshot given twice");
@@ -121,6 +128,7 @@ public static class CommandLine
         if (o.Record is not null && o.Replay is not null && SamePath(o.Record, o.Replay))
             return Fail("--record and --replay name the same file");
         if (o.FrameStats && !framesGiven) return Fail("--frame-stats needs --frames");
+        if (o.Texts is not null && o.Screenshot is null) return Fail("--texts needs --screenshot");
         return new ParseResult(o, null);
     }
 

@@ -122,6 +122,7 @@ internal sealed class DesktopApp
             if (counted && frame >= _options.Frames)
             {
                 if (stats is not null) Console.WriteLine(stats.Summary());
+                if (_options.Texts is not null && !SaveTexts(_options.Texts)) return 1;
                 return SaveScreenshot(renderer, _options.Screenshot!);
             }
         }
@@ -147,6 +148,20 @@ internal sealed class DesktopApp
         catch (PlatformNotSupportedException)
         {
             return null;
+        }
+    }
+
+    private bool SaveTexts(string path)
+    {
+        try
+        {
+            File.WriteAllLines(path, _host.DrawList.Texts());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _note($"cannot write the texts to {Path.GetFullPath(path)}: {e.Message}");
+            return false;
         }
     }
 

@@ -15,6 +15,7 @@ public class CommandLineTests
         { "--replay run.txt --screenshot a.png --frames 5 --scene game", new Options { Replay = "run.txt", Screenshot = "a.png", Frames = 5, Scene = "game" } },
         { "--replay a.txt --record b.txt", new Options { Replay = "a.txt", Record = "b.txt" } },
         { "--screenshot a.png --frames 660 --frame-stats", new Options { Screenshot = "a.png", Frames = 660, FrameStats = true } },
+        { "--screenshot a.png --frames 9 --texts t.txt", new Options { Screenshot = "a.png", Frames = 9, Texts = "t.txt" } },
         { "--mute -h --bogus", new Options { Mute = true, Help = true } },
     };
 
@@ -44,6 +45,7 @@ public class CommandLineTests
     [InlineData("--replay", "--replay needs a value")]
     [InlineData("--replay run.txt --record ./run.txt", "--record and --replay name the same file")]
     [InlineData("--frame-stats", "--frame-stats needs --frames")]
+    [InlineData("--texts t.txt", "--texts needs --screenshot")]
     [InlineData("--frame-stats=1 --screenshot a.png --frames 9", "unknown option '--frame-stats=1'")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--screenshot a.jpg --frames 1", "--screenshot needs a .png file name, not 'a.jpg'")]

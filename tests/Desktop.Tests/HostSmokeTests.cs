@@ -245,4 +245,33 @@ public sealed class HostSmokeTests : IDisposable
         Assert.Equal(int.Parse(events[press][0]) + 1, int.Parse(release[0]));
         Assert.Contains(events, e => e[1] == "key" && e[2] == "Escape");
     }
+
+    [Fact]
+    public void ARecordedLostBattleOfHeroLaneReplaysToTheResultBoard()
+    {
+        var xvfb = HostProcess.FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run is not installed on the CI machine");
+            _output.WriteLine("xvfb-run not found: the Hero Lane replay did not run");
+            return;
+        }
+        // From a first start through the real hub and the level select into level 1, where no hero
+        // stands: the first enemy to reach the castle line ends the battle.
+        var replay = Path.Combine(AppContext.BaseDirectory, "Replays", "hero-lost-battle.replay");
+        var shot = Path.Combine(_temp.FullName, "lost.png");
+        var texts = Path.Combine(_temp.FullName, "lost.txt");
+        var result = HostProcess.Run(xvfb, ["-a", HostProcess.DotnetExecutable(), HostProcess.HostAssembly(),
+            "--data-dir", Path.Combine(_temp.FullName, "data"), "--replay", replay,
+            "--screenshot", shot, "--texts", texts, "--frames", "4200", "--mute"], Generous);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
+
+        var onScreen = File.ReadAllLines(texts);
+        Assert.Contains("You lose", onScreen);
+        Assert.Contains("Continue", onScreen);
+        Assert.DoesNotContain("You win", onScreen);
+        // The battle's HUD is still under the board: the level was started, not skipped.
+        Assert.Contains(onScreen, t => t.StartsWith("Next wave(", StringComparison.Ordinal));
+        AssertDrawn(Png.Read(shot));
+    }
 }
