@@ -1,0 +1,127 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using DuoArcade.Engine;
+using DuoArcade.Game.App;
+using DuoArcade.Game.Defense;
+
+namespace DuoArcade.Bench;
+
+/// <summary>
+/// One frame of a crowded Hero Lane battle: 40 heroes, 300 enemies and 200 skills in flight, with
+/// the hit effects and energy pickups they make: the controller's wave tick, every unit, skill,
+/// pickup and effect, the trigger contacts and the draw list.
+/// </summary>
+[MemoryDiagnoser]
+public class HeroBattleBench
+{
+    private const float Frame = 1f / 60f;
+    private const int Heroes = 40, Enemies = 300, Skills = 200, Pickups = 20;
+
+    private GameHost _host = null!;
+    private readonly List<Skill> _skills = new();
+    private readonly List<Missile> _pickups = new();
+    private readonly Random _random = new(7);
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new GameHost(Prefs.InMemory(), PlatformServices.Headless(), seed: 1);
+        GameApp.Install(_host, GameSettings.Defaults);
+        _host.Start(AppScenes.HeroGame);
+        for (int i = 0; i < 400 && MainGame.instance?._state != MainGame._STATE_SELECTLEVEL; i++) _host.Step(Frame);
+        MyEvent.GetInstance(_host)!.OnChangeState(MainGame._STATE_GAMEPLAY);
+        _host.Step(Frame);
+
+        var pool = HeroPoolPlayer.current!;
+        // Heroes in a block at the left, enemies standing on the right half: every hero has enemies
+        // in reach, no enemy sees a hero, nobody dies, so the field stays as crowded as it starts.
+        for (int i = 0; i < Heroes; i++)
+        {
+            var o = pool.GetPoolObject(HeroPoolPlayer.HeroKind)!;
+            float x = -3f + (i / 10) * 0.6f, y = -2.4f + (i % 10) * 0.5f;
+            o.Transform.Position = new Vector3(x, y, y);
+            o.SetActive(true);
+            var hero = o.GetComponent<cActor>()!;
+            hero.SetUpPlayer(i % 4);
+            AllGame._listPlayer.Add(hero);
+        }
+        for (int i = 0; i < Enemies; i++)
+        {
+            var o = pool.GetPoolObject(HeroPoolPlayer.EnemyKind)!;
+            float x = 1.5f + (i % 20) * 0.23f, y = -2.4f + (i / 20) * 0.31f;
+            o.Transform.Position = new Vector3(x, y, y);
+            o.SetActive(true);
+            var enemy = o.GetComponent<cActor>()!;
+            enemy.SetUpEnemy(0);
+            enemy._blood = enemy._Maxblood = int.MaxValue / 2;
+            enemy._speed = enemy._speedMax = 0f;
+            AllGame._listEnemy.Add(enemy);
+        }
+        for (int i = 0; i < Skills; i++)
+        {
+            var o = PoolSkill.current!.GetPoolObject(i % 4)!;
+            var skill = o.GetComponent<Skill>()!;
+            _skills.Add(skill);
+            Fire(skill);
+        }
+        for (int i = 0; i < Pickups; i++)
+        {
+            var o = pool.GetPoolObject(HeroPoolPlayer.EnergyKind)!;
+            _pickups.Add(o.GetComponent<Missile>()!);
+            Drop(o.GetComponent<Missile>()!);
+        }
+        // Warm the pools, the caches and the text meshes before anything is measured.
+        for (int i = 0; i < 600; i++) TakeFrame();
+        if (MainGame.instance!._state != MainGame._STATE_GAMEPLAY || AllGame._listEnemy.Count != Enemies)
+            throw new InvalidOperationException("the benchmark must measure a battle in play with the whole field");
+    }
+
+    private void Fire(Skill skill)
+    {
+        float y = -2.4f + (float)_random.NextDouble() * 4.6f;
+        skill.Transform.Position = new Vector3(-3f, y, 0f);
+        skill._positionTarget = new Vector3(7f, y, y);
+        skill._isPlayer = 1;
+        skill._style = _skills.IndexOf(skill) % 4;
+        skill._Lv = 0;
+        skill._moveSkill = Skill._MOVE_AND_MOVE;
+        skill._damge = 1;
+        skill._timeToDestroy = 1e6f;
+        skill.Owner.SetActive(true);
+        skill.InitSkill();
+    }
+
+    private void Drop(Missile pickup)
+    {
+        pickup.Transform.Position = new Vector3(3f + (float)_random.NextDouble() * 3f, (float)_random.NextDouble() * 4f - 2f, 0f);
+        pickup._e = 1;
+        pickup.Owner.SetActive(true);
+    }
+
+    private void TakeFrame()
+    {
+        // Keeps the crowd as it is: skills that flew past the field start again at the left, pickups
+        // that paid are dropped again, and no wave adds to the 300.
+        HeroGame.instance!._currentTimeCreateEnemy = 0f;
+        for (int i = 0; i < _skills.Count; i++)
+        {
+            var s = _skills[i];
+            if (!s.Owner.ActiveSelf || s.Transform.Position.X > 7f) Fire(s);
+        }
+        for (int i = 0; i < _pickups.Count; i++)
+            if (!_pickups[i].Owner.ActiveSelf) Drop(_pickups[i]);
+        _host.Step(Frame);
+    }
+
+    /// <summary>A whole battle frame, draw list included (the host builds it at the end of each step).</summary>
+    [Benchmark]
+    public void BattleFrame() => TakeFrame();
+
+    /// <summary>The part of a frame that turns the battle into its sorted draw list.</summary>
+    [Benchmark]
+    public void BattleDrawList() => _host.BuildDrawList();
+
+    /// <summary>The part of a frame that finds new trigger contacts among units, skills and pickups.</summary>
+    [Benchmark]
+    public void BattleContacts() => _host.Physics.UpdateContacts();
+}
