@@ -73,7 +73,6 @@ public sealed partial class HeroGame : Component
         _Coin = new _Int(Define._CointStartLevel);
         _E = new _Int(Define._EStartLevel);
         _Diamond = new _Int(Define._DStartLevel);
-        _MaxLevel = new _Int(0);
         _CountPlayerCurrent = 0;
         FindTexts();
         UpdateText(TextCostDan, Define._CostWorker);

@@ -92,7 +92,4 @@ public sealed partial class MainGame : Component
         screen.SetActive(true);
         screen.Transform.Position = Vector3.Zero;
     }
-
-    /// <summary>True while the battle runs (not paused, not in a sub-screen, not ended).</summary>
-    public static bool InBattle => instance is { _state: _STATE_GAMEPLAY };
 }

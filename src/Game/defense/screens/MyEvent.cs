@@ -42,8 +42,4 @@ public sealed class MyEvent : Component
     public void OnChangeState(int state) => ChangeState?.Invoke(state);
     public void OnInitState(int state) => InitState?.Invoke(state);
     public void OnLoad() => _Load?.Invoke();
-
-    /// <summary>Handler counts, for the scene's checks.</summary>
-    public int ChangeStateCount => ChangeState?.GetInvocationList().Length ?? 0;
-    public int InitStateCount => InitState?.GetInvocationList().Length ?? 0;
 }
