@@ -7,9 +7,10 @@ using DuoArcade.Game.Defense;
 namespace DuoArcade.Bench;
 
 /// <summary>
-/// One frame of a crowded Hero Lane battle: 40 heroes, 300 enemies and 200 skills in flight, with
-/// the hit effects and energy pickups they make: the controller's wave tick, every unit, skill,
-/// pickup and effect, the trigger contacts and the draw list.
+/// One frame of a crowded Hero Lane battle in the real scene: 40 heroes, 300 enemies and 200 skills
+/// in flight (each ends at its first hit and is fired again, about six hits a frame), with the hit
+/// effects, floating texts and energy pickups they make: the controller's wave tick, every unit,
+/// skill, pickup and effect, the trigger contacts and the draw list.
 /// </summary>
 [MemoryDiagnoser]
 public class HeroBattleBench
@@ -84,7 +85,8 @@ public class HeroBattleBench
         skill._isPlayer = 1;
         skill._style = _skills.IndexOf(skill) % 4;
         skill._Lv = 0;
-        skill._moveSkill = Skill._MOVE_AND_MOVE;
+        // The heroes' usual shot: it flies at the enemies and ends at its first hit, when it is fired again.
+        skill._moveSkill = Skill._MOVE_AND_DESTROY;
         skill._damge = 1;
         skill._timeToDestroy = 1e6f;
         skill.Owner.SetActive(true);
@@ -111,11 +113,29 @@ public class HeroBattleBench
         for (int i = 0; i < _pickups.Count; i++)
             if (!_pickups[i].Owner.ActiveSelf) Drop(_pickups[i]);
         _host.Step(Frame);
+        // The window host plays the frame's sound commands and lets them go; so does the benchmark.
+        _sounds.Clear();
+        _host.Audio.Drain(_sounds);
     }
+
+    private readonly List<AudioCommand> _sounds = new();
 
     /// <summary>A whole battle frame, draw list included (the host builds it at the end of each step).</summary>
     [Benchmark]
     public void BattleFrame() => TakeFrame();
+
+    /// <summary>Bytes allocated by each of <paramref name="frames"/> frames, for finding what still allocates.</summary>
+    public long[] AllocationsPerFrame(int frames)
+    {
+        var bytes = new long[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            TakeFrame();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return bytes;
+    }
 
     /// <summary>The part of a frame that turns the battle into its sorted draw list.</summary>
     [Benchmark]

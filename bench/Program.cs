@@ -1,4 +1,18 @@
 using BenchmarkDotNet.Running;
 
 // dotnet run -c Release --project bench -- --filter '*'
+// dotnet run -c Release --project bench -- hero-allocations   (bytes allocated by each crowded battle frame)
+if (args is ["hero-allocations", ..])
+{
+    var bench = new DuoArcade.Bench.HeroBattleBench();
+    bench.Setup();
+    var bytes = bench.AllocationsPerFrame(3000);
+    var allocating = bytes.Select((b, i) => (b, i)).Where(p => p.b > 0).ToArray();
+    Console.WriteLine($"frames=3000 allocating={allocating.Length} total_bytes={bytes.Sum()}");
+    var pool = DuoArcade.Game.Defense.HeroPoolPlayer.current!;
+    Console.WriteLine("pool lists: " + string.Join(", ", pool._poolPlayer.Select(l => l.Count)) +
+        "; skills: " + string.Join(", ", DuoArcade.Game.Defense.PoolSkill.current!._poolPlayer.Select(l => l.Count)));
+    foreach (var (b, i) in allocating.Where(p => p.b > 100).Take(30)) Console.WriteLine($"  frame {i}: {b} B");
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(DuoArcade.Bench.HubFrameBench).Assembly).Run(args);

@@ -162,7 +162,7 @@ public abstract class Component
     private void ScheduleCore(Action action, string name, float delay, float rate)
     {
         if (!IsActiveAndEnabled) return;
-        var call = new ScheduledCall(this, action, name, delay, rate);
+        var call = Host.Scheduler.Make(this, action, name, delay, rate);
         (_calls ??= new List<ScheduledCall>()).Add(call);
         Host.Scheduler.Add(call);
     }

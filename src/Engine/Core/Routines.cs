@@ -90,7 +90,10 @@ public sealed class Routine
 /// <summary>A call scheduled by a component after a delay, optionally repeating.</summary>
 public sealed class ScheduledCall
 {
-    internal ScheduledCall(Component owner, Action action, string name, float delay, float rate)
+    internal ScheduledCall(Component owner, Action action, string name, float delay, float rate) =>
+        Reset(owner, action, name, delay, rate);
+
+    internal void Reset(Component owner, Action action, string name, float delay, float rate)
     {
         Owner = owner;
         Action = action;
@@ -98,14 +101,23 @@ public sealed class ScheduledCall
         Remaining = delay;
         Rate = rate;
         ScheduledFrame = owner.Host.Clock.FrameCount;
+        Cancelled = false;
     }
 
-    public Component Owner { get; }
-    public Action Action { get; }
-    public string Name { get; }
+    // A spare call keeps nothing alive.
+    internal void Release(Action idle)
+    {
+        Owner = null!;
+        Action = idle;
+        Name = "";
+    }
+
+    public Component Owner { get; private set; } = null!;
+    public Action Action { get; private set; } = null!;
+    public string Name { get; private set; } = "";
     internal float Remaining { get; set; }
-    internal float Rate { get; }
-    internal long ScheduledFrame { get; }
+    internal float Rate { get; private set; }
+    internal long ScheduledFrame { get; private set; }
     internal bool Cancelled { get; set; }
 }
 
@@ -113,6 +125,19 @@ public sealed class ScheduledCall
 public sealed class Scheduler
 {
     private readonly List<ScheduledCall> _calls = new();
+    // Calls that have run or were cancelled and are no longer held by anyone: reused, so pooled
+    // objects that schedule on every activation allocate nothing once warm.
+    private readonly Stack<ScheduledCall> _spare = new();
+
+    internal ScheduledCall Make(Component owner, Action action, string name, float delay, float rate)
+    {
+        if (_spare.TryPop(out var call))
+        {
+            call.Reset(owner, action, name, delay, rate);
+            return call;
+        }
+        return new ScheduledCall(owner, action, name, delay, rate);
+    }
 
     internal void Add(ScheduledCall call) => _calls.Add(call);
 
@@ -138,8 +163,24 @@ public sealed class Scheduler
             }
             c.Action();
         }
-        _calls.RemoveAll(static c => c.Cancelled);
+        // Cancelled calls have left their owner's list already (a cancel or a final run removes
+        // them there), so once out of this list nothing refers to them.
+        int kept = 0;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (c.Cancelled)
+            {
+                c.Release(Idle);
+                _spare.Push(c);
+                continue;
+            }
+            _calls[kept++] = c;
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
+
+    private static readonly Action Idle = static () => { };
 
     internal void Clear() => _calls.Clear();
 }

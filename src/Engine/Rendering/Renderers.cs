@@ -8,8 +8,37 @@ public abstract class Renderer : Component
     public int SortingOrder { get; set; }
     public Color32 Color { get; set; } = Color32.White;
 
-    protected override void OnEnable() => Host.Renderers.Add(this);
-    protected override void OnDisable() => Host.Renderers.Remove(this);
+    // Where this renderer sits in the host's list while enabled. Removal swaps the last one into the
+    // gap: pooled effects come and go by the hundred, and the draw order never depends on the list's
+    // order (the draw list sorts by order, depth and creation).
+    private int _slot = -1;
+
+    protected override void OnEnable()
+    {
+        var all = Host.Renderers;
+        _slot = all.Count;
+        all.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        var all = Host.Renderers;
+        int slot = _slot;
+        _slot = -1;
+        if ((uint)slot >= (uint)all.Count || !ReferenceEquals(all[slot], this))
+        {
+            all.Remove(this);
+            return;
+        }
+        int last = all.Count - 1;
+        if (slot != last)
+        {
+            var moved = all[last];
+            all[slot] = moved;
+            moved._slot = slot;
+        }
+        all.RemoveAt(last);
+    }
 
     /// <summary>Adds what this renderer draws this frame to the list.</summary>
     internal abstract void Emit(DrawList list);

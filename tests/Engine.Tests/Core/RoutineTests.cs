@@ -137,4 +137,33 @@ public class RoutineTests
         Assert.Equal(3, runs);
         Assert.Equal(0, owner.RunningRoutineCount);
     }
+
+    [Fact]
+    public void A_call_that_ran_or_was_cancelled_never_reaches_the_next_owner_of_its_slot()
+    {
+        var host = new GameHost();
+        var a = host.CreateObject("a").AddComponent<Host>();
+        var b = host.CreateObject("b").AddComponent<Host>();
+        int aCalls = 0, bCalls = 0;
+
+        // One of a's calls runs, the other is cancelled; both are handed back after that frame.
+        a.Schedule("Ran", () => aCalls++, 0f);
+        a.Schedule("Cancelled", () => aCalls += 100, 0.5f);
+        a.CancelScheduled("Cancelled");
+        host.Step(1f / 60f);
+        host.Step(1f / 60f);
+        Assert.Equal(1, aCalls);
+
+        // b's new calls may reuse them: what a does with its old names no longer touches them.
+        b.Schedule("Ran", () => bCalls++, 0.05f);
+        b.Schedule("Cancelled", () => bCalls += 10, 0.05f);
+        a.CancelScheduled("Ran");
+        a.CancelScheduled();
+        Assert.False(a.IsScheduled());
+        Assert.True(b.IsScheduled("Ran") && b.IsScheduled("Cancelled"));
+        for (int i = 0; i < 10; i++) host.Step(1f / 60f);
+        Assert.Equal(11, bCalls);
+        Assert.Equal(1, aCalls);
+        Assert.False(b.IsScheduled());
+    }
 }

@@ -103,6 +103,27 @@ public class DrawOrderTests
     }
 
     [Fact]
+    public void Ties_keep_their_creation_order_however_renderers_come_and_go()
+    {
+        var host = new GameHost();
+        host.CreateObject("cam").AddComponent<Camera>();
+        // Twelve ties (same order, same depth), switched off and on out of order as pooled effects are.
+        var all = Enumerable.Range(0, 12).Select(i => Put(host, "r" + i, 5, 0f)).ToArray();
+        foreach (var i in new[] { 3, 0, 11, 7, 5 }) all[i].Owner.SetActive(false);
+        foreach (var i in new[] { 7, 3 }) all[i].Owner.SetActive(true);
+        host.Step(1f / 60f);
+
+        var shown = host.DrawList.Items.ToArray().Select(i => i.Sequence).ToArray();
+        Assert.Equal(9, shown.Length);
+        Assert.Equal(shown.Order(), shown);
+        foreach (var i in new[] { 0, 5, 11 }) all[i].Owner.SetActive(true);
+        host.Step(1f / 60f);
+        var again = host.DrawList.Items.ToArray().Select(i => i.Sequence).ToArray();
+        Assert.Equal(12, again.Length);
+        Assert.Equal(again.Order(), again);
+    }
+
+    [Fact]
     public void Each_camera_draws_only_its_layers_and_inactive_objects_draw_nothing()
     {
         var host = new GameHost();

@@ -47,13 +47,16 @@ public sealed partial class HeroTextNew : Component
         HeroTextStyle.Show(textMesh, text, color);
     }
 
+    // Made once: a text is shown again and again from the pool, and a method group makes a new delegate each time.
+    private Action? _setActiveMove, _setDisActiveMove, _destroy;
+
     protected override void OnEnable()
     {
         ActiveMove = false;
         _transform.Position = HeroTextStyle.Lifted(_transform.Position);
-        Schedule(SetActiveMove, HeroTextStyle.RiseFrom);
-        Schedule(SetDisActiveMove, HeroTextStyle.RiseUntil);
-        Schedule(Destroy, _Time);
+        Schedule(_setActiveMove ??= SetActiveMove, HeroTextStyle.RiseFrom);
+        Schedule(_setDisActiveMove ??= SetDisActiveMove, HeroTextStyle.RiseUntil);
+        Schedule(_destroy ??= Destroy, _Time);
     }
 
     protected override void Update() => HeroTextStyle.Move(textMesh, _transform, Typemove, ActiveMove, ref timeblind, Clock.DeltaTime);
