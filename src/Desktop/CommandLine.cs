@@ -20,6 +20,10 @@ public sealed record Options
     public bool FrameStats { get; init; }
     /// <summary>With a screenshot: also write the texts on screen in the last frame into this file, one a line.</summary>
     public string? Texts { get; init; }
+    /// <summary>Development: Hero Lane battles start with two heroes of every kind on the field.</summary>
+    public bool DevArmy { get; init; }
+    /// <summary>Development: Hero Lane battles bring the boss at once.</summary>
+    public bool DevBoss { get; init; }
 
     public bool TakesScreenshot => Screenshot is not null;
 
@@ -47,6 +51,8 @@ public static class CommandLine
           --replay FILE         play the input events of FILE (as --record writes them) instead of live input
           --frame-stats         with --frames: print the median and 99th-percentile frame time at exit
           --texts FILE          with --screenshot: also write the texts on screen in the last frame into FILE
+          --dev-army            Hero Lane battles start with two heroes of each kind (for development)
+          --dev-boss            Hero Lane battles bring the boss at once (for development)
           --mute                no sound
           -h, --help            show this help
         """;
@@ -75,6 +81,12 @@ public static class CommandLine
                     return new ParseResult(o with { Help = true }, null);
                 case "--mute" when inline is null:
                     o = o with { Mute = true };
+                    break;
+                case "--dev-army" when inline is null:
+                    o = o with { DevArmy = true };
+                    break;
+                case "--dev-boss" when inline is null:
+                    o = o with { DevBoss = true };
                     break;
                 case "--frame-stats" when inline is null:
                     o = o with { FrameStats = true };

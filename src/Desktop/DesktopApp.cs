@@ -40,6 +40,8 @@ internal sealed class DesktopApp
             warn);
         ArtLoading.UseDiskCache(PictureCacheFolder(options, Environment.GetEnvironmentVariable), warn);
         GameApp.Install(host, settings);
+        Game.Defense.HeroGame.DevArmy = options.DevArmy;
+        Game.Defense.HeroGame.DevBoss = options.DevBoss;
         // The first scene's pictures are drawn (or read) on worker threads while the window opens.
         ArtLoading.Attach(host, options.Scene ?? GameApp.FirstScene);
         StartTrace.Mark("host built");

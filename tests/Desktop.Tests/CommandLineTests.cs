@@ -16,6 +16,7 @@ public class CommandLineTests
         { "--replay a.txt --record b.txt", new Options { Replay = "a.txt", Record = "b.txt" } },
         { "--screenshot a.png --frames 660 --frame-stats", new Options { Screenshot = "a.png", Frames = 660, FrameStats = true } },
         { "--screenshot a.png --frames 9 --texts t.txt", new Options { Screenshot = "a.png", Frames = 9, Texts = "t.txt" } },
+        { "--scene HeroGame --dev-army --dev-boss", new Options { Scene = "HeroGame", DevArmy = true, DevBoss = true } },
         { "--mute -h --bogus", new Options { Mute = true, Help = true } },
     };
 

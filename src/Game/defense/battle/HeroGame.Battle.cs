@@ -43,6 +43,7 @@ public sealed partial class HeroGame
             _Tay = null;
         }
         if (_currentLevel >= 2 && MyAds.GetInstance() is { _isCheatInstallGame: true }) _MyadsInstallGame?.SetActive(true);
+        DevStart();
     }
 
     /// <summary>The field's picture for a battle level: Map3 when (level div 5) is odd, else Map2.</summary>

@@ -1,0 +1,7 @@
+namespace DuoArcade.Game.Defense;
+
+public sealed partial class HeroGlobals
+{
+    public bool DevArmy;
+    public bool DevBoss;
+}
