@@ -1,38 +1,6 @@
-using DuoArcade.Engine;
-using DuoArcade.Game.App;
+using DuoArcade.Game.Tests.Support;
 
 namespace DuoArcade.Game.Tests.Tiles;
 
-/// <summary>
-/// A bare host stepping fixed 1/60 s frames, for the tile scene's small components. Making one
-/// puts their statics back to their start values, as a fresh run of the app would.
-/// </summary>
-internal sealed class BareTileHost
-{
-    public const float Frame = 1f / 60f;
-
-    public BareTileHost(int width = 1280, int height = 720)
-    {
-        GameApp.RenewGlobals();
-        Host = new GameHost(seed: 7) { ScreenWidth = width, ScreenHeight = height };
-    }
-
-    public GameHost Host { get; }
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Host.Step(Frame);
-    }
-
-    public void Run(float seconds) => Step((int)MathF.Round(seconds * 60f));
-
-    /// <summary>Registers a short tone of that length under each path, as the sound generator would.</summary>
-    public void RegisterClips(float seconds, IEnumerable<string> paths)
-    {
-        foreach (var path in paths)
-        {
-            var p = path;
-            Host.Resources.Register(p, () => new AudioClip(p, new short[(int)(seconds * 22050)]));
-        }
-    }
-}
+/// <summary>A bare host for the tile scene's small components.</summary>
+internal sealed class BareTileHost(int width = 1280, int height = 720) : BareHost(seed: 7, width, height);
