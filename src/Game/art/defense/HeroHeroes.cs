@@ -37,10 +37,21 @@ internal static class HeroHeroes
         new(3, 5, 10f, false, [(4, "EndDie")]),
     ];
 
-    private const float Back = 110, Front = 106, Top = 158, Bottom = 7;
+    /// <summary>Room around the feet in hundredths of the height: bows stay low and close, staffs swing up and out.</summary>
+    private static (float Back, float Front, float Top) Room(int kind) => Kinds[kind].Gear switch
+    {
+        Gear.Longbow or Gear.Crossbow => (92, 72, 122),
+        Gear.Staff => (100, 98, 158),
+        _ => (110, 86, 150),
+    };
 
-    public static UnitSheet Sheet(int kind) => new(HeroArt.Hero(kind), (int)MathF.Ceiling((Back + Front) * K), (int)MathF.Ceiling((Top + Bottom) * K),
-        Back * K, Top * K, Ppu, Clips);
+    private const float Bottom = 7;
+
+    public static UnitSheet Sheet(int kind)
+    {
+        var (back, front, top) = Room(kind);
+        return new(HeroArt.Hero(kind), (int)MathF.Ceiling((back + front) * K), (int)MathF.Ceiling((top + Bottom) * K), back * K, top * K, Ppu, Clips);
+    }
 
     public static Image DrawAtlas(int kind, bool parallel = true)
     {

@@ -80,11 +80,19 @@ internal static class HeroMonsters
         {
             Weapon.Spear or Weapon.Trident => 116,
             Weapon.Scythe or Weapon.FireSword => 108,
-            Weapon.None => 84,
+            Weapon.None => m.Build == Build.Golem ? 70 : 84,
             Weapon.Dagger => 74,
+            Weapon.Sword => 88,
             _ => 106,
         };
-        float top = m.Weapon switch { Weapon.None => m.Build == Build.Golem ? 146 : 122, Weapon.Dagger => 118, _ => 150 } + (m.Horns || m.Hat == Hat.Horned ? 10 : 0);
+        // Thrusting weapons stay low; swung ones go up overhead on the wind-up.
+        float top = m.Weapon switch
+        {
+            Weapon.None => m.Build == Build.Golem ? 126 : 122,
+            Weapon.Dagger => 118,
+            Weapon.Spear or Weapon.Trident => 126,
+            _ => 150,
+        } + (m.Horns || m.Hat == Hat.Horned ? 10 : 0);
         float back = (m.Wings ? 100 : m.Build == Build.Goblin ? 100 : 86) + (m.Horns || m.Hat == Hat.Horned ? 10 : 0);
         return (back, front, top, m.Build == Build.Golem ? 14 : 10);
     }
