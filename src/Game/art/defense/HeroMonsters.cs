@@ -305,7 +305,7 @@ internal static class HeroMonsters
         }
         if (arm)
         {
-            var hand = r.Circle(end, w * 0.72f + 1.2f);
+            var hand = r.Circle(end, MathF.Min(w * 0.72f + 1.2f, w * 0.5f + 3f));
             Part(c, hand, m.Build == Build.Skeleton ? pal : pal, line, 0.3f);
         }
         else
@@ -412,7 +412,10 @@ internal static class HeroMonsters
     private static void Pad(Canvas c, Rig r, MonsterLook m, V at, float w, Pal metal, float line)
     {
         if (m.Build == Build.Golem) return;
-        at += new V(-1, -4);
+        // Down the upper arm and a little back, so the pad never hides the face.
+        bool brute = m.Build == Build.Brute;
+        at += brute ? new V(-7, -10) : new V(-3, -6);
+        w *= brute ? 0.72f : 0.9f;
         var pad = r.Ellipse(at, w * 0.8f + 1.5f, w * 0.6f + 1.5f);
         Part(c, pad, metal, line, 0.9f);
         if (!m.Spikes) return;
