@@ -235,7 +235,11 @@ internal static class UnitKit
         }
     }
 
-    /// <summary>Source over destination with the source's alpha scaled by coverage, straight alpha (as the canvas does it).</summary>
+    /// <summary>
+    /// Source over destination with the source's alpha scaled by coverage, straight alpha: the
+    /// canvas's own operator, repeated here on the raw bytes because going through
+    /// <see cref="Canvas.Over"/> costs this painter about an eighth of its time.
+    /// </summary>
     private static void Blend(byte[] p, int i, Color32 c, float cov)
     {
         float sa = c.A * (1f / 255f) * Math.Clamp(cov, 0f, 1f);
