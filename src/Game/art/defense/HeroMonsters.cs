@@ -353,7 +353,8 @@ internal static class HeroMonsters
             {
                 var rock = r.Box(V.Lerp(hip, chest, 0.55f), plan.ChestW, (chest.U - hip.U) + 10, 9);
                 Part(c, rock, skin, line, 0.5f);
-                var core = V.Lerp(hip, chest, 0.62f);
+                // The core sits towards the back of the chest, where the near arm never covers it.
+                var core = V.Lerp(hip, chest, 0.5f) + new V(-10, 0);
                 var coreCol = Hex(m.Core);
                 c.Glow(r.Circle(core, 5), r.S(7) * m.Glow, coreCol.A(0.8f));
                 c.Fill(r.Circle(core, 5), Paint.Radial(r.X(core.F), r.Y(core.U), r.S(5), White, coreCol));
@@ -783,9 +784,9 @@ internal static class HeroMonsters
         {
             for (int i = 0; i < 3; i++)
             {
-                var at = top + new V(-w * 0.45f + i * w * 0.38f, hgt * 0.36f - MathF.Abs(i - 1) * 4);
-                float s = m.Look >= 3 ? 1.25f : 1f;
-                var horn = r.Poly(at + new V(-5 * s, 0), at + new V(5 * s, 0), at + new V(-3 * s + i, 16 * s));
+                var at = top + new V(-w * 0.4f + i * w * 0.34f, hgt * 0.4f - MathF.Abs(i - 1) * 5);
+                float s = m.Look >= 3 ? 1.3f : 1.1f;
+                var horn = r.Poly(at + new V(-5 * s, 0), at + new V(5 * s, 0), at + new V(-3 * s + i, 18 * s));
                 Part(layer, horn, Pal.Of(40, 0.3f, 0.92f), line, 0.7f);
             }
         }
