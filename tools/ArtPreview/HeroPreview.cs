@@ -25,7 +25,7 @@ internal static class HeroPreview
         Console.WriteLine($"all sets drawn (in parallel) in {watch.ElapsedMilliseconds} ms");
 
         float rowH = 1.75f * Screen, cellW = 1.45f * Screen;
-        int width = (int)(90 + cellW * 20), height = (int)(rowH * (enemies.Length + 8) + 60);
+        int width = (int)(90 + cellW * 21), height = (int)(rowH * (enemies.Length + 8) + 60);
         var c = Field(width, height);
         float y = rowH;
         for (int i = 0; i < enemies.Length; i++, y += rowH)
@@ -80,6 +80,19 @@ internal static class HeroPreview
                 Label(close, HeroArt.EnemyLooks[i].ToString(), px - 110, 30, 20);
             }
             Png.Write(Path.Combine(dir, $"close{g}.png"), close.Image);
+        }
+
+        // Close-up of the heroes and the worker in every state, at twice the battle scale.
+        {
+            var close = Field(14 * 170 + 200, 5 * 300 + 40);
+            for (int k = 0; k < 4; k++)
+            {
+                Label(close, "H" + k, 40, 100 + k * 300, 24);
+                Row(close, heroes[k], [2, 1, 3], 60, 270 + k * 300, 170, 2f);
+            }
+            Label(close, "W", 40, 1300, 24);
+            Row(close, worker, [0, 1], 60, 1470, 170, 2f);
+            Png.Write(Path.Combine(dir, "heroes.png"), close.Image);
         }
 
         // A battle-like mock: heroes at the left, a wave on the right, the boss behind it.

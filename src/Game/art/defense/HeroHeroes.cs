@@ -37,10 +37,21 @@ internal static class HeroHeroes
         new(3, 5, 10f, false, [(4, "EndDie")]),
     ];
 
-    private const float Back = 110, Front = 106, Top = 158, Bottom = 7;
+    /// <summary>Room around the feet in hundredths of the height: bows stay low and close, staffs swing up and out.</summary>
+    private static (float Back, float Front, float Top) Room(int kind) => Kinds[kind].Gear switch
+    {
+        Gear.Longbow or Gear.Crossbow => (92, 72, 122),
+        Gear.Staff => (100, 98, 158),
+        _ => (110, 86, 150),
+    };
 
-    public static UnitSheet Sheet(int kind) => new(HeroArt.Hero(kind), (int)MathF.Ceiling((Back + Front) * K), (int)MathF.Ceiling((Top + Bottom) * K),
-        Back * K, Top * K, Ppu, Clips);
+    private const float Bottom = 7;
+
+    public static UnitSheet Sheet(int kind)
+    {
+        var (back, front, top) = Room(kind);
+        return new(HeroArt.Hero(kind), (int)MathF.Ceiling((back + front) * K), (int)MathF.Ceiling((top + Bottom) * K), back * K, top * K, Ppu, Clips);
+    }
 
     public static Image DrawAtlas(int kind, bool parallel = true)
     {
@@ -266,11 +277,10 @@ internal static class HeroHeroes
                     r.Capsule(grip + new V(1, 0), bot + new V(-4, 12), 3.2f).Or(r.Capsule(bot + new V(-4, 12), bot, 2.4f)), r.S(3));
                 Part(c, limb, Pal.Of(18, 0.7f, 0.55f), line, 0.5f);
                 Part(c, r.Box(grip, 4.5f, 7, 2), Pal.Of(45, 0.75f, 0.9f), line * 0.7f, 0.5f);
-                if (draw > 0 || (state == 1 && !release) || state == 2)
+                if (draw > 0 || (state == 1 && !release))
                 {
                     var tail = draw > 0 ? handN : grip + new V(-28, 0);
                     var tip = tail + new V(40, 0);
-                    if (state == 2) { tail = grip + new V(-2, -8); tip = grip + new V(-30, 12); }
                     c.Fill(r.Capsule(tail, tip, 1.6f), wood.Dark);
                     Part(c, r.Poly(tip + new V(0, 3), tip + new V(7, 0), tip + new V(0, -3)), Pal.Of(210, 0.1f, 0.85f), line * 0.7f, 0.6f);
                     c.Fill(r.Poly(tail + new V(0, 0), tail + new V(-6, 3.5f), tail + new V(-5, 0), tail + new V(-6, -3.5f)), Pal.Of(h.Hue, 0.5f, 0.95f).Mid);

@@ -80,11 +80,19 @@ internal static class HeroMonsters
         {
             Weapon.Spear or Weapon.Trident => 116,
             Weapon.Scythe or Weapon.FireSword => 108,
-            Weapon.None => 84,
+            Weapon.None => m.Build == Build.Golem ? 70 : 84,
             Weapon.Dagger => 74,
+            Weapon.Sword => 88,
             _ => 106,
         };
-        float top = m.Weapon switch { Weapon.None => m.Build == Build.Golem ? 146 : 122, Weapon.Dagger => 118, _ => 150 } + (m.Horns || m.Hat == Hat.Horned ? 10 : 0);
+        // Thrusting weapons stay low; swung ones go up overhead on the wind-up.
+        float top = m.Weapon switch
+        {
+            Weapon.None => m.Build == Build.Golem ? 126 : 122,
+            Weapon.Dagger => 118,
+            Weapon.Spear or Weapon.Trident => 126,
+            _ => 150,
+        } + (m.Horns || m.Hat == Hat.Horned ? 10 : 0);
         float back = (m.Wings ? 100 : m.Build == Build.Goblin ? 100 : 86) + (m.Horns || m.Hat == Hat.Horned ? 10 : 0);
         return (back, front, top, m.Build == Build.Golem ? 14 : 10);
     }
@@ -297,7 +305,7 @@ internal static class HeroMonsters
         }
         if (arm)
         {
-            var hand = r.Circle(end, w * 0.72f + 1.2f);
+            var hand = r.Circle(end, MathF.Min(w * 0.72f + 1.2f, w * 0.5f + 3f));
             Part(c, hand, m.Build == Build.Skeleton ? pal : pal, line, 0.3f);
         }
         else
@@ -345,7 +353,8 @@ internal static class HeroMonsters
             {
                 var rock = r.Box(V.Lerp(hip, chest, 0.55f), plan.ChestW, (chest.U - hip.U) + 10, 9);
                 Part(c, rock, skin, line, 0.5f);
-                var core = V.Lerp(hip, chest, 0.62f);
+                // The core sits towards the back of the chest, where the near arm never covers it.
+                var core = V.Lerp(hip, chest, 0.5f) + new V(-10, 0);
                 var coreCol = Hex(m.Core);
                 c.Glow(r.Circle(core, 5), r.S(7) * m.Glow, coreCol.A(0.8f));
                 c.Fill(r.Circle(core, 5), Paint.Radial(r.X(core.F), r.Y(core.U), r.S(5), White, coreCol));
@@ -404,7 +413,10 @@ internal static class HeroMonsters
     private static void Pad(Canvas c, Rig r, MonsterLook m, V at, float w, Pal metal, float line)
     {
         if (m.Build == Build.Golem) return;
-        at += new V(-1, -4);
+        // Down the upper arm and a little back, so the pad never hides the face.
+        bool brute = m.Build == Build.Brute;
+        at += brute ? new V(-7, -10) : new V(-3, -6);
+        w *= brute ? 0.72f : 0.9f;
         var pad = r.Ellipse(at, w * 0.8f + 1.5f, w * 0.6f + 1.5f);
         Part(c, pad, metal, line, 0.9f);
         if (!m.Spikes) return;
@@ -772,9 +784,9 @@ internal static class HeroMonsters
         {
             for (int i = 0; i < 3; i++)
             {
-                var at = top + new V(-w * 0.45f + i * w * 0.38f, hgt * 0.36f - MathF.Abs(i - 1) * 4);
-                float s = m.Look >= 3 ? 1.25f : 1f;
-                var horn = r.Poly(at + new V(-5 * s, 0), at + new V(5 * s, 0), at + new V(-3 * s + i, 16 * s));
+                var at = top + new V(-w * 0.4f + i * w * 0.34f, hgt * 0.4f - MathF.Abs(i - 1) * 5);
+                float s = m.Look >= 3 ? 1.3f : 1.1f;
+                var horn = r.Poly(at + new V(-5 * s, 0), at + new V(5 * s, 0), at + new V(-3 * s + i, 18 * s));
                 Part(layer, horn, Pal.Of(40, 0.3f, 0.92f), line, 0.7f);
             }
         }

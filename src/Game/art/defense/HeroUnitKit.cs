@@ -186,11 +186,77 @@ internal static class UnitKit
 {
     public static readonly Color32 Ink = Hex(0x1E1410);
 
-    /// <summary>An outlined part lit from above, the cartoon habit of every unit.</summary>
+    /// <summary>
+    /// An outlined part lit from above, the cartoon habit of every unit: dark outline, top-lit
+    /// gradient, a darker band along the bottom edge and a glassy rim light along the top-left.
+    /// The four layers are painted in one walk over the pixels, reusing the shape's distance,
+    /// which is what makes a forty-part figure cheap to draw twenty times.
+    /// </summary>
     public static void Part<T>(Canvas c, in T s, Pal p, float line, float gloss = 0.6f) where T : struct, IShape
     {
         var b = s.Bounds;
-        TileKit.Body(c, s, p, line, b.MinY, b.MaxY, gloss);
+        float h = MathF.Max(b.MaxY - b.MinY, 4f), k = h * 0.07f;
+        var fill = Paint.Linear(0, b.MinY, 0, b.MaxY, (0f, p.Light), (0.42f, p.Mid), (1f, p.Dark));
+        var band = p.Dark.Darken(0.18f);
+        var edge = p.Edge;
+        var o = b.Inflate(line + 1);
+        int x0 = Math.Max(0, (int)MathF.Floor(o.MinX)), y0 = Math.Max(0, (int)MathF.Floor(o.MinY));
+        int x1 = Math.Min(c.Width, (int)MathF.Ceiling(o.MaxX)), y1 = Math.Min(c.Height, (int)MathF.Ceiling(o.MaxY));
+        var px = c.Image.Pixels;
+        int stride = c.Width * 4;
+        float half = line * 0.5f, reach = (line > 0 ? line : 0) + 0.5f;
+        float gx = k * 0.6f, hx = k * 0.7f, hy = k * 1.1f;
+        for (int y = y0; y < y1; y++)
+        {
+            float fy = y + 0.5f;
+            int i = y * stride + x0 * 4;
+            for (int x = x0; x < x1; x++, i += 4)
+            {
+                float fx = x + 0.5f;
+                float d = s.Distance(fx, fy);
+                if (d > reach + 2f)
+                {
+                    int skip = (int)(d - reach) - 1;
+                    x += skip; i += skip * 4;
+                    continue;
+                }
+                if (line > 0) Blend(px, i, edge, 0.5f - (MathF.Abs(d - half) - half));
+                float cov = 0.5f - d;
+                if (cov <= 0f) continue;
+                Blend(px, i, fill.At(fx, fy), cov);
+                float under = MathF.Max(d, -s.Distance(fx, fy + k));
+                Blend(px, i, band, (0.5f - under) * 0.55f);
+                if (gloss > 0)
+                {
+                    float lit = MathF.Max(MathF.Max(d, s.Distance(fx + gx, fy + gx)), -s.Distance(fx - hx, fy - hy));
+                    Blend(px, i, White, (0.5f - lit) * 0.55f * gloss);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Source over destination with the source's alpha scaled by coverage, straight alpha: the
+    /// canvas's own operator, repeated here on the raw bytes because going through
+    /// <see cref="Canvas.Over"/> costs this painter about an eighth of its time.
+    /// </summary>
+    private static void Blend(byte[] p, int i, Color32 c, float cov)
+    {
+        float sa = c.A * (1f / 255f) * Math.Clamp(cov, 0f, 1f);
+        if (sa <= 0f) return;
+        int da8 = p[i + 3];
+        if (sa >= 1f || da8 == 0)
+        {
+            p[i] = c.R; p[i + 1] = c.G; p[i + 2] = c.B; p[i + 3] = (byte)(sa * 255f + 0.5f);
+            return;
+        }
+        float kk = da8 * (1f / 255f) * (1f - sa);
+        float oa = sa + kk;
+        float inv = 1f / oa;
+        p[i] = (byte)((c.R * sa + p[i] * kk) * inv + 0.5f);
+        p[i + 1] = (byte)((c.G * sa + p[i + 1] * kk) * inv + 0.5f);
+        p[i + 2] = (byte)((c.B * sa + p[i + 2] * kk) * inv + 0.5f);
+        p[i + 3] = (byte)(oa * 255f + 0.5f);
     }
 
     /// <summary>A flat outlined part (no gradient): small pieces such as belts, teeth, bolts.</summary>

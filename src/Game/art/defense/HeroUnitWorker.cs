@@ -120,6 +120,5 @@ internal static class HeroWorkerArt
             c.Fill(r.Circle(sackC + new V(2, 0), 5.5f), Pal.Of(45, 0.85f, 1f).Mid.A(0.9f));
             c.Fill(new RoundRect(r.X(sackC.F + 2) - r.S(1.2f), r.Y(sackC.U) - r.S(3.5f), r.S(2.4f), r.S(7), r.S(1)), Pal.Of(32, 0.5f, 0.4f).Mid);
         }
-        _ = Ink;
     }
 }
