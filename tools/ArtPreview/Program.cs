@@ -6,9 +6,16 @@ using DuoArcade.Game.Art;
 //   dotnet run --project tools/ArtPreview -- [output folder, default /tmp/art]
 // or the defence game's units (contact sheet, draw times, sheet sizes):
 //   dotnet run --project tools/ArtPreview -- --hero [output folder, default /tmp/heroart]
+// or the defence game's field, skills, effects, HUD, screens and sounds:
+//   dotnet run --project tools/ArtPreview -- --heroworld [output folder, default /tmp/heroworld]
 if (args.Length > 0 && args[0] == "--hero")
 {
     HeroPreview.Run(args.Length > 1 ? args[1] : "/tmp/heroart");
+    return;
+}
+if (args.Length > 0 && args[0] == "--heroworld")
+{
+    HeroWorldSheet.Run(args.Length > 1 ? args[1] : "/tmp/heroworld");
     return;
 }
 string dir = args.Length > 0 ? args[0] : "/tmp/art";
