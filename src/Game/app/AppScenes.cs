@@ -115,20 +115,6 @@ public static class AppScenes
             .Bind("BtPromo", native.ClickMyads);
     }
 
-    private static void BuildGamePlaceholder(GameHost host, string title, string background)
-    {
-        AdService.Ensure(host);
-        AppAudio.StopMusic();
-        SceneKit.MainCamera(host, new Color32(30, 40, 60));
-        SceneKit.Sprite(host, "BG", background, Vector2.Zero, 0);
-        SceneKit.Text(host, "Title", title, new Vector2(0f, 0.6f), 1.1f, Cream, 10, outline: new Color32(40, 30, 80), bold: true);
-        SceneKit.Text(host, "Note", "The board is being set up. Come back soon!", new Vector2(0f, -0.4f), 0.36f, Cream, 10, outline: SceneKit.Outline);
-        var back = SceneKit.Button(host, "BtBack", "UI/Hub/IconBack", new Vector2(-5.6f, 2.9f), 30);
-        var screen = host.CreateObject("GameScreen");
-        screen.AddComponent<ButtonPanel>().Bind(back.Name, () => MainAll.LeaveGame(host));
-        screen.AddComponent<EscapeKey>().Action = () => MainAll.LeaveGame(host);
-    }
-
     private static void BuildLoadingBack(GameHost host)
     {
         AdService.Ensure(host);

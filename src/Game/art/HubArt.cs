@@ -33,8 +33,6 @@ public static class HubArt
     public const string BackBg = "UI/Back/BG";
     public const string BackSliderBack = "UI/Back/SliderBack";
     public const string BackSliderFill = "UI/Back/SliderFill";
-    public const string PlaceholderTiles = "UI/Placeholder/Tiles";
-    public const string PlaceholderHero = "UI/Placeholder/Hero";
 
     public const int ScreenW = 1280, ScreenH = 720;
     public const int BarW = 700, BarH = 40;
@@ -77,8 +75,6 @@ public static class HubArt
         Add(BackBg, () => DrawLoadBg(Hex(0xE0558A), Hex(0xFF9A5A), Hex(0x6A3FB8), 23));
         Add(BackSliderBack, DrawBarBack);
         Add(BackSliderFill, () => DrawBarFill(Hex(0xFFD23F), Hex(0xFFA53A), Hex(0xFF6A5A)), 0f);
-        Add(PlaceholderTiles, DrawPlaceholderTiles);
-        Add(PlaceholderHero, DrawPlaceholderHero);
     }
 
     // ---- screens -----------------------------------------------------------------------------
@@ -505,43 +501,6 @@ public static class HubArt
         c.InnerStroke(strip, 1.5f, White.A(0.18f));
         var gloss = new RoundRect(30, 5, 840, 22, 11);
         c.Fill(gloss, Paint.Linear(0, 5, 0, 27, White.A(0.08f), White.A(0f)));
-        return c;
-    }
-
-    // ---- game placeholders -----------------------------------------------------------------
-
-    internal static Canvas DrawPlaceholderTiles()
-    {
-        var c = new Canvas(ScreenW, ScreenH);
-        Backdrop(c, (0f, Hex(0x1F9E9A)), (0.6f, Hex(0x177A86)), (1f, Hex(0x10566A)));
-        c.FillAll(Paint.Radial(ScreenW * 0.5f, ScreenH * 0.45f, 760, 460, (0f, White.A(0.2f)), (1f, White.A(0f))));
-        // Diamond lattice like a felt table cloth.
-        for (int i = -10; i < 26; i++)
-        {
-            c.Fill(new Capsule(i * 80, 0, i * 80 + 720, ScreenH, 3), White.A(0.05f));
-            c.Fill(new Capsule(i * 80, 0, i * 80 - 720, ScreenH, 3), White.A(0.05f));
-        }
-        var board = new RoundRect(190, 70, 900, 560, 36);
-        c.Shadow(board, 0, 14, 18, Hex(0x000000).A(0.45f));
-        c.Fill(board, Paint.Linear(0, board.Y, 0, board.Y + board.H, Hex(0xC98A4A), Hex(0x9A5E2A)));
-        c.InnerStroke(board, 4, Hex(0x5E3414));
-        var felt = board.Inset(22);
-        c.Fill(felt, Paint.Linear(0, felt.Y, 0, felt.Y + felt.H, Hex(0x2FBFA8), Hex(0x1E9488)));
-        c.InnerStroke(felt.Move(0, 4).And(felt), 10, Hex(0x000000).A(0.2f));
-        c.Fill(new RoundRect(board.X + 20, board.Y + 6, board.W - 40, 12, 6), White.A(0.22f));
-        Scenes.TileBoard(c, felt.X + 28, felt.Y + 26, felt.W - 56, felt.H - 52, 8, 5, 21);
-        var rng = new Rng(31);
-        for (int i = 0; i < 10; i++)
-            Sparkle(c, rng.Range(30, ScreenW - 30), rng.Range(30, ScreenH - 30), rng.Range(6, 12), White.A(0.7f));
-        Vignette(c, 0.35f);
-        return c;
-    }
-
-    internal static Canvas DrawPlaceholderHero()
-    {
-        var c = new Canvas(ScreenW, ScreenH);
-        Scenes.Battlefield(c, 0, 0, ScreenW, ScreenH, false, 41);
-        Vignette(c, 0.3f, Hex(0x0A2A3A));
         return c;
     }
 }
