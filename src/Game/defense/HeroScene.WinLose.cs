@@ -20,7 +20,7 @@ public static partial class HeroScene
         var screen = host.CreateObject("WinLose");
         var t = screen.Transform;
         // The banner first: the screen shows its result picture on its first child.
-        Picture(host, "Banner", HeroResultArt.WinBanner, new Vector2(0f, 0.95f), new Vector2(1.6f, 1.6f), ResultOrder + 3, t,
+        Picture(host, "Banner", HeroResultArt.WinBanner, new Vector2(0f, 1.0f), new Vector2(1.55f, 1.55f), ResultOrder + 3, t,
             Gold, corner: 0.8f);
         Board(host, t, HeroArt.ResultPanel, new Vector2(0f, -0.05f), new Vector2(6.8f, 4.9f), ResultOrder);
         var level = Label(host, "Level", "Level 1", new Vector2(0f, 2.02f), 0.42f, ResultOrder + 4, t);
@@ -34,10 +34,10 @@ public static partial class HeroScene
         var native = host.CreateObject("Native", t);
         native.Transform.LocalPosition = new Vector3(0f, -1.0f, 0f);
 
-        var cont = Button(host, StateWinLose.ContinueName, HeroArt.ButtonWide, new Vector2(0f, -1.72f), new Vector2(3.0f, 0.82f), ResultOrder + 3, t,
+        var cont = Button(host, StateWinLose.ContinueName, HeroArt.ButtonWide, new Vector2(0f, -1.42f), new Vector2(3.0f, 0.82f), ResultOrder + 3, t,
             new Color32(70, 160, 90));
         Label(host, "Label", "Continue", new Vector2(0f, 0.04f), 0.4f, ResultOrder + 4, cont.Transform);
-        Label(host, "Hint", "Enter / Esc", new Vector2(0f, -1.08f), 0.26f, ResultOrder + 3, cont.Transform, new Color32(200, 220, 255));
+        Label(host, "Hint", "Enter / Esc", new Vector2(0f, -0.6f), 0.26f, ResultOrder + 3, cont.Transform, new Color32(255, 236, 190));
         cont.SetActive(false);
 
         var board = screen.AddComponent<StateWinLose>();
@@ -56,9 +56,9 @@ public static partial class HeroScene
         foreach (bool won in (ReadOnlySpan<bool>)[true, false])
         {
             var panel = host.CreateObject(won ? "Won" : "Lost", layout);
-            Label(host, "Title", won ? StateWinLose.TextWin : StateWinLose.TextLose, new Vector2(0f, -0.18f + lift), 0.78f, ResultOrder + 4,
+            Label(host, "Title", won ? StateWinLose.TextWin : StateWinLose.TextLose, new Vector2(0f, -0.12f + lift), 0.78f, ResultOrder + 4,
                 panel.Transform, won ? Gold : LoseRed);
-            Label(host, "Subtitle", won ? SubtitleWin : SubtitleLose, new Vector2(0f, -1.02f + lift), 0.3f, ResultOrder + 4, panel.Transform,
+            Label(host, "Subtitle", won ? SubtitleWin : SubtitleLose, new Vector2(0f, -0.78f + lift), 0.3f, ResultOrder + 4, panel.Transform,
                 new Color32(90, 60, 30));
         }
     }

@@ -37,8 +37,8 @@ public static class HeroResultArt
     {
         var c = new Canvas(Size, Size);
         float cx = Size * 0.5f, cy = Size * 0.5f;
-        Laurel(c, cx, cy, Size * 0.44f);
-        GlossyDisc(c, cx, cy - 4, Size * 0.3f, Hex(0xFFE680), Hex(0xE8961A), Hex(0x8A4A00), 7);
+        Laurel(c, cx, cy, Size * 0.38f);
+        GlossyDisc(c, cx, cy - 4, Size * 0.28f, Hex(0xFFE680), Hex(0xE8961A), Hex(0x8A4A00), 7);
         c.InnerStroke(new Circle(cx, cy - 4, Size * 0.25f), 3, Hex(0xFFF6C0).A(0.7f));
         var star = Polygon.Star(cx, cy - 2, Size * 0.2f, Size * 0.085f).Grow(3);
         c.Fill(star.Move(0, 4), Hex(0x8A4A00).A(0.55f));
@@ -52,17 +52,19 @@ public static class HeroResultArt
     /// <summary>Two arcs of leaves round the medallion, open at the top, tied at the bottom.</summary>
     private static void Laurel(Canvas c, float cx, float cy, float r)
     {
-        const int Leaves = 7;
+        const int Leaves = 8;
+        c.Fill(new Arc(cx, cy, r - 2, 5, MathF.PI * 0.5f - 2.45f, 4.9f), Hex(0x2E6A1E));
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             for (int i = 0; i < Leaves; i++)
             {
                 // From the bottom (angle 90°) up round the side to about 20° below the top.
-                float a = MathF.PI * 0.5f + side * (0.25f + i * 0.33f);
+                float a = MathF.PI * 0.5f + side * (0.22f + i * 0.3f);
                 float x = cx + MathF.Cos(a) * r, y = cy + MathF.Sin(a) * r;
                 float tx = -MathF.Sin(a) * side, ty = MathF.Cos(a) * side;
-                float len = 17f - i * 0.8f;
-                var leaf = new Capsule(x - tx * len * 0.5f + MathF.Cos(a) * 6, y - ty * len * 0.5f + MathF.Sin(a) * 6,
-                    x + tx * len * 0.5f + MathF.Cos(a) * 12, y + ty * len * 0.5f + MathF.Sin(a) * 12, 9f);
+                float len = 30f - i * 1.2f;
+                // Each leaf leans outwards from the stem towards its tip.
+                var leaf = new Capsule(x - tx * len * 0.5f, y - ty * len * 0.5f,
+                    x + tx * len * 0.5f + MathF.Cos(a) * 10, y + ty * len * 0.5f + MathF.Sin(a) * 10, 15f - i * 0.5f);
                 c.Outline(leaf, 2f, Hex(0x1E4A14));
                 c.Fill(leaf, Paint.Linear(0, y - 10, 0, y + 10, Hex(0x8AD85A), Hex(0x3A8A2A)));
             }

@@ -134,6 +134,8 @@ public sealed class StateWinLose : HeroScreen
         {
             AdsAll.Instance?.ShowInterstitial();
         }
+        // Energy still flying to its counter when the battle ended lands after the opening save.
+        HeroSaveGame.current?.SaveE();
         _Native?.SetActive(false);
         TextDialog.instance?.Destroy();
         Owner.SetActive(false);
