@@ -8,19 +8,6 @@ namespace DuoArcade.Game.Tests.Defense.Screens;
 
 public class WinLoseTests
 {
-    private sealed class CountingNetwork : IAdNetwork
-    {
-        public int InterstitialsShown;
-        public bool IsInterstitialLoaded => true;
-        public void RequestInterstitial(InterstitialUnit unit) { }
-        public void ShowInterstitial() => InterstitialsShown++;
-        public bool IsRewardedVideoLoaded => false;
-        public void RequestRewardedVideo() { }
-        public void ShowRewardedVideo() { }
-        public event Action? RewardEarned { add { } remove { } }
-        public event Action? VideoClosed { add { } remove { } }
-    }
-
     /// <summary>A battle at <paramref name="level"/> with levels up to <paramref name="maxLevel"/> open, ended the way a unit ends it.</summary>
     private static HeroPlay Ended(bool won, int level, int maxLevel, bool online = false)
     {
@@ -137,9 +124,7 @@ public class WinLoseTests
     public void Continue_asks_for_the_rating_after_a_win_when_it_can_else_a_full_screen_ad(bool won, bool online, bool rated, int ads)
     {
         using var play = Ended(won, level: 0, maxLevel: 0, online: online);
-        var net = new CountingNetwork();
-        AdsAll.Instance!.Network = net;
-        // No spacing left to wait for: the paced ad acts on its first call.
+        // No spacing left to wait for: the paced ad acts on its first call (and reports what it showed, if anything).
         AdsAll.firstDelayBetweenInterstitial = 0f;
         AdsAll.delayBetweenInterstitial = 0f;
         int shown = 0;
@@ -149,11 +134,11 @@ public class WinLoseTests
         play.Key(Key.Escape);
         Assert.Equal(MainGame._STATE_SELECTLEVEL, play.State);
         Assert.Equal(rated ? 1 : 0, shown);
-        Assert.Equal(ads, net.InterstitialsShown);
+        Assert.Equal(ads, play.App.Analytics.Events.Count(e => e.Event == "Internstital"));
     }
 
     [Fact]
-    public void The_opening_save_holds_what_the_battle_earned()
+    public void The_opening_save_holds_what_the_battle_earned_and_continue_what_landed_after()
     {
         using var play = new HeroPlay();
         play.StartLevel(0);
@@ -164,6 +149,12 @@ public class WinLoseTests
         StateWinLose.instance!._isWin = false;
         StateWinLose.instance.InitState(MainGame._STATE_WIN_LOSE);
         Assert.Equal((37, 15), (_Int.LoadPair(play.Host.Prefs, "C1"), _Int.LoadPair(play.Host.Prefs, "D1")));
+
+        // A pickup still flying when the battle ended lands later; continue keeps it too.
+        HeroGame._E.Add(8);
+        play.Run(StateWinLose.ContinueDelay + 0.1f);
+        play.Key(Key.Enter);
+        Assert.Equal(45, _Int.LoadPair(play.Host.Prefs, "C1"));
     }
 
     [Fact]
