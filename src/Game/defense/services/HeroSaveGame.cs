@@ -19,6 +19,7 @@ namespace DuoArcade.Game.Defense;
 public sealed class HeroSaveGame : Component
 {
     public const string DamagedSuffix = ".damaged";
+    public const string TipRepaired = "Some saved progress was damaged and has been reset.";
 
     public static HeroSaveGame? current { get => HeroGlobals.Current.Save; private set => HeroGlobals.Current.Save = value; }
     /// <summary>The same live component as <see cref="current"/>.</summary>
@@ -175,6 +176,7 @@ public sealed class HeroSaveGame : Component
         LoadMaxLevel();
         LoadE();
         LoadD();
+        if (Repairs.Count > 0) Ads.MyTipView.ShowTips(TipRepaired, 4f);
         if (game is null) return;
         game.UpdateTextDiamond();
         game.UpdateTextE();

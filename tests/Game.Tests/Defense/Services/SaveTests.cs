@@ -113,6 +113,7 @@ public class SaveTests
             bool repaired = !rightCheck || loaded != stored;
             Assert.Equal(repaired, app.Host.Prefs.HasKey(key + HeroSaveGame.DamagedSuffix));
             if (repaired) Assert.Equal(stored, app.Host.Prefs.GetInt(key + HeroSaveGame.DamagedSuffix));
+            Assert.Equal(repaired, app.Texts().Contains(HeroSaveGame.TipRepaired, StringComparison.Ordinal));
 
             // The screens that read the value still work: the level select draws, a battle starts.
             Assert.Equal(Math.Min(game._MaxLevel.Get(), DataGame._MAXLEVEL), DataGame.LevelMaxCurrent.Get());
