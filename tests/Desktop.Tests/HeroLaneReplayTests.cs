@@ -30,8 +30,13 @@ public sealed class HeroLaneReplayTests : IDisposable
     private Png Run(string xvfb, string name, int frames)
     {
         var shot = Path.Combine(_temp.FullName, name + ".png");
+        var data = Path.Combine(_temp.FullName, name);
+        // A returning player: the battle runs its waves rather than the first-play tutorial.
+        var prefs = DuoArcade.Engine.Prefs.Open(data);
+        prefs.SetInt("cc14", 1);
+        prefs.WaitForWrites(TimeSpan.FromSeconds(20));
         var result = HostProcess.Run(xvfb, ["-a", HostProcess.DotnetExecutable(), HostProcess.HostAssembly(),
-            "--data-dir", Path.Combine(_temp.FullName, name), "--scene", "MainMenuGame",
+            "--data-dir", data, "--scene", "MainMenuGame",
             "--replay", ReplayFile(), "--screenshot", shot, "--frames", frames.ToString(), "--mute"], Generous);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
         return Png.Read(shot);

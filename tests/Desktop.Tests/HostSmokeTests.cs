@@ -261,6 +261,10 @@ public sealed class HostSmokeTests : IDisposable
         var replay = Path.Combine(AppContext.BaseDirectory, "Replays", "hero-lost-battle.replay");
         var shot = Path.Combine(_temp.FullName, "lost.png");
         var texts = Path.Combine(_temp.FullName, "lost.txt");
+        // A returning player: the battle runs its waves rather than the first-play tutorial.
+        var prefs = DuoArcade.Engine.Prefs.Open(Path.Combine(_temp.FullName, "data"));
+        prefs.SetInt("cc14", 1);
+        prefs.WaitForWrites(TimeSpan.FromSeconds(20));
         var result = HostProcess.Run(xvfb, ["-a", HostProcess.DotnetExecutable(), HostProcess.HostAssembly(),
             "--data-dir", Path.Combine(_temp.FullName, "data"), "--replay", replay,
             "--screenshot", shot, "--texts", texts, "--frames", "4200", "--mute"], Generous);

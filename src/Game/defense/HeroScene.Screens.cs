@@ -137,16 +137,5 @@ public static partial class HeroScene
         return screen;
     }
 
-    private static SceneObject BuildResult(GameHost host)
-    {
-        var screen = host.CreateObject("WinLose");
-        var t = screen.Transform;
-        Board(host, t, HeroArt.ResultPanel, new Vector2(0f, 0.1f), new Vector2(6.6f, 4.4f), ResultOrder);
-        var title = Label(host, "Title", StateWinLose.TextWin, new Vector2(0f, 1.0f), 0.9f, ResultOrder + 3, t, Gold);
-        var cont = Button(host, StateWinLose.ContinueName, HeroArt.ButtonWide, new Vector2(0f, -0.9f), new Vector2(3.2f, 0.9f), ResultOrder + 3, t, new Color32(70, 160, 90));
-        Label(host, "Label", "Continue", Vector2.Zero, 0.4f, ResultOrder + 4, cont.Transform);
-        Label(host, "Hint", "Enter / Esc", new Vector2(0f, -1.65f), 0.26f, ResultOrder + 3, t, new Color32(200, 220, 255));
-        screen.AddComponent<StateWinLose>().Title = title;
-        return screen;
-    }
+    private static SceneObject BuildResult(GameHost host) => BuildWinLose(host);
 }

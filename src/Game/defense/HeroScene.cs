@@ -50,6 +50,7 @@ public static partial class HeroScene
         // The hub first: every screen adds its handlers to it when it is made.
         host.CreateObject("MyEvent").AddComponent<MyEvent>();
         host.CreateObject("DataGame").AddComponent<DataGame>();
+        BuildProgress(host);
         HeroSound.Create(host);
         host.CreateObject("HeroEffectObject").AddComponent<HeroEffectObject>();
 

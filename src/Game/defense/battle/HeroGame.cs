@@ -88,6 +88,7 @@ public sealed partial class HeroGame : Component
 
     protected override void Start()
     {
+        HeroSaveGame.current?.SaveAtSceneStart();
         _StateUpdateSkill?.SetActive(false);
         _StateWinLose?.SetActive(false);
         _VideoGold?.SetActive(false);

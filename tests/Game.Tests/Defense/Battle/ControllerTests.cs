@@ -134,6 +134,7 @@ public class ControllerTests
         play.Run(1f);
         Assert.Equal(clock, play.Game._currentTimeCreateEnemy);
 
+        play.Run(StateWinLose.ContinueDelay);
         play.Key(Key.Enter);
         Assert.Equal(MainGame._STATE_SELECTLEVEL, play.State);
         Assert.True(play.Game.StateReset());

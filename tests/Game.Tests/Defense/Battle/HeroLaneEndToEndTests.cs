@@ -12,6 +12,8 @@ public class HeroLaneEndToEndTests
     private static TestApp ToFirstBattle()
     {
         var app = new TestApp();
+        // A returning player, so the battle runs its waves rather than the first-play tutorial.
+        app.Host.Prefs.SetInt("cc14", 1);
         Assert.True(app.RunUntilScene(AppScenes.MainMenuGame));
         app.Step(2);
         app.Tap("BtHeroLane");
@@ -41,6 +43,7 @@ public class HeroLaneEndToEndTests
         app.Step();
         Assert.Contains(StateWinLose.TextLose, app.Texts());
 
+        app.Run(StateWinLose.ContinueDelay);
         app.Tap(StateWinLose.ContinueName);
         Assert.Equal(MainGame._STATE_SELECTLEVEL, MainGame.instance!._state);
         app.Step(3);

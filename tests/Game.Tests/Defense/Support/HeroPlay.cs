@@ -14,10 +14,16 @@ internal sealed class HeroPlay : IDisposable
 {
     public const float Frame = TestApp.Frame;
 
-    public HeroPlay(bool online = false, bool toLevelSelect = true)
+    public HeroPlay(bool online = false, bool toLevelSelect = true, bool tutorialDone = true)
     {
         App = new TestApp(online: online, scene: AppScenes.HeroGame);
+        // A returning player: the first visit stored the start values, the tutorial was completed.
         if (!toLevelSelect) return;
+        if (tutorialDone)
+        {
+            App.Step();
+            HeroSaveGame.current!.TutorialCompleted();
+        }
         for (int i = 0; i < 400 && State != MainGame._STATE_SELECTLEVEL; i++) App.Step();
         Assert.Equal(MainGame._STATE_SELECTLEVEL, State);
     }
