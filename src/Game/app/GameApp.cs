@@ -31,6 +31,7 @@ public static class GameApp
         Art.HeroUnitArt.RegisterAll(host.Resources);
         Art.HeroSounds.RegisterAll(host.Resources);
         Art.HeroResultArt.RegisterAll(host.Resources);
+        Art.HeroUpgradeArt.RegisterAll(host.Resources);
         AppScenes.Register(host);
     }
 

@@ -75,6 +75,7 @@ public static partial class HeroScene
         game._VideoGold = hud.Named["VideoAdsGold"];
         game._MyadsInstallGame = hud.Named["FreeDiamonNew"];
         game._StateWinLose = screens.Result;
+        BuildUpgrade(host, game);
         controller.SetActive(true);
 
         host.CreateObject("StatePlayGame").AddComponent<StatePlayGame>();

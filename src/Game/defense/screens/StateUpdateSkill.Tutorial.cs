@@ -1,0 +1,101 @@
+using DuoArcade.Engine;
+
+namespace DuoArcade.Game.Defense;
+
+// The tutorial's tour of the four heroes: each is tapped in turn, then the close button ends the
+// tutorial and the waves begin.
+public sealed partial class StateUpdateSkill
+{
+    /// <summary>The step at which the HUD opens this screen; the tour runs from the first to the last step here.</summary>
+    public const int TutorialOpenStep = 4, TutorialFirstStep = 5, TutorialLastStep = 9;
+    public const string TextInformation = "Information Army!", TextLetGo = "Let Go!";
+
+    /// <summary>What each hero's tap says, in kind order, and its colour.</summary>
+    public static readonly (string Text, int Color)[] TourHints =
+    [
+        ("Army Fire! Very Strong Damge", TextDialog._COLOR_RED_YE),
+        ("Army Poison! Very Strong Kill Boss", TextDialog._COLORGREEN_YE),
+        ("Army Wind! Very Strong Kill Multi Enemy", TextDialog._COLORGREY_YE),
+        ("Army Ice! Increase Armor and Slow Enemy", TextDialog._COLORBLUE_CYAN),
+    ];
+
+    /// <summary>
+    /// The screen's side of the step at which it opens: the hint, "Lina" in front and the hand on it.
+    /// The HUD then moves the step on.
+    /// </summary>
+    private void TutorialOpened(HeroGame game)
+    {
+        Hint(game, TextInformation, TextDialog._COLORGREEN_YE, 1.3f, TourSeconds);
+        Raise(HeroButton(0), true);
+        PointAt(game, HeroButton(0));
+    }
+
+    private const float TourSeconds = 100f;
+
+    /// <summary>A hero tapped at its step of the tour: its hint, the next hero in front, the hand on it.</summary>
+    private void TutorialStep(int step)
+    {
+        if (HeroGame.instance is not { } game) return;
+        int kind = step - TutorialFirstStep;
+        if ((uint)kind >= (uint)TourHints.Length) return;
+        var (text, color) = TourHints[kind];
+        Hint(game, text, color, 1.3f, TourSeconds);
+        if (kind > 0) Raise(HeroButton(kind - 1), false);
+        Raise(HeroButton(kind), true);
+        SceneObject? next;
+        if (kind < HeroNames.Length - 1) next = HeroButton(kind + 1);
+        else
+        {
+            next = CloseButton;
+            Raise(next, true);
+        }
+        PointAt(game, next);
+        game._stepTuto = step + 1;
+    }
+
+    /// <summary>Closing at the last step: "Let Go!", the hand goes, the tutorial is done and remembered.</summary>
+    private void TutorialEnd(HeroGame game)
+    {
+        Hint(game, TextLetGo, TextDialog._COLORGREEN_YE, 0f, 3f);
+        if (TextDialog.instance is { } dialog && dialog.Transform.ChildCount > 0)
+            dialog.Transform.GetChild(0).LocalScale = new System.Numerics.Vector3(4f, 1f, 1f);
+        game._stepTuto = HeroGame.TutorialDone;
+        // The tour leaves its last buttons in front; the next visit starts plain.
+        Raise(HeroButton(HeroNames.Length - 1), false);
+        Raise(CloseButton, false);
+        if (game._Tay is { } hand)
+        {
+            hand.Destroy();
+            game._Tay = null;
+        }
+        if (HeroSaveGame.current is { _count: 0 } save)
+        {
+            save._count = 1;
+            save.SaveCount();
+        }
+    }
+
+    private SceneObject? CloseButton => Transform.FindDeep(CloseName)?.Owner;
+
+    private static void Hint(HeroGame game, string text, int color, float dy, float seconds) =>
+        TextDialog.instance?._ShowMeesergerText(text, game.GetCameraPosition(dy), color, TextDialog._MOVE_BLIND, seconds);
+
+    /// <summary>Brings a button in front of the rest of the screen, or puts it back.</summary>
+    private static void Raise(SceneObject? button, bool front)
+    {
+        if (button is null) return;
+        int order = front ? HeroScene.UpgradeRaisedOrder : HeroScene.UpgradeButtonOrder;
+        if (button.GetComponent<SpriteRenderer>() is { } r) r.SortingOrder = order;
+        // The hero's figure and name stay in front of its window.
+        for (int i = 0; i < button.Transform.ChildCount; i++)
+            if (button.Transform.GetChild(i).Owner.GetComponent<Renderer>() is { } part) part.SortingOrder = order + 1 + i;
+    }
+
+    /// <summary>The tutorial hand onto a button of this screen, drawn over it.</summary>
+    private static void PointAt(HeroGame game, SceneObject? target)
+    {
+        if (game._Tay is not { } hand || target is null) return;
+        hand.Transform.Position = target.Transform.Position with { Z = hand.Transform.Position.Z };
+        if (hand.GetComponent<SpriteRenderer>() is { } r) r.SortingOrder = HeroScene.UpgradeHandOrder;
+    }
+}
