@@ -46,8 +46,8 @@ public static partial class HeroScene
         var priceText = Label(host, "Price", "", new Vector2(0.22f, 0.02f), 0.34f, UpgradeButtonOrder + 3, price.Transform, Cream);
 
         // What there is to spend: the HUD's counter is behind the screen.
-        Plain(host, "EnergyIcon", HeroArt.HudEnergy, new Vector2(4.55f, PriceY), UpgradeOrder + 6, t, 0.9f);
-        var energy = Label(host, "TextEnergy", "0", new Vector2(4.9f, PriceY), 0.4f, UpgradeOrder + 6, t, Gold, TextAnchor.MiddleLeft);
+        Plain(host, "EnergyIcon", HeroArt.HudEnergy, new Vector2(4.35f, PriceY), UpgradeOrder + 6, t, 0.9f);
+        var energy = Label(host, "TextEnergy", "0", new Vector2(4.68f, PriceY), 0.36f, UpgradeOrder + 6, t, Gold, TextAnchor.MiddleLeft);
         Label(host, "EnergyCaption", "Your energy", new Vector2(5.05f, -2.12f), 0.24f, UpgradeOrder + 6, t, SoftText).OutlineColor = Color32.Clear;
 
         var marks = new SceneObject?[3];
@@ -82,7 +82,7 @@ public static partial class HeroScene
             IconUpdateRequired = requiredIcon,
             textUpdateRequired = requiredText,
             // The popup shows who must catch up: the next kind in the cycle.
-            SpriteRequired = [.. Enumerable.Range(0, 4).Select(k => host.Resources.Load<Sprite>(HeroUpgradeArt.Portrait(UpgradeRules.NextKind(k))))],
+            SpriteRequired = [.. Enumerable.Range(0, 4).Select(k => host.Resources.Load<Sprite>(HeroArt.HudArmy(UpgradeRules.NextKind(k))))],
             _GO5Hanh = elements,
             _Bonusdame5Hanh = [.. Enumerable.Range(0, 4).Select(k => host.Resources.Load<Sprite>(HeroArt.Element(k)))],
             TierFrames = [host.Resources.Load<Sprite>(HeroUpgradeArt.FrameReached), host.Resources.Load<Sprite>(HeroUpgradeArt.FrameCurrent),
@@ -145,8 +145,8 @@ public static partial class HeroScene
         Color32[] colours = [new(30, 130, 40), new(190, 40, 30)];
         for (int r = 0; r < 2; r++)
         {
-            var row = Plain(host, r == 0 ? "Strong" : "Weak", HeroArt.Element(0), new Vector2(1.55f, 0.62f - 0.62f * r), UpgradeOrder + 6, it, 1.15f);
-            Label(host, "Text", "", new Vector2(0.32f, 0f), 0.22f, UpgradeOrder + 6, row.Transform, colours[r], TextAnchor.MiddleLeft).OutlineColor = Color32.Clear;
+            var row = Plain(host, r == 0 ? "Strong" : "Weak", HeroArt.Element(0), new Vector2(1.45f, 0.62f - 0.62f * r), UpgradeOrder + 6, it, 1.15f);
+            Label(host, "Text", "", new Vector2(0.3f, 0f), 0.2f, UpgradeOrder + 6, row.Transform, colours[r], TextAnchor.MiddleLeft).OutlineColor = Color32.Clear;
             elements[r] = row.Owner;
         }
         return info;
@@ -179,7 +179,7 @@ public static partial class HeroScene
         popup.Transform.LocalPosition = new Vector3(0.6f, -0.2f, 0f);
         var p = popup.Transform;
         Plain(host, "Panel", HeroUpgradeArt.Notice, Vector2.Zero, UpgradePopUpOrder + 5, p);
-        var icon = Plain(host, "IconUpdateRequired", HeroUpgradeArt.Portrait(1), new Vector2(-1.55f, 0f), UpgradePopUpOrder + 6, p, 0.62f);
+        var icon = Plain(host, "IconUpdateRequired", HeroArt.HudArmy(1), new Vector2(-1.6f, 0f), UpgradePopUpOrder + 6, p, 0.9f);
         var text = Label(host, "textUpdateRequired", "", new Vector2(0.45f, 0f), 0.36f, UpgradePopUpOrder + 7, p, new Color32(200, 40, 30));
         text.OutlineColor = new Color32(255, 250, 230);
         return (popup, icon, text);

@@ -188,11 +188,17 @@ internal static class HeroUpgradeDraw
             }
             case 1:
             {
-                var fangL = Polygon.Triangle(m - 24, m - 16, m - 6, m - 16, m - 15, m + 24).Grow(3);
-                var fangR = Polygon.Triangle(m + 6, m - 16, m + 24, m - 16, m + 15, m + 24).Grow(3);
-                HeroWorldHud.Glyph(c, fangL.Or(fangR), White, shadow);
-                c.Fill(new Circle(m - 15, m + 32, 5).Blend(Polygon.Triangle(m - 19, m + 30, m - 15, m + 20, m - 11, m + 30), 2), Hex(0xB8FF4A));
-                c.Fill(new Circle(m + 15, m + 34, 4), Hex(0xB8FF4A));
+                // A snake's bite: the upper jaw with two fangs dripping venom.
+                var jaw = new Arc(m, m - 30, 30, 12, MathF.PI * 0.15f, MathF.PI * 0.7f);
+                var fangs = Polygon.Triangle(m - 20, m - 6, m - 8, m - 4, m - 15, m + 20).Grow(2.5f)
+                    .Or(Polygon.Triangle(m + 8, m - 4, m + 20, m - 6, m + 15, m + 20).Grow(2.5f));
+                HeroWorldHud.Glyph(c, jaw, Hex(0x7A2AB8), shadow);
+                HeroWorldHud.Glyph(c, fangs, White, shadow);
+                var drop = new Circle(m - 15, m + 31, 6).Blend(Polygon.Triangle(m - 19, m + 29, m - 15, m + 19, m - 11, m + 29), 2);
+                c.Fill(drop.Grow(1.5f), Hex(0x1E5A0E));
+                c.Fill(drop, Hex(0xD8FF4A));
+                c.Fill(new Circle(m + 15, m + 32, 5.5f), Hex(0x1E5A0E));
+                c.Fill(new Circle(m + 15, m + 32, 4), Hex(0xD8FF4A));
                 break;
             }
             case 2:
