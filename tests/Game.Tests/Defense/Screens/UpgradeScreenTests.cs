@@ -85,6 +85,40 @@ public class UpgradeScreenTests
     }
 
     [Fact]
+    public void The_card_lines_up_the_statistics_and_names_the_elements_the_kind_beats_and_fears()
+    {
+        using var play = InBattle();
+        SetLevels("10 0 0 9");
+        var screen = Open(play);
+        var info = screen.InformationSkill!.Transform;
+        string Line(string row, int child = 0) => info.Find(row)!.GetChild(child).Owner.GetComponent<TextMesh>()!.CommittedText;
+        Assert.Equal(
+            ("DAMGE          : 80", "ATTSPEED  : FAST", "ARMOR          : 20% +", " 18 %", "BLOOD           : 200"),
+            (Line("Att"), Line("Speed"), Line("Range"), Line("Range", 1), Line("Blood")));
+
+        // Fire beats Poison and fears Ice.
+        var (strong, weak) = (screen._GO5Hanh[0]!, screen._GO5Hanh[1]!);
+        Assert.Equal((screen._Bonusdame5Hanh[1], "+ 22 %Damge with enemy"), (strong.GetComponent<SpriteRenderer>()!.Sprite, TextOf(strong)));
+        Assert.Equal((screen._Bonusdame5Hanh[3], "- 22 %Damge with enemy"), (weak.GetComponent<SpriteRenderer>()!.Sprite, TextOf(weak)));
+
+        play.TapObject(screen.HeroButton(3)!);
+        Assert.Equal(("ATTSPEED  : NORMAL", "- 20 %Damge with enemy"), (Line("Speed"), TextOf(weak)));
+        Assert.Same(screen._Bonusdame5Hanh[2], weak.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal((StateUpdateSkill.Selected, StateUpdateSkill.NotSelected),
+            (screen.HeroButton(3)!.GetComponent<SpriteRenderer>()!.Color, screen.HeroButton(0)!.GetComponent<SpriteRenderer>()!.Color));
+    }
+
+    // A chance of p percent passes for the draws 0 to p of 0..99.
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(1, 0, false)]
+    [InlineData(50, 50, true)]
+    [InlineData(51, 50, false)]
+    [InlineData(99, 99, true)]
+    public void A_chance_draw_passes_up_to_and_including_the_percent(int draw, int percent, bool passes) =>
+        Assert.Equal(passes, UpgradeRules.ChanceSucceeds(draw, percent));
+
+    [Fact]
     public void A_level_bought_logs_its_kind_and_new_level_and_leaves_the_energy_text_right()
     {
         using var play = InBattle();
