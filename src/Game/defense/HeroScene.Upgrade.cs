@@ -97,19 +97,24 @@ public static partial class HeroScene
         return component;
     }
 
+    /// <summary>
+    /// A hero button: its own picture is the rim, which the tutorial may bring forward; the window, the
+    /// hero and the name lie in fixed layers inside it, so they show whatever the rim's order.
+    /// </summary>
     private static void BuildPortrait(GameHost host, Transform parent, int kind, Vector2 at)
     {
-        var button = Plain(host, StateUpdateSkill.HeroNames[kind], HeroUpgradeArt.Portrait(kind), at, UpgradeButtonOrder, parent);
+        var button = Plain(host, StateUpdateSkill.HeroNames[kind], HeroUpgradeArt.PortraitFrame, at, UpgradeButtonOrder, parent);
         float size = HeroUpgradeArt.PortraitSize / HeroUpgradeArt.Ppu;
         button.Owner.AddComponent(new BoxCollider2D { Size = new Vector2(size, size) });
-        // The hero itself, as it stands on the field, in front of its window.
+        Plain(host, "Back", HeroUpgradeArt.Portrait(kind), Vector2.Zero, UpgradeOrder + 2, button.Transform);
+        // The hero itself, as it stands on the field.
         var set = host.Resources.Load<AnimationSet>(HeroArt.Hero(kind));
         var clip = set?.Find(cActor.StateParameter, cActor._STATE_IDLE);
         var face = host.CreateObject("Face", button.Transform);
         face.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         face.Transform.LocalScale = new Vector3(0.82f, 0.82f, 1f);
-        face.AddComponent(new SpriteRenderer { Sprite = clip is { Frames.Length: > 0 } ? clip.Frames[0] : null, SortingOrder = UpgradeButtonOrder + 1 });
-        Label(host, "Name", StateUpdateSkill.HeroNames[kind], new Vector2(0f, -0.47f), 0.24f, UpgradeButtonOrder + 2, button.Transform, Cream);
+        face.AddComponent(new SpriteRenderer { Sprite = clip is { Frames.Length: > 0 } ? clip.Frames[0] : null, SortingOrder = UpgradeOrder + 3 });
+        Label(host, "Name", StateUpdateSkill.HeroNames[kind], new Vector2(0f, -0.47f), 0.24f, UpgradeOrder + 12, button.Transform, Cream);
     }
 
     private static void BuildTier(GameHost host, Transform parent, int i)

@@ -23,7 +23,7 @@ public static class HeroUpgradeArt
     /// <summary>Distance of the elements from the ring's centre, in world units.</summary>
     public const float RingRadius = 0.56f;
 
-    public const string Panel = "HeroUpgrade/Panel";
+    public const string Panel = "HeroUpgrade/Panel", PortraitFrame = "HeroUpgrade/PortraitFrame";
     public const string FrameReached = "HeroUpgrade/FrameReached", FrameCurrent = "HeroUpgrade/FrameCurrent", FrameLocked = "HeroUpgrade/FrameLocked";
     public const string Badge = "HeroUpgrade/Badge", PriceButton = "HeroUpgrade/Price";
     public const string Ring = "HeroUpgrade/Ring", MarkSelf = "HeroUpgrade/MarkSelf", MarkStrong = "HeroUpgrade/MarkStrong", MarkWeak = "HeroUpgrade/MarkWeak";
@@ -42,6 +42,7 @@ public static class HeroUpgradeArt
     private static IEnumerable<(string Path, Func<Canvas> Draw)> Pictures()
     {
         yield return (Panel, HeroUpgradeDraw.DrawPanel);
+        yield return (PortraitFrame, HeroUpgradeDraw.DrawPortraitFrame);
         for (int k = 0; k < 4; k++)
         {
             int kind = k;

@@ -100,7 +100,7 @@ internal static class HeroUpgradeDraw
         c.Fill(new RoundRect(x0 + 12, top + 6, w - 24, h * 0.3f, 6), White.A(0.25f));
     }
 
-    /// <summary>A round window in the kind's colours, its sign glowing behind where the hero stands; a name plate along the bottom.</summary>
+    /// <summary>A window in the kind's colours, its sign glowing behind where the hero stands; a name plate along the bottom.</summary>
     internal static Canvas DrawPortrait(int kind)
     {
         int s = PortraitSize;
@@ -112,11 +112,20 @@ internal static class HeroUpgradeDraw
         Rays(c, m, m * 0.8f, 12, s, 0.12f, White.A(0.16f));
         HeroWorldHud.KindSign(c, kind, m, m * 0.78f, s * 0.3f, Hex(Dark[kind]).A(0.0f));
         c.Fill(face, Hex(Dark[kind]).A(0.35f));
+        var plate = RoundRect.Centered(m, s - 26, s - 30, 26, 13);
+        c.Fill(plate, Hex(0x1E1410).A(0.7f));
+        return c;
+    }
+
+    /// <summary>The gold rim round a portrait's window; the window, the hero and the name show through it.</summary>
+    internal static Canvas DrawPortraitFrame()
+    {
+        int s = PortraitSize;
+        var c = new Canvas(s, s);
+        var face = new RoundRect(6, 6, s - 12, s - 12, 26);
         c.InnerStroke(face, 5, Hex(0xFFD23A));
         c.InnerStroke(face, 2, Hex(0x5A3A00));
         c.InnerStroke(face.Inset(5), 1.5f, White.A(0.6f));
-        var plate = RoundRect.Centered(m, s - 26, s - 30, 26, 13);
-        c.Fill(plate, Hex(0x1E1410).A(0.7f));
         return c;
     }
 

@@ -19,7 +19,8 @@ public sealed partial class StateUpdateSkill
             if (HeroButton(k) is not { } button) continue;
             var tint = k == kind ? Selected : NotSelected;
             if (button.GetComponent<SpriteRenderer>() is { } r) r.Color = tint;
-            if (button.Transform.Find("Face")?.Owner.GetComponent<SpriteRenderer>() is { } face) face.Color = tint;
+            foreach (var part in PortraitLayers)
+                if (button.Transform.Find(part)?.Owner.GetComponent<SpriteRenderer>() is { } layer) layer.Color = tint;
         }
         if (IconSkill is { } row)
             for (int i = 0; i < UpgradeRules.Tiers && i < row.Transform.ChildCount; i++)
@@ -27,6 +28,8 @@ public sealed partial class StateUpdateSkill
         if (Special?.GetComponent<SpriteRenderer>() is { } special) special.Sprite = Picture(kind + 4 * 5);
         UpdateInformationSkill();
     }
+
+    private static readonly string[] PortraitLayers = ["Back", "Face"];
 
     private Sprite? Picture(int index) => (uint)index < (uint)fruitSprites.Length ? fruitSprites[index] : null;
 

@@ -83,12 +83,7 @@ public sealed partial class StateUpdateSkill
     /// <summary>Brings a button in front of the rest of the screen, or puts it back.</summary>
     private static void Raise(SceneObject? button, bool front)
     {
-        if (button is null) return;
-        int order = front ? HeroScene.UpgradeRaisedOrder : HeroScene.UpgradeButtonOrder;
-        if (button.GetComponent<SpriteRenderer>() is { } r) r.SortingOrder = order;
-        // The hero's figure and name stay in front of its window.
-        for (int i = 0; i < button.Transform.ChildCount; i++)
-            if (button.Transform.GetChild(i).Owner.GetComponent<Renderer>() is { } part) part.SortingOrder = order + 1 + i;
+        if (button?.GetComponent<SpriteRenderer>() is { } r) r.SortingOrder = front ? HeroScene.UpgradeRaisedOrder : HeroScene.UpgradeButtonOrder;
     }
 
     /// <summary>The tutorial hand onto a button of this screen, drawn over it.</summary>
