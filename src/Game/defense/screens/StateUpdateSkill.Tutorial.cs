@@ -68,11 +68,7 @@ public sealed partial class StateUpdateSkill
             hand.Destroy();
             game._Tay = null;
         }
-        if (HeroSaveGame.current is { _count: 0 } save)
-        {
-            save._count = 1;
-            save.SaveCount();
-        }
+        HeroSaveGame.current?.TutorialCompleted();
     }
 
     private SceneObject? CloseButton => Transform.FindDeep(CloseName)?.Owner;

@@ -10,10 +10,9 @@ public class UpgradeScreenTests
 {
     private static HeroPlay InBattle(int tutorialStep = HeroGame.TutorialDone, bool army = false)
     {
-        var play = new HeroPlay();
+        // A first play keeps the hand pointer for the tutorial.
+        var play = new HeroPlay(tutorialDone: tutorialStep == HeroGame.TutorialDone);
         HeroGame.DevArmy = army;
-        // The hand pointer is kept only for a battle that starts the tutorial.
-        play.Game._stepTuto = tutorialStep == HeroGame.TutorialDone ? tutorialStep : 0;
         play.StartLevel(4);
         play.Step();
         play.Game._stepTuto = tutorialStep;
@@ -119,7 +118,7 @@ public class UpgradeScreenTests
         Assert.Equal(passes, UpgradeRules.ChanceSucceeds(draw, percent));
 
     [Fact]
-    public void A_level_bought_logs_its_kind_and_new_level_and_leaves_the_energy_text_right()
+    public void A_level_bought_is_stored_logged_with_its_kind_and_new_level_and_shown_on_the_energy_text()
     {
         using var play = InBattle();
         HeroGame._E.Set(1000);
@@ -128,6 +127,7 @@ public class UpgradeScreenTests
         play.TapObject(screen.BGCoin!);
         Assert.Contains(("UpdateSkill", "Skill2", "1"), play.App.Analytics.Events);
         Assert.Equal("900", play.Game.TextE!.CommittedText);
+        Assert.Equal((1, 900), (play.Host.Prefs.GetInt("K2"), play.Host.Prefs.GetInt("C1")));
     }
 
     [Fact]
@@ -254,6 +254,7 @@ public class UpgradeScreenTests
     {
         using var play = InBattle(tutorialStep: StateUpdateSkill.TutorialOpenStep);
         HeroGame._E.Set(100_000);
+        Assert.False(play.Host.Prefs.HasKey("cc14"));
         var screen = Open(play);
         play.Game._stepTuto = StateUpdateSkill.TutorialFirstStep; // the HUD moves the step on after opening
         var hand = play.Game._Tay!;
@@ -291,6 +292,7 @@ public class UpgradeScreenTests
         Assert.Equal((HeroGame.TutorialDone, MainGame._STATE_GAMEPLAY, false, 0), (play.Game._stepTuto, play.State, screen.Owner.ActiveSelf, screen._CurrentStyleUpdate));
         Assert.Equal(StateUpdateSkill.TextLetGo, dialog.textMesh.CommittedText);
         Assert.Null(play.Game._Tay);
+        Assert.Equal(1, play.Host.Prefs.GetInt("cc14"));
         Assert.True(hand.IsDestroyed || !hand.ActiveInHierarchy);
         play.Run(1f);
         Assert.NotEqual(0f, play.Game._currentTimeCreateEnemy);
