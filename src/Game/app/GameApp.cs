@@ -30,6 +30,7 @@ public static class GameApp
         Art.HeroWorldArt.RegisterAll(host.Resources);
         Art.HeroUnitArt.RegisterAll(host.Resources);
         Art.HeroSounds.RegisterAll(host.Resources);
+        Art.HeroPlaceArt.RegisterAll(host.Resources);
         AppScenes.Register(host);
     }
 
