@@ -32,7 +32,9 @@ public sealed class HeroLaneReplayTests : IDisposable
         var shot = Path.Combine(_temp.FullName, name + ".png");
         var result = HostProcess.Run(xvfb, ["-a", HostProcess.DotnetExecutable(), HostProcess.HostAssembly(),
             "--data-dir", Path.Combine(_temp.FullName, name), "--scene", "MainMenuGame",
-            "--replay", ReplayFile(), "--screenshot", shot, "--frames", frames.ToString(), "--mute"], Generous);
+            "--replay", ReplayFile(), "--screenshot", shot, "--frames", frames.ToString(), "--mute",
+            // A first play opens with the tutorial, which puts an army on the field: this run is about losing.
+            "--dev-no-tutorial"], Generous);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
         return Png.Read(shot);
     }

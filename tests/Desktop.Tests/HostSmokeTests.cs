@@ -263,7 +263,9 @@ public sealed class HostSmokeTests : IDisposable
         var texts = Path.Combine(_temp.FullName, "lost.txt");
         var result = HostProcess.Run(xvfb, ["-a", HostProcess.DotnetExecutable(), HostProcess.HostAssembly(),
             "--data-dir", Path.Combine(_temp.FullName, "data"), "--replay", replay,
-            "--screenshot", shot, "--texts", texts, "--frames", "4200", "--mute"], Generous);
+            "--screenshot", shot, "--texts", texts, "--frames", "4200", "--mute",
+            // A first play opens with the tutorial, which puts an army on the field: this run is about losing.
+            "--dev-no-tutorial"], Generous);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
 
         var onScreen = File.ReadAllLines(texts);

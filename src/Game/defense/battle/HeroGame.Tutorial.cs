@@ -22,9 +22,19 @@ public sealed partial class HeroGame
 
     public static readonly Vector3 TutoHandOnField = new(0f, 0f, 1f);
 
+    /// <summary>Development: battles start as if the tutorial had been done.</summary>
+    public static bool DevNoTutorial { get => HeroGlobals.Current.DevNoTutorial; set => HeroGlobals.Current.DevNoTutorial = value; }
+
     /// <summary>The first battle after installation: step 0 becomes 1.</summary>
     public void TutorialStart()
     {
+        if (DevNoTutorial)
+        {
+            _stepTuto = TutorialDone;
+            _Tay?.Destroy();
+            _Tay = null;
+            return;
+        }
         ShowTutoHint(TextTutoWorker, 2f);
         SetTutoFront(BuyWorkerName, true);
         PointHand(HudObject(BuyWorkerName));
