@@ -77,10 +77,10 @@ public sealed partial class HeroGame
         _stepTuto = 5;
     }
 
-    /// <summary>The tutorial's last word: "Let Go!", the hand goes, the waves may start.</summary>
+    /// <summary>The tutorial's last word: "Let Go!" for 3 s, the hand goes, the waves may start.</summary>
     public void FinishTutorial()
     {
-        ShowTutoHint(TextTutoGo, 2f);
+        TextDialog.instance?._ShowMeesergerText(TextTutoGo, GetCameraPosition(0f), TextDialog._COLORGREEN_YE, TextDialog._MOVE_BLIND, 3f);
         if (_Tay is not null)
         {
             _Tay.Destroy();

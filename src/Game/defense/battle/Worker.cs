@@ -15,7 +15,12 @@ public sealed partial class Worker : Component
     public const int Pay = 30;
     /// <summary>How long the purchase highlight shows, in real seconds at any game speed.</summary>
     public const float HighlightSeconds = 1.5f;
-    public static readonly Vector3 StartPosition = new(-8f, -1f, 1f);
+    /// <summary>
+    /// Where a worker starts; its track runs up and down from here. It walks just right of the
+    /// castle, where the battle camera's start shows it (further left it would be off the picture).
+    /// </summary>
+    public static readonly Vector3 StartPosition = new(TrackX, -1f, 1f);
+    public const float TrackX = -5.3f;
 
     private float _Speed;
     private bool _haveGold;

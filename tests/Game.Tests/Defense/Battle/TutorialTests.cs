@@ -101,6 +101,18 @@ public class TutorialTests
         Assert.Equal(HeroScene.HudOrder, f.Play.Hud(HeroGame.UpgradeName).GetComponent<Renderer>()!.SortingOrder);
     }
 
+    [Fact]
+    public void The_development_start_skips_the_tutorial_and_its_hand()
+    {
+        using var play = new DuoArcade.Game.Tests.Defense.Support.HeroPlay(tutorial: true);
+        HeroGame.DevNoTutorial = true;
+        play.StartLevel(0);
+        Assert.Equal(HeroGame.TutorialDone, play.Game._stepTuto);
+        Assert.Null(play.Game._Tay);
+        play.TapObject(play.Hud("2"));
+        Assert.Equal(1, HeroGame._statePlayerTemp);
+    }
+
     /// <summary>Stands in for the upgrade screen: counts the times its state is entered.</summary>
     private sealed class OpenCounter() : HeroScreen(MainGame._STATE_UPDATE_ITEM)
     {

@@ -84,7 +84,7 @@ public class WorkerTests
         {
             f.Play.Step();
             var p = worker.Transform.Position;
-            Assert.Equal((-8f, p.Y), (p.X, p.Z));
+            Assert.Equal((Worker.TrackX, p.Y), (p.X, p.Z));
             Assert.Equal(worker.HaveGold ? 1 : 0, anim.GetInteger("state"));
             top = MathF.Max(top, p.Y);
             bottom = MathF.Min(bottom, p.Y);
