@@ -17,7 +17,7 @@ public sealed partial class HeroGame
         _VideoGold?.SetActive(false);
         if (Host.MainCamera is { } cam) cam.Transform.Position = BattleCameraStart;
         _stylePlayerTemp = -1;
-        _statePlayerTemp = -1;
+        HideTempPlayer();
         _costPlayerCurrent = Define._CostPlayer;
         _CountPlayerCurrent = 0;
         UpdateText(TextCostPlayer, _costPlayerCurrent);

@@ -82,6 +82,20 @@ public class PlacementTests
     }
 
     [Fact]
+    public void An_army_left_waiting_when_the_battle_ends_is_gone_at_the_next_start_and_the_price_starts_again()
+    {
+        using var f = new PlaceFixture();
+        f.Place(0);
+        f.Tap("1");
+        f.Play.ChangeState(MainGame._STATE_SELECTLEVEL);
+        f.Play.StartLevel(0);
+        Assert.Equal((-1, HeroGame.PlayerTempParked), (HeroGame._statePlayerTemp, f.Temp.Transform.Position));
+        Assert.Equal("190", f.Game.TextCostPlayer!.CommittedText);
+        f.Place(2);
+        Assert.Equal(1600 - 190, f.Coin);
+    }
+
+    [Fact]
     public void Buying_another_kind_while_one_waits_replaces_it()
     {
         using var f = new PlaceFixture();
