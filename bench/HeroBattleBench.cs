@@ -10,13 +10,18 @@ namespace DuoArcade.Bench;
 /// One frame of a crowded Hero Lane battle in the real scene: 40 heroes, 300 enemies and 200 skills
 /// in flight (each ends at its first hit and is fired again, about six hits a frame), with the hit
 /// effects, floating texts and energy pickups they make: the controller's wave tick, every unit,
-/// skill, pickup and effect, the trigger contacts and the draw list.
+/// skill, pickup and effect, the trigger contacts and the draw list. With <see cref="Placing"/>,
+/// ten workers walk their track and an army is dragged across the field by a held finger.
 /// </summary>
 [MemoryDiagnoser]
 public class HeroBattleBench
 {
     private const float Frame = 1f / 60f;
-    private const int Heroes = 40, Enemies = 300, Skills = 200, Pickups = 20;
+    private const int Heroes = 40, Enemies = 300, Skills = 200, Pickups = 20, Workers = 10;
+
+    [Params(false, true)]
+    public bool Placing { get; set; }
+    private int _frame;
 
     private GameHost _host = null!;
     private readonly List<Skill> _skills = new();
@@ -30,6 +35,8 @@ public class HeroBattleBench
         GameApp.Install(_host, GameSettings.Defaults);
         _host.Start(AppScenes.HeroGame);
         for (int i = 0; i < 400 && MainGame.instance?._state != MainGame._STATE_SELECTLEVEL; i++) _host.Step(Frame);
+        // Past the first-play tutorial, so the wave tick runs.
+        HeroGame.instance!._stepTuto = HeroGame.TutorialDone;
         MyEvent.GetInstance(_host)!.OnChangeState(MainGame._STATE_GAMEPLAY);
         _host.Step(Frame);
 
@@ -70,6 +77,13 @@ public class HeroBattleBench
             var o = pool.GetPoolObject(HeroPoolPlayer.EnergyKind)!;
             _pickups.Add(o.GetComponent<Missile>()!);
             Drop(o.GetComponent<Missile>()!);
+        }
+        if (Placing)
+        {
+            HeroGame._Coin.Set(1_000_000);
+            for (int i = 0; i < Workers; i++) HeroGame.instance!.BuyWorker(null);
+            HeroGame._stylePlayerTemp = 1;
+            HeroGame.instance!.CreatePlayerTemp();
         }
         // Warm the pools, the caches and the text meshes before anything is measured.
         for (int i = 0; i < 600; i++) TakeFrame();
@@ -112,6 +126,13 @@ public class HeroBattleBench
         }
         for (int i = 0; i < _pickups.Count; i++)
             if (!_pickups[i].Owner.ActiveSelf) Drop(_pickups[i]);
+        if (Placing)
+        {
+            // The finger stays down and sweeps over the field and off it, so the army never drops.
+            _frame++;
+            float x = 300f + 500f * MathF.Abs(((_frame % 240) - 120) / 120f);
+            _host.Input.SetPointer(new Vector2(x, _frame % 120 < 60 ? 360f : 40f), true);
+        }
         _host.Step(Frame);
         // The window host plays the frame's sound commands and lets them go; so does the benchmark.
         _sounds.Clear();

@@ -24,6 +24,8 @@ public class HeroFrameBench
         _host.Start(AppScenes.HeroGame);
         for (int i = 0; i < 320; i++) _host.Step(1f / 60f);
         StateSelectLevel.instance!._Level = 4;
+        // Past the first-play tutorial, so the wave tick and countdown run.
+        HeroGame.instance!._stepTuto = HeroGame.TutorialDone;
         MyEvent.GetInstance(_host)!.OnChangeState(MainGame._STATE_GAMEPLAY);
         _game = HeroGame.instance!;
         TextDialog.instance!._ShowMeesergerText("Hold the lane!", _game.GetCameraPosition(1f), TextDialog._COLORGREEN_YE, TextDialog._MOVE_BLIND, 1e6f);

@@ -2,9 +2,10 @@ using BenchmarkDotNet.Running;
 
 // dotnet run -c Release --project bench -- --filter '*'
 // dotnet run -c Release --project bench -- hero-allocations   (bytes allocated by each crowded battle frame)
+// dotnet run -c Release --project bench -- hero-allocations placing   (the same with workers and a dragged army)
 if (args is ["hero-allocations", ..])
 {
-    var bench = new DuoArcade.Bench.HeroBattleBench();
+    var bench = new DuoArcade.Bench.HeroBattleBench { Placing = args is [_, "placing", ..] };
     bench.Setup();
     var bytes = bench.AllocationsPerFrame(3000);
     var allocating = bytes.Select((b, i) => (b, i)).Where(p => p.b > 0).ToArray();

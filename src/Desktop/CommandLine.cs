@@ -24,6 +24,8 @@ public sealed record Options
     public bool DevArmy { get; init; }
     /// <summary>Development: Hero Lane battles bring the boss at once.</summary>
     public bool DevBoss { get; init; }
+    /// <summary>Development: Hero Lane battles start as if the first-play tutorial had been done.</summary>
+    public bool DevNoTutorial { get; init; }
 
     public bool TakesScreenshot => Screenshot is not null;
 
@@ -53,6 +55,7 @@ public static class CommandLine
           --texts FILE          with --screenshot: also write the texts on screen in the last frame into FILE
           --dev-army            Hero Lane battles start with two heroes of each kind (for development)
           --dev-boss            Hero Lane battles bring the boss at once (for development)
+          --dev-no-tutorial     Hero Lane battles skip the first-play tutorial (for development)
           --mute                no sound
           -h, --help            show this help
         """;
@@ -87,6 +90,9 @@ public static class CommandLine
                     break;
                 case "--dev-boss" when inline is null:
                     o = o with { DevBoss = true };
+                    break;
+                case "--dev-no-tutorial" when inline is null:
+                    o = o with { DevNoTutorial = true };
                     break;
                 case "--frame-stats" when inline is null:
                     o = o with { FrameStats = true };

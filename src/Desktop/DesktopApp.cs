@@ -42,6 +42,7 @@ internal sealed class DesktopApp
         GameApp.Install(host, settings);
         Game.Defense.HeroGame.DevArmy = options.DevArmy;
         Game.Defense.HeroGame.DevBoss = options.DevBoss;
+        Game.Defense.HeroGame.DevNoTutorial = options.DevNoTutorial;
         // The first scene's pictures are drawn (or read) on worker threads while the window opens.
         ArtLoading.Attach(host, options.Scene ?? GameApp.FirstScene);
         StartTrace.Mark("host built");

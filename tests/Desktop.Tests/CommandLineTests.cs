@@ -17,6 +17,7 @@ public class CommandLineTests
         { "--screenshot a.png --frames 660 --frame-stats", new Options { Screenshot = "a.png", Frames = 660, FrameStats = true } },
         { "--screenshot a.png --frames 9 --texts t.txt", new Options { Screenshot = "a.png", Frames = 9, Texts = "t.txt" } },
         { "--scene HeroGame --dev-army --dev-boss", new Options { Scene = "HeroGame", DevArmy = true, DevBoss = true } },
+        { "--dev-no-tutorial", new Options { DevNoTutorial = true } },
         { "--mute -h --bogus", new Options { Mute = true, Help = true } },
     };
 

@@ -256,8 +256,8 @@ public sealed class HostSmokeTests : IDisposable
             _output.WriteLine("xvfb-run not found: the Hero Lane replay did not run");
             return;
         }
-        // From a first start through the real hub and the level select into level 1, where no hero
-        // stands: the first enemy to reach the castle line ends the battle.
+        // From the app's start through the privacy popup, the real hub and the level select into
+        // level 1, where no hero stands: the first enemy to reach the castle line ends the battle.
         var replay = Path.Combine(AppContext.BaseDirectory, "Replays", "hero-lost-battle.replay");
         var shot = Path.Combine(_temp.FullName, "lost.png");
         var texts = Path.Combine(_temp.FullName, "lost.txt");

@@ -67,10 +67,7 @@ public static partial class HeroScene
         var hand = Picture(host, "_Tay", HeroArt.HudHand, new Vector2(-5.3f, -2.4f), new Vector2(0.8f, 0.8f), HudOrder + 20, t, new Color32(255, 230, 200), corner: 0.3f).Owner;
 
         // The army being placed waits off screen until one is bought.
-        var temp = host.CreateObject("PlayerTemp");
-        temp.Transform.Position = new Vector3(-100f, -100f, 1f);
-        temp.AddComponent(new SpriteRenderer { SortingOrder = HudOrder - 10 });
-        host.CreateObject("Range", temp.Transform).AddComponent(new SpriteRenderer { SortingOrder = HudOrder - 11 });
+        var temp = BuildPlayerTemp(host);
 
         return new HudParts(named, bar, hand, temp);
     }

@@ -114,6 +114,7 @@ public static partial class HeroScene
         o.AddComponent(new SpriteRenderer { SortingOrder = 20 });
         o.AddComponent<Animator>().UseSet(host.Resources.Load<AnimationSet>(HeroArt.Worker));
         o.AddComponent<Worker>();
+        AddWorkerHighlight(host, o);
         if (parent is not null) o.Transform.SetParent(parent);
         return o;
     });

@@ -17,7 +17,7 @@ public sealed partial class HeroGame
         _VideoGold?.SetActive(false);
         if (Host.MainCamera is { } cam) cam.Transform.Position = BattleCameraStart;
         _stylePlayerTemp = -1;
-        _statePlayerTemp = -1;
+        HideTempPlayer();
         _costPlayerCurrent = Define._CostPlayer;
         _CountPlayerCurrent = 0;
         UpdateText(TextCostPlayer, _costPlayerCurrent);
@@ -30,13 +30,7 @@ public sealed partial class HeroGame
         if (BGGame is not null) HeroScene.SetField(BGGame, Host.Resources.Load<Sprite>(BackgroundOf(_currentLevel)));
         _IconLinh?.SetActive(true);
         HeroSound.Instance?.PlaySoundBG(HeroSfx.BattleMusic);
-        if (_stepTuto == 0)
-        {
-            TextDialog.instance?._ShowMeesergerText(TextTutoWorker, GetCameraPosition(2f), TextDialog._COLORGREEN_YE, TextDialog._MOVE_BLIND, 100f);
-            if (HudObject("IconBuyDan")?.GetComponent<SpriteRenderer>() is { } worker) worker.SortingOrder = 100;
-            if (_Tay is not null && HudObject("IconBuyDan") is { } target) _Tay.Transform.Position = target.Transform.Position;
-            _stepTuto = 1;
-        }
+        if (_stepTuto == 0) TutorialStart();
         else if (_Tay is not null)
         {
             _Tay.Destroy();
@@ -69,10 +63,5 @@ public sealed partial class HeroGame
         App.MainAll._indexGame = App.MainAll._PlayMattoku;
         MyAds.GetInstance()?.HideAll();
         Host.Scenes.Load(App.AppScenes.TileGame);
-    }
-
-    /// <summary>Drags and drops the army placeholder; buying and placing armies come with the HUD's purchases.</summary>
-    public void MovePlayerTemp()
-    {
     }
 }

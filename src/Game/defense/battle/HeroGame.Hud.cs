@@ -50,6 +50,18 @@ public sealed partial class HeroGame
         if (!Allowed(name, _stepTuto)) return;
         switch (name)
         {
+            case "0" or "1" or "2" or "3":
+                BuyArmy(name[0] - '0');
+                // The tutorial moves on even when the army was not affordable.
+                if (_stepTuto == 2) TutorialArmyTouched();
+                break;
+            case BuyWorkerName:
+                if (_stepTuto == 1) TutorialWorkerTouched();
+                BuyWorker(touched);
+                break;
+            case UpgradeName:
+                OpenUpgradeScreen();
+                break;
             case SpeedName:
                 UpdateSpeedGame();
                 AppAudio.Click();
@@ -60,7 +72,23 @@ public sealed partial class HeroGame
                 AppAudio.Click();
                 break;
         }
-        // Buying armies and workers, the upgrade screen, the exchange and the offers arrive with their screens.
+        // The exchange screen ("COIN", "ENERGY"), the coin video and the free offers arrive with their screens.
+    }
+
+    /// <summary>
+    /// The army upgrade screen over the battle. Without that screen in the scene nothing opens, and
+    /// a tutorial waiting for it ends here rather than waiting for ever.
+    /// </summary>
+    private void OpenUpgradeScreen()
+    {
+        if (_StateUpdateSkill?.GetComponent<HeroScreen>() is not { } screen)
+        {
+            if (_stepTuto == 4) FinishTutorial();
+            return;
+        }
+        if (MainGame.instance is { } main) main._state = MainGame._STATE_UPDATE_ITEM;
+        screen.InitState(MainGame._STATE_UPDATE_ITEM);
+        if (_stepTuto == 4) TutorialUpgradeOpened();
     }
 
     /// <summary>Whether a HUD name answers at a tutorial step.</summary>

@@ -39,8 +39,8 @@ public sealed partial class HeroGame : Component
     public int _currentWave;
     public float _currentTimeCreateEnemy;
     public int numberwave;
-    /// <summary>Tutorial step: 0..9 while it runs, 100 when done (no saved progress yet: done).</summary>
-    public int _stepTuto = TutorialDone;
+    /// <summary>Tutorial step: 0..9 while it runs, 100 when done; saved progress sets it when loaded.</summary>
+    public int _stepTuto;
     public int _costPlayerCurrent;
     public int _CountPlayerCurrent;
     public int _NumberIconSKillEachLinh;

@@ -8,7 +8,7 @@ public sealed partial class StateUpdateSkill
 {
     /// <summary>The step at which the HUD opens this screen; the tour runs from the first to the last step here.</summary>
     public const int TutorialOpenStep = 4, TutorialFirstStep = 5, TutorialLastStep = 9;
-    public const string TextInformation = "Information Army!", TextLetGo = "Let Go!";
+    public const string TextInformation = HeroGame.TextTutoInfo, TextLetGo = HeroGame.TextTutoGo;
 
     /// <summary>What each hero's tap says, in kind order, and its colour.</summary>
     public static readonly (string Text, int Color)[] TourHints =
@@ -56,19 +56,12 @@ public sealed partial class StateUpdateSkill
     /// <summary>Closing at the last step: "Let Go!", the hand goes, the tutorial is done and remembered.</summary>
     private void TutorialEnd(HeroGame game)
     {
-        Hint(game, TextLetGo, TextDialog._COLORGREEN_YE, 0f, 3f);
+        game.FinishTutorial();
         if (TextDialog.instance is { } dialog && dialog.Transform.ChildCount > 0)
             dialog.Transform.GetChild(0).LocalScale = new System.Numerics.Vector3(4f, 1f, 1f);
-        game._stepTuto = HeroGame.TutorialDone;
         // The tour leaves its last buttons in front; the next visit starts plain.
         Raise(HeroButton(HeroNames.Length - 1), false);
         Raise(CloseButton, false);
-        if (game._Tay is { } hand)
-        {
-            hand.Destroy();
-            game._Tay = null;
-        }
-        HeroSaveGame.current?.TutorialCompleted();
     }
 
     private SceneObject? CloseButton => Transform.FindDeep(CloseName)?.Owner;

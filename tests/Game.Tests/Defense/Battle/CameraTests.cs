@@ -72,7 +72,10 @@ public class CameraTests
         Drag(play, 700f, 600f);
         Assert.Equal(0f, play.Camera.Transform.Position.X);
 
-        // The start point is taken only as the finger goes down, and not while carrying.
+        // The start point is taken only as the finger goes down, and not while carrying (the
+        // release above put that army on the field, so another one is carried).
+        HeroGame._stylePlayerTemp = 0;
+        HeroGame._statePlayerTemp = 1;
         var heroCam = play.Camera.GetComponent<HeroCam>()!;
         var start = heroCam.startMousePos;
         play.Hold(new Vector2(300f, 360f));

@@ -22,6 +22,8 @@ public class HeroLaneEndToEndTests
         app.Run(5.2f);
         Assert.Equal(MainGame._STATE_SELECTLEVEL, MainGame.instance!._state);
         Assert.Contains("Select Level", app.Texts());
+        // These runs are about the battle itself: the tutorial counts as done, as after a first play.
+        HeroGame.instance!._stepTuto = HeroGame.TutorialDone;
         var first = StateSelectLevel.instance!.Transform.GetChild(0).GetChild(0).Owner;
         app.TapScreen(app.ScreenOf(first));
         Assert.Equal(MainGame._STATE_GAMEPLAY, MainGame.instance._state);

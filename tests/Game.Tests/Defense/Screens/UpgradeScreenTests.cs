@@ -11,7 +11,7 @@ public class UpgradeScreenTests
     private static HeroPlay InBattle(int tutorialStep = HeroGame.TutorialDone, bool army = false)
     {
         // A first play keeps the hand pointer for the tutorial.
-        var play = new HeroPlay(tutorialDone: tutorialStep == HeroGame.TutorialDone);
+        var play = new HeroPlay(tutorial: tutorialStep != HeroGame.TutorialDone);
         HeroGame.DevArmy = army;
         play.StartLevel(4);
         play.Step();

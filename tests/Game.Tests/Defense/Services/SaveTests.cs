@@ -24,7 +24,7 @@ public class SaveTests
     [Fact]
     public void A_first_play_stores_the_start_values_runs_the_tutorial_and_its_end_and_a_battle_leave_every_pair()
     {
-        using var play = new HeroPlay(tutorialDone: false);
+        using var play = new HeroPlay(tutorial: true);
         var prefs = play.Host.Prefs;
         Assert.True(HeroSaveGame.current!.IsFirstPlayGame());
         // Stored at the scene's start, before any battle.
@@ -134,7 +134,7 @@ public class SaveTests
         string folder = Path.Combine(Path.GetTempPath(), "duoarcade-test-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var first = new HeroPlay(tutorialDone: false))
+            using (var first = new HeroPlay(tutorial: true))
             {
                 HeroSaveGame.current!.TutorialCompleted();
                 first.Game._stepTuto = HeroGame.TutorialDone;

@@ -14,19 +14,27 @@ internal sealed class HeroPlay : IDisposable
 {
     public const float Frame = TestApp.Frame;
 
-    public HeroPlay(bool online = false, bool toLevelSelect = true, bool tutorialDone = true)
+    /// <param name="tutorial">
+    /// A first play runs the tutorial, which holds the waves back and answers only its own icons;
+    /// unless asked for, the battles here start with it already done.
+    /// </param>
+    public HeroPlay(bool online = false, bool toLevelSelect = true, bool tutorial = false)
     {
         App = new TestApp(online: online, scene: AppScenes.HeroGame);
         // A returning player: the first visit stored the start values, the tutorial was completed.
         if (!toLevelSelect) return;
-        if (tutorialDone)
+        if (!tutorial)
         {
             App.Step();
             HeroSaveGame.current!.TutorialCompleted();
         }
         for (int i = 0; i < 400 && State != MainGame._STATE_SELECTLEVEL; i++) App.Step();
         Assert.Equal(MainGame._STATE_SELECTLEVEL, State);
+        if (!tutorial) SkipTutorial();
     }
+
+    /// <summary>Marks the tutorial done, as saved progress does after the first one.</summary>
+    public void SkipTutorial() => Game._stepTuto = HeroGame.TutorialDone;
 
     public TestApp App { get; }
     public GameHost Host => App.Host;

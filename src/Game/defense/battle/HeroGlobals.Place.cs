@@ -1,0 +1,6 @@
+namespace DuoArcade.Game.Defense;
+
+public sealed partial class HeroGlobals
+{
+    public bool DevNoTutorial;
+}
