@@ -61,17 +61,51 @@ public class ScriptedPlayerTests
         }
     }
 
-    [Fact]
-    public void Following_the_tutorial_and_buying_as_coin_allows_wins_level_one()
+    /// <summary>From the app's start through the hub's "Hero Lane" to the level select.</summary>
+    private static void ToLevelSelect(TestApp app)
     {
-        using var app = new TestApp();
         Assert.True(app.RunUntilScene(AppScenes.MainMenuGame));
         app.Step(2);
         app.Tap("BtHeroLane");
         app.Step();
         app.Run(5.2f);
         Assert.Equal(MainGame._STATE_SELECTLEVEL, MainGame.instance!._state);
-        app.TapScreen(app.ScreenOf(StateSelectLevel.instance!.Transform.GetChild(0).GetChild(0).Owner));
+    }
+
+    private static SceneObject LevelIcon(int position) => StateSelectLevel.instance!.Transform.GetChild(0).GetChild(position).Owner;
+
+    /// <summary>What the store keeps of the defence game, as the player would see it come back.</summary>
+    private static (int E, int Diamonds, int MaxLevel, int Fire, int Poison, int Wind, int Ice) Progress() =>
+        (HeroGame._E.Get(), HeroGame._Diamond.Get(), HeroGame.instance!._MaxLevel.Get(),
+         HeroGame._levelSkill[0].Get(), HeroGame._levelSkill[1].Get(), HeroGame._levelSkill[2].Get(), HeroGame._levelSkill[3].Get());
+
+    [Fact]
+    public void Following_the_tutorial_and_buying_as_coin_allows_wins_level_one()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "duoarcade-e2e-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var kept = PlayFirstVisit(folder);
+            // A fresh start of the app on the same folder: the same progress, and no tutorial.
+            using var again = new TestApp(folder, online: true);
+            ToLevelSelect(again);
+            Assert.Equal(kept, Progress());
+            Assert.True(LevelIcon(1).GetComponent<Collider2D>()!.Enabled, "level 2 is open again");
+            again.TapScreen(again.ScreenOf(LevelIcon(0)));
+            Assert.Equal(HeroGame.TutorialDone, HeroGame.instance!._stepTuto);
+            Assert.Null(HeroGame.instance._Tay);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    private static (int, int, int, int, int, int, int) PlayFirstVisit(string folder)
+    {
+        using var app = new TestApp(folder, online: true);
+        ToLevelSelect(app);
+        app.TapScreen(app.ScreenOf(LevelIcon(0)));
         var game = HeroGame.instance!;
         var player = new Player(app);
 
@@ -85,7 +119,7 @@ public class ScriptedPlayerTests
         Assert.Equal(4, game._stepTuto);
         // The upgrade screen's tour: each hero in turn, then its close button ends the tutorial.
         player.Tap(HeroGame.UpgradeName);
-        Assert.Equal(MainGame._STATE_UPDATE_ITEM, MainGame.instance._state);
+        Assert.Equal(MainGame._STATE_UPDATE_ITEM, MainGame.instance!._state);
         foreach (var hero in StateUpdateSkill.HeroNames)
             app.TapScreen(app.ScreenOf(app.Host.FindIncludingInactive(hero)!));
         app.TapScreen(app.ScreenOf(app.Host.FindIncludingInactive(StateUpdateSkill.CloseName)!));
@@ -105,5 +139,24 @@ public class ScriptedPlayerTests
         // Every drop the player made was taken and charged, every worker is still at work.
         Assert.Equal(player.Armies, game._CountPlayerCurrent);
         Assert.Equal(player.Workers, AllGame._listWorker.Count);
+
+        // Continue, once it shows: level 2 is open now; then a battle there lost on purpose.
+        app.Run(4.2f);
+        app.Tap(StateWinLose.ContinueName);
+        app.Step(2);
+        Assert.Equal(MainGame._STATE_SELECTLEVEL, MainGame.instance._state);
+        Assert.Equal(1, game._MaxLevel.Get());
+        Assert.True(LevelIcon(1).GetComponent<Collider2D>()!.Enabled);
+        app.TapScreen(app.ScreenOf(LevelIcon(1)));
+        Assert.Equal((MainGame._STATE_GAMEPLAY, 1), (MainGame.instance._state, game._currentLevel));
+        for (int i = 0; i < 120 * 60 && MainGame.instance._state == MainGame._STATE_GAMEPLAY; i++) app.Step();
+        Assert.False(StateWinLose.instance!._isWin);
+        app.Run(4.2f);
+        app.Tap(StateWinLose.ContinueName);
+        app.Step(2);
+        Assert.Equal(MainGame._STATE_SELECTLEVEL, MainGame.instance._state);
+        Assert.Equal(1, game._MaxLevel.Get());
+        Assert.True(HeroGame._E.Get() > 0, "the fallen enemies' energy is kept");
+        return Progress();
     }
 }
