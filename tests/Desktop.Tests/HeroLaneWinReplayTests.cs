@@ -10,6 +10,7 @@ namespace DuoArcade.Desktop.Tests;
 /// player: the real host under a virtual display and a headless host fed the same file must end on
 /// the same winning board with the same stored progress.
 /// </summary>
+[Collection(AppGlobalsCollection.Name)]
 public sealed class HeroLaneWinReplayTests : IDisposable
 {
     private const int Frames = 18346;

@@ -1,3 +1,4 @@
+using DuoArcade.Desktop.Tests.Support;
 using System.Numerics;
 using DuoArcade.Engine;
 using DuoArcade.Game.App;
@@ -8,6 +9,7 @@ namespace DuoArcade.Desktop.Tests;
 /// Input as the window system delivers it between two frames — a press and a release together, a
 /// key tap — reaching the game through the host's queue.
 /// </summary>
+[Collection(AppGlobalsCollection.Name)]
 public sealed class InputFeedTests
 {
     private const float Frame = 1f / 60f;
