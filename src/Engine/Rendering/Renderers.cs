@@ -25,11 +25,7 @@ public abstract class Renderer : Component
         var all = Host.Renderers;
         int slot = _slot;
         _slot = -1;
-        if ((uint)slot >= (uint)all.Count || !ReferenceEquals(all[slot], this))
-        {
-            all.Remove(this);
-            return;
-        }
+        if (slot < 0) return;
         int last = all.Count - 1;
         if (slot != last)
         {
