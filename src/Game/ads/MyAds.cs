@@ -194,28 +194,3 @@ public sealed class MyAds : Component
         }
     }
 }
-
-/// <summary>The service's own full-screen ad; it needs promoted apps to feature, and the list is empty for now.</summary>
-public static class InterMyAds
-{
-    public static bool CheckInsterstitialAvailable() => (MyAds.GetInstance()?._numberAds ?? 0) > 0;
-
-    /// <summary>Nothing to show until a promoted app with an icon is known.</summary>
-    public static void ShowInterstitial() { }
-}
-
-/// <summary>Touches on the ad service's own layer, which draws over every scene.</summary>
-public static class OverlayTouch
-{
-    public const int Layer = 31;
-    public const int Mask = 1 << Layer;
-    public const string CameraName = "OverlayCamera";
-
-    public static SceneObject? ObjectUnderPointer(GameHost host)
-    {
-        var cam = MyTipView.OverlayCamera;
-        if (cam is null || !cam.IsActiveAndEnabled) return null;
-        var p = cam.ScreenToWorldPoint(host.Input.PointerPosition);
-        return host.Physics.OverlapPoint(new Vector2(p.X, p.Y), Mask)?.Owner;
-    }
-}

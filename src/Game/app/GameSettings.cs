@@ -22,9 +22,12 @@ public sealed class GameSettings
         MaxDepth = 8,
     };
 
-    private enum Kind { WebLink, MailAddress, PackageId, AdUnit }
+    private enum Kind { WebLink, OptionalWebLink, MailAddress, PackageId, AdUnit, PageId, Switch }
 
     private sealed record Entry(string Name, Kind Kind, Func<GameSettings, string> Get, Action<GameSettings, string> Set);
+
+    private static Entry Flag(string name, Func<GameSettings, bool> get, Action<GameSettings, bool> set) =>
+        new(name, Kind.Switch, s => get(s) ? "true" : "false", (s, v) => set(s, v == "true"));
 
     private static readonly Entry[] Entries =
     [
@@ -32,7 +35,7 @@ public sealed class GameSettings
         new(nameof(AppPackageId), Kind.PackageId, s => s.AppPackageId, (s, v) => s.AppPackageId = v),
         new(nameof(SocialPage), Kind.WebLink, s => s.SocialPage, (s, v) => s.SocialPage = v),
         new(nameof(PrivacyPage), Kind.WebLink, s => s.PrivacyPage, (s, v) => s.PrivacyPage = v),
-        new(nameof(PromotedAppListUrl), Kind.WebLink, s => s.PromotedAppListUrl, (s, v) => s.PromotedAppListUrl = v),
+        new(nameof(PromotedAppListUrl), Kind.OptionalWebLink, s => s.PromotedAppListUrl, (s, v) => s.PromotedAppListUrl = v),
         new(nameof(FeedbackAddress), Kind.MailAddress, s => s.FeedbackAddress, (s, v) => s.FeedbackAddress = v),
         new(nameof(AdNetworkAppId), Kind.AdUnit, s => s.AdNetworkAppId, (s, v) => s.AdNetworkAppId = v),
         new(nameof(AdUnitInterstitial), Kind.AdUnit, s => s.AdUnitInterstitial, (s, v) => s.AdUnitInterstitial = v),
@@ -40,6 +43,10 @@ public sealed class GameSettings
         new(nameof(AdUnitInterstitialHighest), Kind.AdUnit, s => s.AdUnitInterstitialHighest, (s, v) => s.AdUnitInterstitialHighest = v),
         new(nameof(AdUnitRewarded), Kind.AdUnit, s => s.AdUnitRewarded, (s, v) => s.AdUnitRewarded = v),
         new(nameof(AdUnitBanner), Kind.AdUnit, s => s.AdUnitBanner, (s, v) => s.AdUnitBanner = v),
+        Flag(nameof(DemoAds), s => s.DemoAds, (s, v) => s.DemoAds = v),
+        new(nameof(SocialAppPagePrefix), Kind.WebLink, s => s.SocialAppPagePrefix, (s, v) => s.SocialAppPagePrefix = v),
+        new(nameof(SocialWebPagePrefix), Kind.WebLink, s => s.SocialWebPagePrefix, (s, v) => s.SocialWebPagePrefix = v),
+        new(nameof(SocialPageId), Kind.PageId, s => s.SocialPageId, (s, v) => s.SocialPageId = v),
     ];
 
     /// <summary>The store's details page; the package id is appended to it.</summary>
@@ -47,6 +54,7 @@ public sealed class GameSettings
     public string AppPackageId { get; private set; } = "com.duoarcade.app";
     public string SocialPage { get; private set; } = "https://social.example.com/duoarcade";
     public string PrivacyPage { get; private set; } = "https://duoarcade.example.com/privacy";
+    /// <summary>Where the promoted-app list is fetched from; empty means there is none (as with no network).</summary>
     public string PromotedAppListUrl { get; private set; } = "https://duoarcade.example.com/promo/list.txt";
     /// <summary>A plain address, without "mailto:".</summary>
     public string FeedbackAddress { get; private set; } = "feedback@duoarcade.example.com";
@@ -57,8 +65,17 @@ public sealed class GameSettings
     public string AdUnitInterstitialHighest { get; private set; } = "demo-interstitial-highest";
     public string AdUnitRewarded { get; private set; } = "demo-rewarded";
     public string AdUnitBanner { get; private set; } = "demo-banner";
+    /// <summary>The demo ad network: when on it fills requests with the app's own cards; when off no ad is ever ready.</summary>
+    public bool DemoAds { get; private set; }
+    /// <summary>The maker's page as the social app opens it; the page id is appended. Only http and https links open.</summary>
+    public string SocialAppPagePrefix { get; private set; } = "https://social.example.com/pages/";
+    /// <summary>The same page on the web; the page id is appended.</summary>
+    public string SocialWebPagePrefix { get; private set; } = "https://social.example.com/";
+    public string SocialPageId { get; private set; } = "duoarcade";
 
     public string StorePageLink => StorePagePrefix + AppPackageId;
+    public string SocialAppPageLink => SocialAppPagePrefix + SocialPageId;
+    public string SocialWebPageLink => SocialWebPagePrefix + SocialPageId;
 
     /// <summary>The built-in values alone.</summary>
     public static GameSettings Defaults => new();
@@ -132,6 +149,14 @@ public sealed class GameSettings
             {
                 var entry = Array.Find(Entries, e => string.Equals(e.Name, property.Name, StringComparison.OrdinalIgnoreCase));
                 if (entry == null) continue;
+                if (entry.Kind == Kind.Switch)
+                {
+                    if (property.Value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                        entry.Set(this, property.Value.ValueKind == JsonValueKind.True ? "true" : "false");
+                    else
+                        warn($"settings: {shown}: {entry.Name} must be true or false; kept {entry.Get(this)}.");
+                    continue;
+                }
                 if (property.Value.ValueKind != JsonValueKind.String)
                 {
                     warn($"settings: {shown}: {entry.Name} must be text; kept \"{entry.Get(this)}\".");
@@ -151,6 +176,8 @@ public sealed class GameSettings
     private static bool IsValid(Kind kind, string value) => kind switch
     {
         Kind.WebLink => IsWebLink(value),
+        Kind.OptionalWebLink => value.Length == 0 || IsWebLink(value),
+        Kind.PageId => value.Length is > 0 and <= 128 && value.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '_'),
         Kind.MailAddress => IsMailAddress(value),
         Kind.PackageId => IsPackageId(value),
         _ => value.Length > 0 && !value.Any(c => char.IsControl(c) || char.IsWhiteSpace(c)),
@@ -159,6 +186,8 @@ public sealed class GameSettings
     private static string Describe(Kind kind) => kind switch
     {
         Kind.WebLink => "an http or https address",
+        Kind.OptionalWebLink => "an http or https address or empty",
+        Kind.PageId => "a page id of letters, digits, dots, dashes and underscores",
         Kind.MailAddress => "a plain mail address",
         Kind.PackageId => "a package id such as com.example.app",
         _ => "an ad unit id without spaces",

@@ -31,13 +31,13 @@ public sealed class GameSettingsTests : IDisposable
 
     private static readonly string[] SettingNames = typeof(GameSettings)
         .GetProperties(BindingFlags.Public | BindingFlags.Instance)
-        .Where(p => p.PropertyType == typeof(string) && p.SetMethod != null)
+        .Where(p => (p.PropertyType == typeof(string) || p.PropertyType == typeof(bool)) && p.SetMethod != null)
         .Select(p => p.Name)
         .Order(StringComparer.Ordinal)
         .ToArray();
 
     private static string Value(GameSettings settings, string name) =>
-        (string)typeof(GameSettings).GetProperty(name)!.GetValue(settings)!;
+        typeof(GameSettings).GetProperty(name)!.GetValue(settings)!.ToString()!;
 
     [Fact]
     public void The_shipped_file_names_every_setting_with_the_built_in_value()
@@ -48,7 +48,12 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(SettingNames, doc.RootElement.EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal));
         var defaults = GameSettings.Defaults;
         foreach (var property in doc.RootElement.EnumerateObject())
-            Assert.Equal(Value(defaults, property.Name), property.Value.GetString());
+        {
+            // The shipped app shows the demo ads; a bare host (and every test) starts without them.
+            if (property.Name == nameof(GameSettings.DemoAds)) Assert.Equal(JsonValueKind.True, property.Value.ValueKind);
+            else Assert.Equal(Value(defaults, property.Name), property.Value.GetString());
+        }
+        Assert.False(defaults.DemoAds);
 
         var loaded = Load(shipped, null);
         Assert.Empty(_warnings);
@@ -127,6 +132,11 @@ public sealed class GameSettingsTests : IDisposable
         { "AdUnitBanner", "\"\"" },
         { "AdUnitRewarded", "\"unit with spaces\"" },
         { "AdUnitInterstitial", "true" },
+        { "SocialPageId", "\"page/../x\"" },
+        { "SocialPageId", "\"id?x=1\"" },
+        { "SocialAppPagePrefix", "\"app://page/\"" },
+        { "DemoAds", "\"yes\"" },
+        { "DemoAds", "1" },
     };
 
     [Theory]
@@ -162,6 +172,18 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal("http://store.example.org/app?id=com.duoarcade.app", settings.StorePageLink);
         Assert.Equal("first.last+games@mail.example.org", settings.FeedbackAddress);
         Assert.Equal("https://cdn.example.org/promo/list.txt?v=2", settings.PromotedAppListUrl);
+    }
+
+    [Fact]
+    public void An_empty_promoted_list_address_means_none_and_the_demo_ads_switch_reads_a_json_boolean()
+    {
+        var overrides = Write("override.json", """{ "PromotedAppListUrl": "", "DemoAds": true }""");
+
+        var settings = Load(Shipped(), overrides);
+
+        Assert.Empty(_warnings);
+        Assert.Equal("", settings.PromotedAppListUrl);
+        Assert.True(settings.DemoAds);
     }
 
     [Fact]
