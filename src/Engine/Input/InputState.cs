@@ -37,6 +37,20 @@ public sealed class InputState
     public void PressKey(Key key) => _keysPressed[(int)key] = true;
     public bool KeyPressed(Key key) => _keysPressed[(int)key];
 
+    /// <summary>
+    /// Takes this frame's pointer and keys away from every reader after the caller: a screen drawn
+    /// over everything (a full-screen ad, a popup) reads its own input first, then swallows it so
+    /// the scene under it sees no press, release, hold or key. The pointer's position stays, and
+    /// the next frame's press and release still follow from whether the pointer is held then.
+    /// </summary>
+    public void Swallow()
+    {
+        PointerDown = false;
+        PointerUp = false;
+        PointerHeld = false;
+        Array.Clear(_keysPressed);
+    }
+
     /// <summary>Clears the one-frame key presses; called after each frame.</summary>
     internal void EndFrame() => Array.Clear(_keysPressed);
 }
