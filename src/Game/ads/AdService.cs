@@ -44,7 +44,7 @@ public static class AdService
         root.AddComponent<AppAudio>();
         var ads = root.AddComponent<AdsAll>();
         if (network is not null) ads.Network = network;
-        root.AddComponent<MyRate>();
+        MyRate.Build(host, root);
 
         var myAds = root.AddComponent<MyAds>();
         var panels = new SceneObject[s_panels.Length];

@@ -33,6 +33,8 @@ public static class GameApp
         Art.HeroResultArt.RegisterAll(host.Resources);
         Art.HeroUpgradeArt.RegisterAll(host.Resources);
         Art.HeroPlaceArt.RegisterAll(host.Resources);
+        Art.HeroRatingArt.RegisterAll(host.Resources);
+        Art.RateArt.RegisterAll(host.Resources);
         AppScenes.Register(host);
     }
 

@@ -13,7 +13,7 @@ public static class ArtLoading
         Hero = "HeroGame", LoadingBack = "LoadingBackMM";
 
     // The ad panels are made with the first scene, whichever it is.
-    private static readonly string[] Shared = ["UI/Promo/Panel", "UI/Promo/IconPlaceholder", HubArt.TipBg];
+    private static readonly string[] Shared = ["UI/Promo/Panel", "UI/Promo/IconPlaceholder", HubArt.TipBg, .. RateArt.Paths];
 
     private static readonly Dictionary<string, string[]> Uses = new(StringComparer.Ordinal)
     {
@@ -34,7 +34,7 @@ public static class ArtLoading
             TileArt.ButtonYes, TileArt.ButtonNo, TileArt.MessageBack, HubArt.IconBack, TileArt.FxPop, TileArt.FxHint,
             .. TileSounds.Effects, .. TileSounds.SuccessSounds,
         ],
-        [Hero] = [.. HeroWorldArt.ScenePaths, .. HeroPlaceArt.ScenePaths, .. HeroUnitArt.ScenePaths, .. HeroUpgradeArt.ScenePaths, .. HeroSounds.ScenePaths, .. HeroResultArt.ScenePaths, HubArt.IconBack],
+        [Hero] = [.. HeroWorldArt.ScenePaths, .. HeroPlaceArt.ScenePaths, .. HeroUnitArt.ScenePaths, .. HeroUpgradeArt.ScenePaths, .. HeroSounds.ScenePaths, .. HeroResultArt.ScenePaths, .. HeroRatingArt.ScenePaths, HubArt.IconBack],
         [LoadingBack] = [HubArt.BackBg, HubArt.BackSliderBack, HubArt.BackSliderFill, HubArt.IconRate],
     };
 

@@ -82,6 +82,7 @@ public static partial class HeroScene
         var next = Button(host, "R", HeroArt.ArrowRight, new Vector2(5.85f, -0.3f), new Vector2(0.8f, 1.2f), ScreenOrder + 3, t, ButtonColor);
         Button(host, StateSelectLevel.BackName, HubArt.IconBack, new Vector2(-5.75f, 2.95f), new Vector2(0.8f, 0.8f), ScreenOrder + 3, t, ButtonColor);
         Label(host, "Hint", "Esc: back to the games   \u2190 \u2192: pages", new Vector2(0f, -3.2f), 0.28f, ScreenOrder + 2, t);
+        AddRatingButtons(host, t);
 
         var select = screen.AddComponent<StateSelectLevel>();
         select.PrePage = prev;

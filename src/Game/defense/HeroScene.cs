@@ -57,6 +57,7 @@ public static partial class HeroScene
         var field = BuildField(host);
         var hud = BuildHud(host, cam.Owner);
         var screens = BuildScreens(host);
+        BuildRating(host);
         BuildDialog(host);
 
         HeroPoolPlayer.Create(host, poolTemplates());

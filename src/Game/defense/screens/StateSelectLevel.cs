@@ -114,6 +114,7 @@ public sealed class StateSelectLevel : HeroScreen
     /// <summary>Acts on the touched object's name.</summary>
     public void Dispatch(SceneObject? touched)
     {
+        if (HeroScene.RatingTouch(Host, touched)) return;
         if (touched is null) return;
         switch (touched.Name)
         {

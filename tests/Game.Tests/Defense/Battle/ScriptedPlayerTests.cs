@@ -1,5 +1,6 @@
 using System.Numerics;
 using DuoArcade.Engine;
+using DuoArcade.Game.Ads;
 using DuoArcade.Game.App;
 using DuoArcade.Game.Defense;
 using DuoArcade.Game.Tests.Support;
@@ -146,6 +147,10 @@ public class ScriptedPlayerTests
         app.Step(2);
         Assert.Equal(MainGame._STATE_SELECTLEVEL, MainGame.instance._state);
         Assert.Equal(1, game._MaxLevel.Get());
+        // Online and never rated: the rate popup comes up over the level select, and the player closes it.
+        Assert.True(MyRate.instance!.IsShowing);
+        app.Tap(MyRate.CloseName);
+        Assert.False(MyRate.instance.IsShowing);
         Assert.True(LevelIcon(1).GetComponent<Collider2D>()!.Enabled);
         app.TapScreen(app.ScreenOf(LevelIcon(1)));
         Assert.Equal((MainGame._STATE_GAMEPLAY, 1), (MainGame.instance._state, game._currentLevel));

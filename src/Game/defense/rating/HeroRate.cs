@@ -1,0 +1,111 @@
+using System.Numerics;
+using DuoArcade.Engine;
+using DuoArcade.Game.App;
+
+namespace DuoArcade.Game.Defense;
+
+/// <summary>
+/// The rating screen over the level select: "Rate" and "Contact" open the store page, "NoRate"
+/// declines, and "MailUs" writes the feedback mail. It acts on the press, closes into the level
+/// select, and Escape declines.
+/// </summary>
+public sealed class HeroRate : Component
+{
+    public const string RateName = "Rate", ContactName = "Contact", NoRateName = "NoRate", MailName = "MailUs";
+
+    /// <summary>The live screen; looked up in the scene when nothing set it yet.</summary>
+    public static HeroRate? instance
+    {
+        get
+        {
+            var live = HeroGlobals.Current.Rate;
+            if (live is { Owner.IsDestroyed: false }) return live;
+            return HeroGlobals.Current.Rate = GameApp.Host?.FindComponent<HeroRate>();
+        }
+        private set => HeroGlobals.Current.Rate = value;
+    }
+
+    /// <summary>The object the last press found; empty again once it was handled.</summary>
+    public SceneObject? selected;
+    private long _openedFrame = -1;
+
+    protected override void Awake()
+    {
+        instance = this;
+        // Built with the scene, shown only when asked for.
+        Owner.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (HeroGlobals.Current.Rate == this) HeroGlobals.Current.Rate = null;
+    }
+
+    public static void Show() => instance?.Open();
+
+    public void Open()
+    {
+        if (MainGame.instance is { } main) main._state = MainGame._STATE_RATING;
+        Owner.SetActive(true);
+        var cam = Host.MainCamera?.Transform.Position ?? Vector3.Zero;
+        Transform.Position = new Vector3(cam.X, cam.Y, 1f);
+        selected = null;
+        HeroGlobals.Current.RatingReleasePending = false;
+        // The tap that opened the screen must not also act on it.
+        _openedFrame = Clock.FrameCount;
+    }
+
+    public void Close()
+    {
+        Owner.SetActive(false);
+        MyEvent.GetInstance(Host)?.OnChangeState(MainGame._STATE_SELECTLEVEL);
+    }
+
+    protected override void Update()
+    {
+        if (Clock.FrameCount == _openedFrame || MainGame.instance is not { _state: MainGame._STATE_RATING }) return;
+        var input = Host.Input;
+        if (input.KeyPressed(Key.Escape) || input.KeyPressed(Key.Back))
+        {
+            input.Swallow();
+            Dispatch(NoRateName);
+            return;
+        }
+        if (!input.PointerDown) return;
+        if (ButtonPanel.SceneTouch(Host) is { } touched) selected = touched;
+        if (selected is null) return;
+        string name = selected.Name;
+        selected = null;
+        // A press that closes the screen leaves its release to a level select that never saw it go down.
+        if (Dispatch(name)) HeroGlobals.Current.RatingReleasePending = true;
+        input.Swallow();
+    }
+
+    /// <summary>Acts on a touched name; true when the screen closed.</summary>
+    public bool Dispatch(string name)
+    {
+        switch (name)
+        {
+            case NoRateName:
+                AppAudio.Click();
+                Close();
+                return true;
+            case RateName:
+            case ContactName:
+                AppAudio.Click();
+                MainAll.Rating2();
+                Close();
+                return true;
+            case MailName:
+                AppAudio.Click();
+                EmailUs();
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    public static void EmailUs() => FeedbackMail.Open(GameApp.Host);
+
+    public static string MyEscapeURL(string url) => FeedbackMail.Escape(url);
+}
