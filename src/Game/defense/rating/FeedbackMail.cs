@@ -11,6 +11,8 @@ namespace DuoArcade.Game.Defense;
 public static class FeedbackMail
 {
     public const string Subject = "FEEDBACK/SUGGESTION";
+    public const string TipNotOpened = "No mail program could be opened.";
+    public const float TipSeconds = 2f;
 
     /// <summary>Every byte that is sent as "%xx" besides the controls and the bytes above 126.</summary>
     private const string Reserved = "@&;:<>=?\"'/\\!#%+$,{}|^[]`";
@@ -21,12 +23,14 @@ public static class FeedbackMail
     public static string Link(string address, string model, string os) =>
         "mailto:" + address + "?subject=" + Escape(Subject) + "&body=" + Escape(Body(model, os));
 
-    /// <summary>Opens the mail composer through the link opener; false when the system refused the link.</summary>
+    /// <summary>Opens the mail composer through the link opener; when it cannot, the tip line says so.</summary>
     public static bool Open(GameHost? host)
     {
         if (host is null) return false;
         var device = host.Platform.Device;
-        return host.Platform.Links.Open(Link(GameApp.Settings.FeedbackAddress, device.Model ?? "", device.OperatingSystem ?? ""));
+        bool opened = host.Platform.Links.Open(Link(GameApp.Settings.FeedbackAddress, device.Model ?? "", device.OperatingSystem ?? ""));
+        if (!opened) Ads.MyTipView.ShowTips(TipNotOpened, TipSeconds);
+        return opened;
     }
 
     /// <summary>UTF-8 bytes; a space and every control, non-ASCII or reserved byte becomes "%xx" (a space "%20").</summary>

@@ -1,4 +1,5 @@
 using DuoArcade.Engine;
+using DuoArcade.Game.Ads;
 using DuoArcade.Game.App;
 using DuoArcade.Game.Defense;
 using DuoArcade.Game.Tests.Defense.Support;
@@ -88,5 +89,15 @@ public class FeedbackMailTests
             "Please Enter your message here\n\n\n\n________\n\nPlease Do Not Modify This\n\nModel: X&cc=evil@example.com\r\nBcc: y?to=z@example.com" +
             "\n\nOS: Linux 6.1 ü %0a\n\n________",
             Uri.UnescapeDataString(fields["body"]));
+    }
+
+    [Fact]
+    public void A_mail_link_the_system_cannot_open_is_said_on_the_tip_line()
+    {
+        using var play = new HeroPlay();
+        play.App.Links.Succeeds = false;
+        HeroRate.EmailUs();
+        Assert.Equal(FeedbackMail.TipNotOpened, MyTipView.Instance!.CurrentText);
+        Assert.True(MyTipView.Instance.IsShowing);
     }
 }
