@@ -32,6 +32,7 @@ public static class GameApp
         Art.HeroSounds.RegisterAll(host.Resources);
         Art.HeroResultArt.RegisterAll(host.Resources);
         Art.HeroUpgradeArt.RegisterAll(host.Resources);
+        Art.HeroOfferArt.RegisterAll(host.Resources);
         Art.HeroPlaceArt.RegisterAll(host.Resources);
         AppScenes.Register(host);
     }
