@@ -14,7 +14,7 @@ public static partial class HeroScene
     public const int OfferOrder = 230;
 
     /// <summary>Where the exchange's pack cards stand, and the free-diamonds screen's slots.</summary>
-    public const float PackY = 0.05f, PackStep = 2.62f, SlotY = 0.35f, SlotStep = 3.55f;
+    public const float PackY = 0.05f, PackStep = 2.62f, SlotY = 0.2f, SlotStep = 3.55f;
     /// <summary>The side of the square an app's icon is fitted into.</summary>
     public const float AppIconBox = 1.2f;
 
@@ -36,7 +36,7 @@ public static partial class HeroScene
         var dim = SceneKit.Shape(host, "Dim", Vector2.Zero, Cover, DimColor, OfferOrder, t);
         dim.Owner.AddComponent(new BoxCollider2D { Size = Cover });
         Plain(host, "Board", board, new Vector2(0f, -0.1f), OfferOrder + 1, t);
-        Label(host, "Title", title, new Vector2(0f, 2.86f), 0.5f, OfferOrder + 6, t, Gold);
+        Label(host, "Title", title, new Vector2(0f, 2.64f), 0.46f, OfferOrder + 6, t, Gold);
         return screen;
     }
 
@@ -60,15 +60,17 @@ public static partial class HeroScene
             card.Owner.AddComponent(new BoxCollider2D { Size = new Vector2(cardW, cardH) });
             var ct = card.Transform;
             Label(host, "Price", "", new Vector2(0.22f, -1.3f), 0.34f, OfferOrder + 6, ct, Cream);
-            Label(host, "Amount", "", new Vector2(0f, -0.54f), 0.34f, OfferOrder + 6, ct, k < 2 ? Gold : new Color32(170, 235, 255));
+            Label(host, "Amount", "", new Vector2(0f, -0.72f), 0.34f, OfferOrder + 6, ct, k < 2 ? Gold : new Color32(170, 235, 255));
             Plain(host, "Tag", HeroOfferArt.PriceTag, new Vector2(0f, -1.3f), OfferOrder + 4, ct);
         }
-        var owned = Label(host, "TextDiamondOwned", "", new Vector2(-3.9f, -2.55f), 0.32f, OfferOrder + 6, t, OfferInk, TextAnchor.MiddleLeft);
-        owned.OutlineColor = Color32.Clear;
-        Plain(host, "OwnedIcon", HeroArt.HudDiamond, new Vector2(-4.3f, -2.55f), OfferOrder + 6, t, 0.8f);
+        // What there is to spend: the HUD's counter is behind the screen.
+        Picture(host, "OwnedPlate", HeroArt.HudPlate, new Vector2(-3.55f, -2.52f), new Vector2(2.1f, 0.62f), OfferOrder + 4, t, PlateColor, corner: 0.28f, stretch: true);
+        Plain(host, "OwnedIcon", HeroArt.HudDiamond, new Vector2(-4.3f, -2.52f), OfferOrder + 6, t, 0.85f);
+        var owned = Label(host, "TextDiamondOwned", "", new Vector2(-3.85f, -2.52f), 0.36f, OfferOrder + 6, t, new Color32(235, 200, 255), TextAnchor.MiddleLeft);
+        Label(host, "OwnedCaption", "Your diamonds", new Vector2(-3.55f, -2.02f), 0.24f, OfferOrder + 6, t, OfferInk).OutlineColor = Color32.Clear;
         var free = Plain(host, IAP_COIN1.FreeDiaName, HeroOfferArt.FreeButton, new Vector2(2.9f, -2.52f), OfferOrder + 4, t);
         free.Owner.AddComponent(new BoxCollider2D { Size = new Vector2(HeroOfferArt.ButtonW, HeroOfferArt.ButtonH) / HeroOfferArt.Ppu });
-        Label(host, "Caption", "Free Diamonds", new Vector2(0.25f, 0.04f), 0.3f, OfferOrder + 6, free.Transform, Cream);
+        Label(host, "Caption", "Free Diamonds", new Vector2(0.3f, 0.04f), 0.3f, OfferOrder + 6, free.Transform, Cream);
         CloseButton(host, IAP_COIN1.CloseName, t);
         return screen.AddComponent(new IAP_COIN1 { IAPCoinPack = packs, DiamondText = owned });
     }
@@ -94,15 +96,15 @@ public static partial class HeroScene
             icon.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
             icon.AddComponent(new SpriteRenderer { SortingOrder = OfferOrder + 4 });
         }
-        var video = Plain(host, AdsVideo.ButtonName, HeroOfferArt.VideoButton, new Vector2(-2.3f, -2.52f), OfferOrder + 4, t);
+        var video = Plain(host, AdsVideo.ButtonName, HeroOfferArt.VideoButton, new Vector2(-2.55f, -2.52f), OfferOrder + 4, t);
         video.Owner.AddComponent(new BoxCollider2D { Size = new Vector2(HeroOfferArt.ButtonW, HeroOfferArt.ButtonH) / HeroOfferArt.Ppu });
-        Label(host, "Caption", "Watch video", new Vector2(0.3f, 0.04f), 0.28f, OfferOrder + 6, video.Transform, Cream);
+        Label(host, "Caption", "Watch video", new Vector2(0.25f, 0.04f), 0.3f, OfferOrder + 6, video.Transform, Cream);
         Badge(host, video.Transform, "+" + AdsVideo.BonusDiamond);
 
-        var like = Plain(host, HeroFBShare.ButtonName, HeroOfferArt.LikeButton, new Vector2(2.3f, -2.52f), OfferOrder + 4, t);
+        var like = Plain(host, HeroFBShare.ButtonName, HeroOfferArt.LikeButton, new Vector2(2.55f, -2.52f), OfferOrder + 4, t);
         like.Owner.AddComponent(new BoxCollider2D { Size = new Vector2(HeroOfferArt.ButtonW, HeroOfferArt.ButtonH) / HeroOfferArt.Ppu });
         // Child 0 the label, child 1 the reward badge.
-        Label(host, "Caption", HeroFBShare.LabelOffer, new Vector2(0.3f, 0.04f), 0.26f, OfferOrder + 6, like.Transform, Cream);
+        Label(host, "Caption", HeroFBShare.LabelOffer, new Vector2(0.2f, 0.04f), 0.27f, OfferOrder + 6, like.Transform, Cream);
         Badge(host, like.Transform, "+" + DataGame.FBBonusShare);
         CloseButton(host, StateMyAdsInstallGame.CloseName, t);
 
@@ -113,7 +115,7 @@ public static partial class HeroScene
 
     private static void Badge(GameHost host, Transform button, string text)
     {
-        var badge = Plain(host, "Badge", HeroOfferArt.Badge, new Vector2(1.2f, 0.3f), OfferOrder + 7, button, 0.8f);
+        var badge = Plain(host, "Badge", HeroOfferArt.Badge, new Vector2(1.62f, 0.36f), OfferOrder + 7, button, 0.8f);
         Label(host, "Text", text, Vector2.Zero, 0.22f, OfferOrder + 8, badge.Transform, Cream);
     }
 }

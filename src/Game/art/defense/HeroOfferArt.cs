@@ -18,7 +18,7 @@ public static class HeroOfferArt
     public const int BoardW = 1408, BoardH = 800;
     public const int CardW = 288, CardH = 448, TagW = 216, TagH = 72;
     public const int SlotW = 384, SlotH = 440, FrameSize = 196;
-    public const int ButtonW = 320, ButtonH = 88, ClaimW = 300, ClaimH = 80, BadgeSize = 84;
+    public const int ButtonW = 400, ButtonH = 88, ClaimW = 300, ClaimH = 80, BadgeSize = 84;
 
     public const string ExchangeBoard = "HeroOffer/ExchangeBoard", FreeBoard = "HeroOffer/FreeBoard";
     public const string PriceTag = "HeroOffer/PriceTag", Slot = "HeroOffer/Slot", IconFrame = "HeroOffer/IconFrame";
