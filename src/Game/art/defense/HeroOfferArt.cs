@@ -80,24 +80,8 @@ public static class HeroOfferArt
             c.Fill(new Circle(x, y, 7), Hex(0x3A2A1A));
             c.Fill(new Circle(x - 1, y - 1, 4.5f), Hex(0xEAC64C));
         }
-        Ribbon(c, BoardW * 0.5f, 52, 600, 76, Hex(ribbon));
+        HeroUpgradeDraw.Ribbon(c, BoardW * 0.5f, 52, 600, 76, Hex(ribbon));
         return c;
-    }
-
-    private static void Ribbon(Canvas c, float cx, float cy, float w, float h, Color32 col)
-    {
-        float x0 = cx - w * 0.5f, x1 = cx + w * 0.5f, top = cy - h * 0.5f, bottom = cy + h * 0.5f;
-        foreach (float side in (ReadOnlySpan<float>)[-1, 1])
-        {
-            float ex = side < 0 ? x0 : x1;
-            var tail = new Polygon([(ex - side * 24, top + 16), (ex + side * 66, top + 16), (ex + side * 44, bottom + 4), (ex + side * 66, bottom + 16), (ex - side * 24, bottom + 16)]);
-            c.Fill(tail, col.Darken(0.38f));
-        }
-        var band = new RoundRect(x0, top, w, h, 9);
-        c.Shadow(band, 0, 5, 7, Hex(0x000000).A(0.35f));
-        c.Fill(band, Paint.Linear(0, top, 0, bottom, col.Lighten(0.28f), col, col.Darken(0.18f)));
-        c.InnerStroke(band, 3, col.Darken(0.5f));
-        c.Fill(new RoundRect(x0 + 14, top + 7, w - 28, h * 0.3f, 6), White.A(0.25f));
     }
 
     // ---- exchange packs --------------------------------------------------------------------------
