@@ -32,6 +32,7 @@ public static class GameApp
         Art.HeroSounds.RegisterAll(host.Resources);
         Art.HeroResultArt.RegisterAll(host.Resources);
         Art.HeroUpgradeArt.RegisterAll(host.Resources);
+        Art.HeroOfferArt.RegisterAll(host.Resources);
         Art.HeroPlaceArt.RegisterAll(host.Resources);
         Art.HeroRatingArt.RegisterAll(host.Resources);
         Art.RateArt.RegisterAll(host.Resources);

@@ -34,7 +34,7 @@ public static class ArtLoading
             TileArt.ButtonYes, TileArt.ButtonNo, TileArt.MessageBack, HubArt.IconBack, TileArt.FxPop, TileArt.FxHint,
             .. TileSounds.Effects, .. TileSounds.SuccessSounds,
         ],
-        [Hero] = [.. HeroWorldArt.ScenePaths, .. HeroPlaceArt.ScenePaths, .. HeroUnitArt.ScenePaths, .. HeroUpgradeArt.ScenePaths, .. HeroSounds.ScenePaths, .. HeroResultArt.ScenePaths, .. HeroRatingArt.ScenePaths, HubArt.IconBack],
+        [Hero] = [.. HeroWorldArt.ScenePaths, .. HeroPlaceArt.ScenePaths, .. HeroUnitArt.ScenePaths, .. HeroUpgradeArt.ScenePaths, .. HeroOfferArt.ScenePaths, .. HeroSounds.ScenePaths, .. HeroResultArt.ScenePaths, .. HeroRatingArt.ScenePaths, HubArt.IconBack],
         [LoadingBack] = [HubArt.BackBg, HubArt.BackSliderBack, HubArt.BackSliderFill, HubArt.IconRate],
     };
 

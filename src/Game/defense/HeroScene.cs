@@ -77,6 +77,7 @@ public static partial class HeroScene
         game._MyadsInstallGame = hud.Named["FreeDiamonNew"];
         game._StateWinLose = screens.Result;
         BuildUpgrade(host, game);
+        BuildOffers(host, game);
         controller.SetActive(true);
 
         host.CreateObject("StatePlayGame").AddComponent<StatePlayGame>();

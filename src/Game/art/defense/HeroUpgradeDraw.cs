@@ -84,7 +84,7 @@ internal static class HeroUpgradeDraw
         c.InnerStroke(r.Move(0, 3).And(r), 4, Hex(0x000000).A(0.08f));
     }
 
-    private static void Ribbon(Canvas c, float cx, float cy, float w, float h, Color32 col)
+    internal static void Ribbon(Canvas c, float cx, float cy, float w, float h, Color32 col)
     {
         float x0 = cx - w * 0.5f, x1 = cx + w * 0.5f, top = cy - h * 0.5f, bottom = cy + h * 0.5f;
         foreach (float side in (ReadOnlySpan<float>)[-1, 1])

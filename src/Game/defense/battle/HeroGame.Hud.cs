@@ -11,6 +11,7 @@ public sealed partial class HeroGame
     public const string SpeedName = "X";
     public const string BuyWorkerName = "IconBuyDan";
     public const string UpgradeName = "IconUpdateSkill";
+    public const string CoinName = "COIN", EnergyName = "ENERGY", VideoGoldName = "VideoAdsGold", FreeDiamondName = "FreeDiamonNew";
 
     /// <summary>The HUD's objects by name (the army icons "0".."3" included), set by the scene.</summary>
     public readonly Dictionary<string, SceneObject> Hud = new(StringComparer.Ordinal);
@@ -71,8 +72,20 @@ public sealed partial class HeroGame
                 Host.Clock.TimeScale = 1f;
                 AppAudio.Click();
                 break;
+            case CoinName or EnergyName:
+                IAP_COIN1.GetInstance()?.ShowIAP();
+                Host.Clock.TimeScale = 1f;
+                AppAudio.Click();
+                break;
+            case VideoGoldName:
+                VideoGold.instace?.ShowVideo();
+                break;
+            case FreeDiamondName:
+                Host.Clock.TimeScale = 1f;
+                StateMyAdsInstallGame.instance?.Show();
+                AppAudio.Click();
+                break;
         }
-        // The exchange screen ("COIN", "ENERGY"), the coin video and the free offers arrive with their screens.
     }
 
     /// <summary>
@@ -98,7 +111,7 @@ public sealed partial class HeroGame
         "1" or "2" or "3" => step == TutorialDone,
         BuyWorkerName => step is TutorialDone or 1,
         UpgradeName => step is TutorialDone or 4,
-        "FreeDiamonNew" => true,
+        FreeDiamondName => true,
         _ => step == TutorialDone,
     };
 

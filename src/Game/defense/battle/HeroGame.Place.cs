@@ -28,6 +28,7 @@ public sealed partial class HeroGame
         if (_Coin.Get() < ArmyPrice(_CountPlayerCurrent))
         {
             NotEnoughCoin();
+            IAP_COIN1.GetInstance()?.ShowIAP();
             return;
         }
         _stylePlayerTemp = kind;
@@ -39,6 +40,7 @@ public sealed partial class HeroGame
         if (_Coin.Get() < Define._CostWorker)
         {
             NotEnoughCoin();
+            IAP_COIN1.GetInstance()?.ShowIAP();
             return;
         }
         _Coin.Sub(Define._CostWorker);
@@ -52,7 +54,7 @@ public sealed partial class HeroGame
         HeroSound.Instance?.PlaySoundFX(HeroSfx.HireWorker);
     }
 
-    /// <summary>The exchange screen comes with the coin offers; until then the message says it all.</summary>
+    /// <summary>A purchase refused; a tap on an icon also opens the exchange, a refused drop does not.</summary>
     private void NotEnoughCoin() =>
         TextDialog.instance?._ShowMeesergerText(TextNotEnoughCoin, GetCameraPosition(0f), TextDialog._COLOR_RED_YE, TextDialog._MOVE_UP, 1f);
 

@@ -70,9 +70,8 @@ public sealed partial class HeroGame
         if (_currentWave is 5 or 13) VideoGoldCheckAppear();
     }
 
-    // The coin video arrives with the offers; until then nothing preloads or appears.
-    private void VideoGoldPreload() { }
-    private void VideoGoldCheckAppear() { }
+    private static void VideoGoldPreload() => VideoGold.instace?.LoadVideoAds();
+    private static void VideoGoldCheckAppear() => VideoGold.instace?.CheckAppear();
 
     /// <summary>Spawns <paramref name="count"/> enemies of an enemy level at the right of the field.</summary>
     public void CreateOneEachWave(int count, int level)

@@ -9,7 +9,6 @@ namespace DuoArcade.Game.Defense;
 public sealed partial class StateUpdateSkill
 {
     public const string LevelUpText = "Level Up!", FailText = "Update Fail!";
-    public const string NoEnergyText = "You don't have enough Energy! ";
     public const float RequiredSeconds = 2f;
 
     private readonly int[] _levels = new int[Define.KindCount];
@@ -123,14 +122,14 @@ public sealed partial class StateUpdateSkill
         HeroSaveGame.current?.SaveAll();
     }
 
-    /// <summary>
-    /// Not enough energy: nothing is charged. The energy exchange is not in the scene yet, so the
-    /// screen stays and says why.
-    /// </summary>
+    /// <summary>Not enough energy: nothing is charged; the screen makes way for the energy exchange.</summary>
     private void NotEnoughEnergy()
     {
-        HeroSound.Instance?.PlaySoundFX(HeroSfx.Failure);
-        if (HeroGame.instance is { } game)
-            TextDialog.instance?._ShowMeesergerText(NoEnergyText, game.GetCameraPosition(0f), TextDialog._COLOR_RED_YE, TextDialog._MOVE_UP, 1f);
+        ClosePopUp();
+        HidePopUps();
+        _open = false;
+        Owner.SetActive(false);
+        if (IAP_COIN1.GetInstance() is { } exchange) exchange.ShowIAP();
+        else HeroGame.instance?.ChangeStateToGamePlayFromSubState();
     }
 }

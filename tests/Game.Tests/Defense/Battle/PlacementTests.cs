@@ -39,6 +39,8 @@ public class PlacementTests
         f.Tap("1");
         Assert.Equal(bought ? 1 : -1, HeroGame._statePlayerTemp);
         Assert.Equal(bought ? "" : HeroGame.TextNotEnoughCoin, f.Message);
+        // A refused tap also opens the exchange.
+        Assert.Equal(bought ? MainGame._STATE_GAMEPLAY : MainGame._STATE_IAP_COIN, f.Play.State);
         // Coin is taken at the drop, never at the tap.
         Assert.Equal(coin, f.Coin);
         if (!bought) return;
@@ -120,6 +122,8 @@ public class PlacementTests
         Assert.Equal(189, f.Coin);
         Assert.Empty(AllGame._listPlayer);
         Assert.Equal(HeroGame.TextNotEnoughCoin, f.Message);
+        // A refused drop only says so: the player is in the middle of a drag.
+        Assert.Equal(MainGame._STATE_GAMEPLAY, f.Play.State);
         Assert.Equal(2, HeroGame._statePlayerTemp);
 
         // The worker's first trip pays 30: now the same drop goes through.

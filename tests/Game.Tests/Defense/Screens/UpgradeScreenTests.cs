@@ -57,11 +57,11 @@ public class UpgradeScreenTests
     [InlineData(3, "6 0 0 9", 5000, 10, 3000, "", "2500", "5/5 5/5 1/5 0/5 0/5 @2", "Slow enemy in 4s\n+20% armor all hero")]
     [InlineData(0, "8 0 0 0", 1800, 9, 0, "", "2000", "5/5 5/5 0/5 0/5 0/5 @2", "14%\nx3 damge")]
     [InlineData(2, "0 0 10 0", 2500, 11, 0, "", "3000", "5/5 5/5 2/5 0/5 0/5 @2", "16%\nStun enemy 1s")]
-    [InlineData(1, "0 3 0 0", 499, 3, 499, "", "500", "4/5 0/5 0/5 0/5 0/5 @0", "8%\n-4% blood enemy")]
+    [InlineData(1, "0 3 0 0", 499, 3, 499, "", "500", "4/5 0/5 0/5 0/5 0/5 @0", "8%\n-4% blood enemy", true)]
     [InlineData(0, "24 24 24 24", 99999, 24, 99999, "", "MAX", "5/5 5/5 5/5 5/5 5/5 @4", "29%\nx6 damge")]
-    [InlineData(0, "0 0 0 0", 99, 0, 99, "", "100", "1/5 0/5 0/5 0/5 0/5 @0", "5%\nx2 damge")]
+    [InlineData(0, "0 0 0 0", 99, 0, 99, "", "100", "1/5 0/5 0/5 0/5 0/5 @0", "5%\nx2 damge", true)]
     public void One_tap_on_the_upgrade_button(int kind, string levels, int energy,
-        int level, int energyAfter, string popup, string price, string tiers, string special)
+        int level, int energyAfter, string popup, string price, string tiers, string special, bool exchange = false)
     {
         using var play = InBattle();
         SetLevels(levels);
@@ -75,7 +75,9 @@ public class UpgradeScreenTests
             (level, energyAfter, popup, price, tiers, special, "Level: " + (level + 1)),
             (HeroGame._levelSkill[kind].Get(), HeroGame._E.Get(), required.ActiveSelf ? screen.textUpdateRequired!.CommittedText : "",
                 screen.textMesh!.CommittedText, Tiers(screen), TextOf(Part(screen, "Special")), TextOf(Part(screen, "textLevel"))));
-        Assert.Equal(MainGame._STATE_UPDATE_ITEM, play.State);
+        // Too little energy makes way for the energy exchange.
+        Assert.Equal(exchange ? MainGame._STATE_IAP_COIN : MainGame._STATE_UPDATE_ITEM, play.State);
+        Assert.Equal(!exchange, screen.Owner.ActiveSelf);
         if (popup.Length > 0)
         {
             play.Run(2.1f);
@@ -130,16 +132,30 @@ public class UpgradeScreenTests
         Assert.Equal((1, 900), (play.Host.Prefs.GetInt("K2"), play.Host.Prefs.GetInt("C1")));
     }
 
-    [Fact]
-    public void Not_enough_energy_charges_nothing_and_says_so()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Not_enough_energy_charges_nothing_and_opens_the_exchange_instead_of_a_message(bool sure)
     {
+        using var odds = new Odds(10);
         using var play = InBattle();
-        HeroGame._E.Set(99);
+        HeroGame._SpeedGame = 2;
+        // At "4 4" the button opens the chance popup (650); its sure upgrade costs 3250.
+        SetLevels(sure ? "4 4 0 0" : "0 0 0 0");
+        HeroGame._E.Set(sure ? 3249 : 99);
         var screen = Open(play);
         play.TapObject(screen.BGCoin!);
-        Assert.Equal((0, 99), (HeroGame._levelSkill[0].Get(), HeroGame._E.Get()));
-        Assert.Equal(StateUpdateSkill.NoEnergyText, TextDialog.instance!.textMesh!.CommittedText);
-        Assert.True(screen.Owner.ActiveSelf);
+        if (sure) play.TapObject(Part(screen, StateUpdateSkill.SureName));
+
+        Assert.Equal((sure ? 4 : 0, sure ? 3249 : 99), (HeroGame._levelSkill[0].Get(), HeroGame._E.Get()));
+        Assert.False(screen.Owner.ActiveSelf);
+        Assert.Equal(MainGame._STATE_IAP_COIN, play.State);
+        Assert.True(IAP_COIN1.instance!.Owner.ActiveSelf);
+        Assert.False(play.Host.FindIncludingInactive("TextDialog")!.ActiveSelf, "no message");
+        Assert.Equal(1f, play.Host.Clock.TimeScale);
+
+        play.Key(Key.Escape);
+        Assert.Equal((MainGame._STATE_GAMEPLAY, HeroGame.FastTimeScale), (play.State, play.Host.Clock.TimeScale));
     }
 
     [Fact]

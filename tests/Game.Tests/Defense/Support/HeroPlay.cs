@@ -18,9 +18,10 @@ internal sealed class HeroPlay : IDisposable
     /// A first play runs the tutorial, which holds the waves back and answers only its own icons;
     /// unless asked for, the battles here start with it already done.
     /// </param>
-    public HeroPlay(bool online = false, bool toLevelSelect = true, bool tutorial = false)
+    /// <param name="dataFolder">A data folder of an earlier run to start from (a fresh one when null).</param>
+    public HeroPlay(bool online = false, bool toLevelSelect = true, bool tutorial = false, string? dataFolder = null)
     {
-        App = new TestApp(online: online, scene: AppScenes.HeroGame);
+        App = new TestApp(dataFolder, online: online, scene: AppScenes.HeroGame);
         // A returning player: the first visit stored the start values, the tutorial was completed.
         if (!toLevelSelect) return;
         if (!tutorial)
