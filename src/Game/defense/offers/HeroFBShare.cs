@@ -14,7 +14,6 @@ public sealed class HeroFBShare : Component
     public const string LabelDone = "Like FanPage";
     public const float PayDelay = 1f, MessageSeconds = 4f;
     /// <summary>How long after opening the app's page link the web link is still opened too.</summary>
-    public const float WebLinkWindow = 1f;
 
     public static HeroFBShare? Instance { get => HeroGlobals.Current.FBShare; private set => HeroGlobals.Current.FBShare = value; }
 
@@ -54,12 +53,15 @@ public sealed class HeroFBShare : Component
     }
 
     /// <summary>The social app's page, then the web page while within a second of that call.</summary>
+    /// <summary>
+    /// The page through the social app's link, and through the web page only when that did not
+    /// open: the opener says so at once, where waiting to see whether the game lost the screen
+    /// would open both on a desktop, two browser tabs a tap.
+    /// </summary>
     public void OpenPage()
     {
         var settings = GameApp.Settings;
-        double asked = Clock.Time;
-        Host.Platform.Links.Open(settings.SocialAppPageLink);
-        if (Clock.Time - asked <= WebLinkWindow) Host.Platform.Links.Open(settings.SocialWebPageLink);
+        if (!Host.Platform.Links.Open(settings.SocialAppPageLink)) Host.Platform.Links.Open(settings.SocialWebPageLink);
     }
 
     private IEnumerator<Wait> PayLater()

@@ -113,7 +113,8 @@ public class FreeDiamondsTests
         string folder = Path.Combine(Path.GetTempPath(), "duoarcade-offers-" + Guid.NewGuid().ToString("N"));
         try
         {
-            string[] page = ["https://social.example.com/pages/duoarcade", "https://social.example.com/duoarcade"];
+            // The social app's link opened, so the web page is not opened as well.
+            string[] page = ["https://social.example.com/pages/duoarcade"];
             using (var f = new OfferFixture(folder))
             {
                 f.OpenFreeDiamonds();
