@@ -46,6 +46,9 @@ public sealed class LocalWebServer : IDisposable
 
     public void Route(string path, Func<HttpListenerContext, Task> handler) => _routes[path] = handler;
 
+    /// <summary>Forgets every path: from now on everything is 404.</summary>
+    public void Clear() => _routes.Clear();
+
     public void Text(string path, string text) => Bytes(path, Encoding.UTF8.GetBytes(text), "text/plain; charset=utf-8");
 
     public void Bytes(string path, byte[] body, string type = "application/octet-stream") => Route(path, async c =>
