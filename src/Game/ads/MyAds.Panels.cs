@@ -10,6 +10,7 @@ public sealed partial class MyAds
 {
     public const string BadgeName = "Badge";
     public const string BadgeFree = "FREE", BadgeInstall = "INSTALL";
+    private const float NameLift = 0.1f;
 
     // Per panel: the world width its icon slot has, whatever picture fills it.
     private float[] _iconSlotWidth = Array.Empty<float>();
@@ -30,6 +31,9 @@ public sealed partial class MyAds
             _APP_APPEAR_Text[k] = t.ChildCount > 1 ? t.GetChild(1).Owner.GetComponent<TextMesh>() : null;
             if (image?.Sprite is { } placeholder) _iconSlotWidth[k] = placeholder.WorldWidth * image.Transform.LocalScale.X;
             _badgeText[k] = AddBadge(_WERE_APP_APPEAR[k], image);
+            // With a pill under it, the name moves up a little so the two read as one block.
+            if (_badgeText[k] is not null && _APP_APPEAR_Text[k] is { } name)
+                name.Transform.LocalPosition += new Vector3(0f, NameLift, 0f);
         }
     }
 
@@ -38,7 +42,7 @@ public sealed partial class MyAds
     {
         if (!Host.Resources.Contains(PromoArt.Badge)) return null;
         int order = (image?.SortingOrder ?? 900) + 1;
-        var badge = SceneKit.Sprite(Host, BadgeName, PromoArt.Badge, new Vector2(0.45f, -0.3f), order, panel.Transform);
+        var badge = SceneKit.Sprite(Host, BadgeName, PromoArt.Badge, new Vector2(0.45f, -0.27f), order, panel.Transform);
         badge.Owner.Layer = panel.Layer;
         var label = SceneKit.Text(Host, "BadgeText", BadgeFree, Vector2.Zero, 0.2f, Color32.White, order + 1, badge.Transform,
             outline: new Color32(120, 30, 20, 200), bold: true);
