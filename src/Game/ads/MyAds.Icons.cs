@@ -8,6 +8,15 @@ public sealed partial class MyAds
 
     // An icon already on its way is not asked for twice by the retry.
     private bool[] _iconBusy = Array.Empty<bool>();
+    // Decoding and keeping copies run on the pool; the routine that started each one polls it.
+    private readonly List<Task> _backgroundWork = new();
+
+    /// <summary>True when the icon decodes and file writes started so far have finished within the timeout (for exits and tests).</summary>
+    public bool WaitForBackgroundWork(TimeSpan timeout)
+    {
+        try { return Task.WaitAll(_backgroundWork.ToArray(), timeout); }
+        catch (AggregateException) { return true; }
+    }
 
     /// <summary>Downloads entry i's icon (or takes the kept one), then checks whether its app is installed.</summary>
     public IEnumerator<Wait> LoadIndexAdsAtFirstGame(int i)
@@ -29,16 +38,16 @@ public sealed partial class MyAds
                 var request = Host.Platform.Web.Get(link, PromoLimits.MaxIconBytes);
                 while (!request.IsDone) yield return Wait.Frame;
                 if (generation != _listGeneration) yield break;
-                if (request.Succeeded)
-                {
-                    image = Decode(i, request.Body!);
-                    if (image is not null) Cache.SaveIcon(link, request.Body!);
-                }
-                else
-                {
-                    Log($"promoted app {i}: icon not downloaded: {request.Error}");
-                }
-                if (image is null && Cache.LoadIcon(link) is { } kept) image = Decode(i, kept);
+                if (!request.Succeeded) Log($"promoted app {i}: icon not downloaded: {request.Error}");
+                // Decoding, rounding and keeping a copy cost milliseconds: done off the frame thread.
+                var cache = Cache;
+                var body = request.Body;
+                var work = Task.Run(() => PrepareIcon(i, link, body, cache));
+                _backgroundWork.Add(work);
+                while (!work.IsCompleted) yield return Wait.Frame;
+                _backgroundWork.Remove(work);
+                if (generation != _listGeneration) yield break;
+                image = work.Result;
             }
         }
         finally
@@ -48,7 +57,7 @@ public sealed partial class MyAds
 
         if (image is not null)
         {
-            var sprite = Sprite.Whole("PromoIcon/" + i, Art.PromoArt.RoundCorners(image), IconPixelsPerUnit);
+            var sprite = Sprite.Whole("PromoIcon/" + i, image, IconPixelsPerUnit);
             _SpriteAdsGame[i] = sprite;
             if (i == 0)
                 for (int k = 0; k < _APP_APPEAR_Image.Length; k++) SetIcon(k, sprite);
@@ -58,6 +67,23 @@ public sealed partial class MyAds
 
         isAppInstall[i] = !isAppInstall__Check[i] && IsCheckAppInstall(i);
         isAppInstall__Check[i] = true;
+    }
+
+    /// <summary>The icon ready to show: the download when it decodes (and then kept), else the kept copy, else null. Never throws.</summary>
+    private static Image? PrepareIcon(int i, string link, byte[]? downloaded, PromoCache cache)
+    {
+        try
+        {
+            var image = downloaded is null ? null : Decode(i, downloaded);
+            if (image is not null) cache.SaveIcon(link, downloaded!);
+            else if (cache.LoadIcon(link) is { } kept) image = Decode(i, kept);
+            return image is null ? null : Art.PromoArt.RoundCorners(image);
+        }
+        catch (Exception e)
+        {
+            Log($"promoted app {i}: no icon: {e.Message.ReplaceLineEndings(" ")}");
+            return null;
+        }
     }
 
     private static Image? Decode(int i, byte[] bytes)

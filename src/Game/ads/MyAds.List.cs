@@ -42,7 +42,7 @@ public sealed partial class MyAds
         {
             parsed = PromoList.Parse(text);
             // An answer with nothing usable in it does not replace a good kept list.
-            if (parsed.Entries.Count > 0) Cache.SaveList(text);
+            if (parsed.Entries.Count > 0) KeepList(text);
         }
         else
         {
@@ -75,6 +75,20 @@ public sealed partial class MyAds
             yield return Wait.Frame;
         }
         IsFinishInitAdsFirstinit = true;
+    }
+
+    private void KeepList(string text)
+    {
+        var cache = Cache;
+        // The write waits for the disk; the frame should not. Its own errors are logged by the cache.
+        StartRoutine(AwaitBackground(Task.Run(() => cache.SaveList(text))), nameof(KeepList));
+    }
+
+    private IEnumerator<Wait> AwaitBackground(Task work)
+    {
+        _backgroundWork.Add(work);
+        while (!work.IsCompleted) yield return Wait.Frame;
+        _backgroundWork.Remove(work);
     }
 
     public void LoadRecord(int i) => MyAdsClass[i]._StateSave = Host.Prefs.GetInt(MyAdsClass[i]._dbName);

@@ -40,7 +40,15 @@ public sealed class PromoRig : IDisposable
         {
             Fetch.WaitForAll(Guard);
             App.Step();
+            WaitForBackgroundWork();
         }
+    }
+
+    // Decoding and keeping copies run on the pool; each frame they finish, as they would between real frames.
+    private void WaitForBackgroundWork()
+    {
+        if (MyAds.instance is { } ads && !ads.WaitForBackgroundWork(Guard))
+            throw new TimeoutException("background work of the promoted-app list never finished");
     }
 
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds * 60f));
