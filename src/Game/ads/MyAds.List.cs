@@ -42,11 +42,12 @@ public sealed partial class MyAds
         {
             parsed = PromoList.Parse(text);
             // An answer with nothing usable in it does not replace a good kept list.
-            if (parsed.Entries.Count > 0) KeepList(text);
+            if (parsed.Entries.Count > 0) KeepList(url, text);
         }
         else
         {
-            text = Cache.LoadList();
+            // No address means no list at all; a copy kept from another address is stale.
+            text = url.Length > 0 ? Cache.LoadList(url) : null;
             if (text is null) yield break;
             parsed = PromoList.Parse(text);
         }
@@ -77,11 +78,11 @@ public sealed partial class MyAds
         IsFinishInitAdsFirstinit = true;
     }
 
-    private void KeepList(string text)
+    private void KeepList(string address, string text)
     {
         var cache = Cache;
         // The write waits for the disk; the frame should not. Its own errors are logged by the cache.
-        StartRoutine(AwaitBackground(Task.Run(() => cache.SaveList(text))), nameof(KeepList));
+        StartRoutine(AwaitBackground(Task.Run(() => cache.SaveList(address, text))), nameof(KeepList));
     }
 
     private IEnumerator<Wait> AwaitBackground(Task work)

@@ -28,9 +28,20 @@ public sealed class PromoCache
 
     public string? Folder => _folder;
 
-    public void SaveList(string text) => Write(ListFile, Encoding.UTF8.GetBytes(text));
+    /// <summary>Keeps the list with the address it came from.</summary>
+    public void SaveList(string address, string text) => Write(ListFile, Encoding.UTF8.GetBytes(OneLine(address) + "\n" + text));
 
-    public string? LoadList() => Read(ListFile) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
+    /// <summary>The kept list, only if it came from this address (a list of an earlier address is stale).</summary>
+    public string? LoadList(string address)
+    {
+        if (Read(ListFile) is not { } bytes) return null;
+        var all = Encoding.UTF8.GetString(bytes);
+        int end = all.IndexOf('\n');
+        if (end < 0) return null;
+        return all[..end] == OneLine(address) ? all[(end + 1)..] : null;
+    }
+
+    private static string OneLine(string s) => (s ?? "").ReplaceLineEndings(" ");
 
     public void SaveIcon(string link, byte[] bytes) => Write(IconFile(link), bytes);
 

@@ -277,6 +277,7 @@ public sealed class PromoServiceTests : IDisposable
         { "list damaged", 0, 0 },
         { "list removed", 0, 0 },
         { "one icon damaged", 2, 1 },
+        { "another address", 0, 0 },
     };
 
     [Theory]
@@ -301,7 +302,8 @@ public sealed class PromoServiceTests : IDisposable
                 case "one icon damaged": Damage(Path.Combine(kept, PromoCache.IconFile(_server.Url("/icon/1=s256")))); break;
             }
 
-            using var offline = new PromoRig($"http://127.0.0.1:{LocalWebServer.ClosedPort()}/list.txt", folder, online: false);
+            // The server now answers nothing but 404; a list kept from one address is not used for another.
+            using var offline = new PromoRig(_server.Url(state == "another address" ? "/other.txt" : "/list.txt"), folder, online: false);
             offline.Seconds(1);
             Assert.Equal(entries, offline.Ads._numberAds);
             Assert.Equal(icons, offline.Ads._SpriteAdsGame.Count(s => s is not null));
