@@ -21,7 +21,10 @@ public sealed partial class MyAds
     /// <summary>Downloads entry i's icon (or takes the kept one), then checks whether its app is installed.</summary>
     public IEnumerator<Wait> LoadIndexAdsAtFirstGame(int i)
     {
-        if ((uint)i >= (uint)_SpriteAdsGame.Length || _SpriteAdsGame[i] is not null || _iconBusy[i]) yield break;
+        // Other code may fill the list's arrays directly; the icon state follows their length.
+        if (_iconBusy.Length != _SpriteAdsGame.Length) _iconBusy = new bool[_SpriteAdsGame.Length];
+        if ((uint)i >= (uint)_SpriteAdsGame.Length || (uint)i >= (uint)MyAdsClass.Length
+            || _SpriteAdsGame[i] is not null || _iconBusy[i]) yield break;
         int generation = _listGeneration;
         _iconBusy[i] = true;
         var entry = MyAdsClass[i];
@@ -52,10 +55,10 @@ public sealed partial class MyAds
         }
         finally
         {
-            if (generation == _listGeneration) _iconBusy[i] = false;
+            if (generation == _listGeneration && (uint)i < (uint)_iconBusy.Length) _iconBusy[i] = false;
         }
 
-        if (image is not null)
+        if (image is not null && (uint)i < (uint)_SpriteAdsGame.Length)
         {
             var sprite = Sprite.Whole("PromoIcon/" + i, image, IconPixelsPerUnit);
             _SpriteAdsGame[i] = sprite;
@@ -65,6 +68,7 @@ public sealed partial class MyAds
         yield return Wait.Frame;
         if (generation != _listGeneration) yield break;
 
+        if ((uint)i >= (uint)isAppInstall.Length || (uint)i >= (uint)isAppInstall__Check.Length) yield break;
         isAppInstall[i] = !isAppInstall__Check[i] && IsCheckAppInstall(i);
         isAppInstall__Check[i] = true;
     }
