@@ -124,7 +124,8 @@ public static class Program
         return shape switch
         {
             0 => 0.32f + 0.16f * MathF.Cos(5f * (a + MathF.PI / 2f)) - r,
-            1 => 0.42f - MathF.Sqrt(x * x + MathF.Pow(MathF.Max(0f, -y) * 0.7f + MathF.Max(0f, y), 2f)) - 0.08f * MathF.Max(0f, -y),
+            1 => MathF.Max(0.3f - MathF.Sqrt(x * x + (y - 0.12f) * (y - 0.12f)),
+                MathF.Min(0.3f * (y + 0.48f) / 0.6f - MathF.Abs(x), 0.12f - y)),
             _ => MathF.Max(0.36f + 0.12f * MathF.Cos(6f * a) - r, 0.14f - r),
         };
     }
