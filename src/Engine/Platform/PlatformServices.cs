@@ -4,7 +4,7 @@ namespace DuoArcade.Engine;
 public sealed class PlatformServices
 {
     public PlatformServices(ILinkOpener links, INetworkStatus network, IDeviceInfo device,
-        IVibration vibration, IAnalytics analytics, IInstalledApps apps)
+        IVibration vibration, IAnalytics analytics, IInstalledApps apps, IWebFetch? web = null)
     {
         ArgumentNullException.ThrowIfNull(links);
         ArgumentNullException.ThrowIfNull(network);
@@ -18,6 +18,7 @@ public sealed class PlatformServices
         Vibration = vibration;
         Analytics = analytics;
         Apps = apps;
+        Web = web ?? new OfflineWebFetch();
     }
 
     public ILinkOpener Links { get; }
@@ -26,6 +27,8 @@ public sealed class PlatformServices
     public IVibration Vibration { get; }
     public IAnalytics Analytics { get; }
     public IInstalledApps Apps { get; }
+    /// <summary>Downloads; off the frame thread, picked up by polling.</summary>
+    public IWebFetch Web { get; }
 
     public static PlatformServices ForDesktop(string dataFolder) => new(
         new SystemLinkOpener(),
@@ -33,14 +36,19 @@ public sealed class PlatformServices
         new DesktopDeviceInfo(),
         new DesktopVibration(),
         new JsonLinesAnalytics(dataFolder),
-        new DesktopInstalledApps());
+        new DesktopInstalledApps(),
+        new HttpWebFetch());
 
-    /// <summary>Recording fakes, for tests and runs without a desktop; nothing leaves the process.</summary>
-    public static PlatformServices Headless() => new(
+    /// <summary>
+    /// Recording fakes, for tests and runs without a desktop; nothing leaves the process unless a
+    /// test hands in a real fetcher or installed-app check.
+    /// </summary>
+    public static PlatformServices Headless(IWebFetch? web = null, IInstalledApps? apps = null) => new(
         new RecordingLinkOpener(),
         new FakeNetwork(),
         new FakeDevice(),
         new RecordingVibration(),
         new RecordingAnalytics(),
-        new FakeInstalledApps());
+        apps ?? new FakeInstalledApps(),
+        web ?? new OfflineWebFetch());
 }

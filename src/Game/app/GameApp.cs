@@ -25,6 +25,7 @@ public static class GameApp
         Settings = settings;
         Art.HubArt.RegisterAll(host.Resources);
         Art.HubSounds.RegisterAll(host.Resources);
+        Art.PromoArt.RegisterAll(host.Resources);
         Art.TileArt.RegisterAll(host.Resources);
         Art.TileSounds.RegisterAll(host.Resources);
         Art.HeroWorldArt.RegisterAll(host.Resources);

@@ -14,15 +14,16 @@ public sealed class TestApp : IDisposable
     public const float Frame = 1f / 60f;
     private readonly bool _ownsFolder;
 
-    public TestApp(string? dataFolder = null, bool online = false, string? scene = null, IAdNetwork? network = null)
+    public TestApp(string? dataFolder = null, bool online = false, string? scene = null, IAdNetwork? network = null,
+        IWebFetch? web = null, IInstalledApps? apps = null, GameSettings? settings = null)
     {
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "duoarcade-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        Platform = PlatformServices.Headless();
+        Platform = PlatformServices.Headless(web, apps);
         ((FakeNetwork)Platform.Network).IsReachable = online;
         Host = new GameHost(Prefs.Open(DataFolder), Platform, seed: 1);
-        GameApp.Install(Host, GameSettings.Defaults);
+        GameApp.Install(Host, settings ?? GameSettings.Defaults);
         if (network is not null) AdService.Ensure(Host, network);
         Host.Start(scene ?? GameApp.FirstScene);
     }

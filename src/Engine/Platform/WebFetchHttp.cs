@@ -1,0 +1,114 @@
+using System.Net;
+
+namespace DuoArcade.Engine;
+
+/// <summary>
+/// Downloads with the runtime's HTTP client on the thread pool. Each request has one deadline
+/// for the whole exchange, bodies are read in pieces and given up past the size cap, redirects
+/// are followed by hand (a few, and only to http or https), and no cookies are kept.
+/// </summary>
+public sealed class HttpWebFetch : IWebFetch, IDisposable
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+    public const int MaxRedirects = 5;
+
+    private readonly HttpClient _client;
+    private readonly TimeSpan _timeout;
+
+    public HttpWebFetch() : this(DefaultTimeout)
+    {
+    }
+
+    public HttpWebFetch(TimeSpan timeout)
+    {
+        if (timeout <= TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(timeout), "a timeout must be positive");
+        _timeout = timeout;
+        var handler = new SocketsHttpHandler
+        {
+            AllowAutoRedirect = false,
+            UseCookies = false,
+            AutomaticDecompression = DecompressionMethods.None,
+            ConnectTimeout = timeout,
+        };
+        _client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        _client.DefaultRequestHeaders.UserAgent.ParseAdd("DuoArcade/1.0");
+    }
+
+    public TimeSpan Timeout => _timeout;
+
+    public WebRequest Get(string url, long maxBytes)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !WebAddress.IsWebAddress(uri))
+            return WebRequest.Failed(url, "not an http or https address");
+        if (maxBytes <= 0) return WebRequest.Failed(url, "no room for a body");
+        var request = new WebRequest(url);
+        _ = Task.Run(() => RunAsync(request, uri, maxBytes));
+        return request;
+    }
+
+    private async Task RunAsync(WebRequest request, Uri uri, long maxBytes)
+    {
+        using var deadline = new CancellationTokenSource(_timeout);
+        try
+        {
+            request.Complete(await FetchAsync(uri, maxBytes, deadline.Token).ConfigureAwait(false));
+        }
+        catch (WebFetchException e)
+        {
+            request.Fail(e.Message);
+        }
+        catch (OperationCanceledException)
+        {
+            request.Fail($"no answer within {_timeout.TotalSeconds:0.#} s");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        {
+            request.Fail(e.Message.ReplaceLineEndings(" "));
+        }
+        catch (Exception e)
+        {
+            // Nothing may escape a pool thread; whatever went wrong is this request's error.
+            request.Fail(e.GetType().Name + ": " + e.Message.ReplaceLineEndings(" "));
+        }
+    }
+
+    private async Task<byte[]> FetchAsync(Uri uri, long maxBytes, CancellationToken token)
+    {
+        for (int hop = 0; ; hop++)
+        {
+            using var message = new HttpRequestMessage(HttpMethod.Get, uri);
+            using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            int code = (int)response.StatusCode;
+            if (code is >= 300 and < 400 && response.Headers.Location is { } location)
+            {
+                if (hop >= MaxRedirects) throw new WebFetchException($"more than {MaxRedirects} redirects");
+                var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                if (!WebAddress.IsWebAddress(next)) throw new WebFetchException($"redirect to a non-web address refused ({next.Scheme})");
+                uri = next;
+                continue;
+            }
+            if (code is < 200 or >= 300) throw new WebFetchException($"HTTP {code} {response.ReasonPhrase}");
+            if (response.Content.Headers.ContentLength is long declared && declared > maxBytes)
+                throw new WebFetchException($"body of {declared} bytes is over the cap of {maxBytes}");
+            return await ReadCappedAsync(response.Content, maxBytes, token).ConfigureAwait(false);
+        }
+    }
+
+    private static async Task<byte[]> ReadCappedAsync(HttpContent content, long maxBytes, CancellationToken token)
+    {
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        while (true)
+        {
+            int read = await stream.ReadAsync(chunk, token).ConfigureAwait(false);
+            if (read == 0) return buffer.ToArray();
+            if (buffer.Length + read > maxBytes) throw new WebFetchException($"body is over the cap of {maxBytes} bytes");
+            buffer.Write(chunk, 0, read);
+        }
+    }
+
+    public void Dispose() => _client.Dispose();
+
+    private sealed class WebFetchException(string message) : Exception(message);
+}

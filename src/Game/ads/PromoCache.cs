@@ -1,0 +1,116 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace DuoArcade.Game.Ads;
+
+/// <summary>
+/// The last good promoted-app list and its icons, kept in the data folder so the panels work
+/// offline after one good run. Each file carries a digest of its contents and is written to a
+/// temporary file first and renamed over the old one, so a torn or edited file is noticed and
+/// ignored, never used. Icons are kept as downloaded and go through the same capped decoder when read.
+/// </summary>
+public sealed class PromoCache
+{
+    public const string FolderName = "promo";
+    public const string ListFile = "list.bin";
+    private static readonly byte[] Magic = "DAPC1"u8.ToArray();
+    private const int DigestBytes = 32;
+
+    private readonly string? _folder;
+    private readonly Action<string> _log;
+
+    /// <param name="dataFolder">The app's data folder; null keeps nothing (an in-memory store).</param>
+    public PromoCache(string? dataFolder, Action<string> log)
+    {
+        _folder = string.IsNullOrEmpty(dataFolder) ? null : Path.Combine(dataFolder, FolderName);
+        _log = log;
+    }
+
+    public string? Folder => _folder;
+
+    /// <summary>Keeps the list with the address it came from.</summary>
+    public void SaveList(string address, string text) => Write(ListFile, Encoding.UTF8.GetBytes(OneLine(address) + "\n" + text));
+
+    /// <summary>The kept list, only if it came from this address (a list of an earlier address is stale).</summary>
+    public string? LoadList(string address)
+    {
+        if (Read(ListFile) is not { } bytes) return null;
+        var all = Encoding.UTF8.GetString(bytes);
+        int end = all.IndexOf('\n');
+        if (end < 0) return null;
+        return all[..end] == OneLine(address) ? all[(end + 1)..] : null;
+    }
+
+    private static string OneLine(string s) => (s ?? "").ReplaceLineEndings(" ");
+
+    public void SaveIcon(string link, byte[] bytes) => Write(IconFile(link), bytes);
+
+    public byte[]? LoadIcon(string link) => Read(IconFile(link));
+
+    /// <summary>One file per icon link, named by a digest so no link text reaches a path.</summary>
+    public static string IconFile(string link) =>
+        "icon-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(link ?? "")))[..32] + ".bin";
+
+    private void Write(string name, byte[] payload)
+    {
+        if (_folder is null) return;
+        string path = Path.Combine(_folder, name);
+        string temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(Magic);
+                file.Write(SHA256.HashData(payload));
+                file.Write(payload);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            _log($"promoted-app cache: could not keep {name}: {e.Message.ReplaceLineEndings(" ")}");
+            try { File.Delete(temp); } catch (Exception) { }
+        }
+    }
+
+    private byte[]? Read(string name)
+    {
+        if (_folder is null) return null;
+        string path = Path.Combine(_folder, name);
+        byte[] all;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            if (new FileInfo(path).Length > Magic.Length + DigestBytes + PromoLimits.MaxIconBytes) throw new IOException("file too large");
+            all = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            _log($"promoted-app cache: {name} ignored: {e.Message.ReplaceLineEndings(" ")}");
+            return null;
+        }
+        int head = Magic.Length + DigestBytes;
+        if (all.Length < head || !all.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+        {
+            _log($"promoted-app cache: {name} ignored: not a cache file");
+            return null;
+        }
+        var payload = all[head..];
+        if (!SHA256.HashData(payload).AsSpan().SequenceEqual(all.AsSpan(Magic.Length, DigestBytes)))
+        {
+            _log($"promoted-app cache: {name} ignored: damaged");
+            return null;
+        }
+        return payload;
+    }
+}
+
+/// <summary>The bounds on what the promoted-app list may bring in.</summary>
+public static class PromoLimits
+{
+    public const long MaxListBytes = 256 * 1024;
+    public const int MaxIconBytes = 2 * 1024 * 1024;
+    public const int MaxIconSide = 1024;
+}
