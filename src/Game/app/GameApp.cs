@@ -33,6 +33,7 @@ public static class GameApp
         Art.HeroResultArt.RegisterAll(host.Resources);
         Art.HeroUpgradeArt.RegisterAll(host.Resources);
         Art.HeroPlaceArt.RegisterAll(host.Resources);
+        Art.AdArt.RegisterAll(host.Resources);
         AppScenes.Register(host);
     }
 

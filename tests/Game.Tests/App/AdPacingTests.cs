@@ -73,7 +73,7 @@ public class AdPacingTests
     [Fact]
     public void Video_requests_are_spaced_7_s_except_the_hub_launch_and_interstitial_units_cycle()
     {
-        var net = new DemoAdNetwork();
+        var net = new NoAdNetwork();
         using var app = new TestApp(scene: AppScenes.MainMenuGame, network: net);
         var ads = AdsAll.Instance!;
         app.Step();
