@@ -18,7 +18,7 @@ public sealed class DemoAdOverlay : AdOverlay
     public const string InterstitialCloseName = "DemoAdClose";
     public const string VideoCloseName = "DemoVideoClose";
     public const string SponsoredText = "Sponsored · Demo ad";
-    public const string VideoHint = "Watch to the end to earn your reward";
+    public const string VideoHint = "Watch to the end\nto earn your reward";
     public const string VideoDoneText = "Reward earned!";
 
     /// <summary>Real seconds before an interstitial can be closed.</summary>
@@ -226,7 +226,7 @@ public sealed class DemoAdOverlay : AdOverlay
         _posterLine = Label(host, "Line", "", new Vector2(3.2f, 0.45f), 0.3f, new Color32(230, 236, 255), Order + 3, t);
         var cta = Picture(host, "Cta", AdArt.InstallButton, new Vector2(3.2f, -0.75f), Order + 3, t);
         Label(host, "Label", "PLAY FREE", Vector2.Zero, 0.36f, Color32.White, Order + 4, cta.Transform, bold: true);
-        var tag = Picture(host, "Tag", AdArt.Tag, new Vector2(-4.9f, 3.18f), Order + 5, t);
+        var tag = Picture(host, "Tag", AdArt.Tag, new Vector2(-4.75f, 3.18f), Order + 5, t);
         Label(host, "Label", SponsoredText, Vector2.Zero, 0.22f, new Color32(235, 235, 245), Order + 6, tag.Transform);
 
         _interstitialWait = Picture(host, "DemoAdWait", AdArt.CloseWait, new Vector2(5.95f, 3.05f), Order + 5, t).Owner;
@@ -242,11 +242,11 @@ public sealed class DemoAdOverlay : AdOverlay
         var t = screen.Transform;
         Blocker(host, "DemoVideoBlock", t, Color32.Black);
         _videoPicture = Picture(host, "Picture", AdArt.None, Vector2.Zero, Order + 1, t);
-        _videoPicture.Color = new Color32(120, 120, 130);
-        var tag = Picture(host, "Tag", AdArt.Tag, new Vector2(-4.9f, 3.18f), Order + 5, t);
+        _videoPicture.Color = new Color32(175, 175, 185);
+        var tag = Picture(host, "Tag", AdArt.Tag, new Vector2(-4.75f, 3.18f), Order + 5, t);
         Label(host, "Label", "Sponsored · Demo video", Vector2.Zero, 0.22f, new Color32(235, 235, 245), Order + 6, tag.Transform);
 
-        var ringAt = new Vector2(0f, 0.35f);
+        var ringAt = new Vector2(3.2f, 0.55f);
         Picture(host, "RingTrack", AdArt.RingTrack, ringAt, Order + 2, t);
         const float radius = 1.02f;
         for (int i = 0; i < RingSegments; i++)
@@ -258,7 +258,7 @@ public sealed class DemoAdOverlay : AdOverlay
             _ring[i] = seg;
         }
         _secondsText = Label(host, "Seconds", "", ringAt, 0.95f, Color32.White, Order + 4, t, bold: true);
-        _videoHint = Label(host, "Hint", VideoHint, new Vector2(0f, -1.3f), 0.34f, new Color32(255, 244, 210), Order + 4, t);
+        _videoHint = Label(host, "Hint", VideoHint, new Vector2(3.2f, -1.35f), 0.3f, new Color32(255, 244, 210), Order + 4, t);
 
         var bar = Picture(host, "Bar", HubArt.LoadBarBack, new Vector2(0f, -2.75f), Order + 2, t, 1.4f);
         bar.Transform.LocalScale = new Vector3(1.4f, 0.6f, 1f);

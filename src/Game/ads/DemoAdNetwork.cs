@@ -26,7 +26,17 @@ public sealed class DemoAdNetwork : IAdNetwork
     public event Action? RewardEarned;
     public event Action? VideoClosed;
 
-    internal void Attach(DemoAdOverlay overlay) => _overlay = overlay;
+    /// <summary>
+    /// Joins the network to the screens it shows with. Like an ad kit starting up, it then loads its
+    /// first interstitial on its own, so an ad can be ready before the service's first request.
+    /// </summary>
+    internal void Attach(DemoAdOverlay overlay)
+    {
+        if (_overlay == overlay) return;
+        _overlay = overlay;
+        _interstitialReadyAt = overlay.Clock.UnscaledTime + LoadSeconds;
+        overlay.PrepareArt();
+    }
 
     public bool IsInterstitialLoaded => IsReady(_interstitialReadyAt);
     public bool IsRewardedVideoLoaded => IsReady(_videoReadyAt);

@@ -22,6 +22,8 @@ public static class AdArt
     public const string InterFrame = "UI/Ads/InterFrame";
     public const string OfferCard = "UI/Ads/OfferCard";
     public const string IconNoAds = "UI/Hub/IconNoAds";
+    /// <summary>A made-up promoted app's icon, for development runs.</summary>
+    public const string DevIcon = "UI/Ads/DevIcon";
 
     public const int ScreenW = 1280, ScreenH = 720;
 
@@ -48,6 +50,7 @@ public static class AdArt
         Add(InterFrame, DrawInterFrame);
         Add(OfferCard, DrawOfferCard);
         Add(IconNoAds, DrawIconNoAds);
+        Add(DevIcon, DrawDevIcon);
     }
 
     // ---- demo posters ------------------------------------------------------------------------
@@ -80,7 +83,7 @@ public static class AdArt
         c.Shadow(panel, 0, 10, 18, Hex(0x000000).A(0.4f));
         c.Fill(panel, Paint.Linear(0, panel.Y, 0, panel.Y + panel.H, Hex(0x120A2E).A(0.78f), Hex(0x1E1248).A(0.7f)));
         c.InnerStroke(panel, 2.5f, White.A(0.22f));
-        c.Fill(new RoundRect(830, 300, 260, 4, 2), glow.Lighten(0.3f).A(0.8f));
+        c.Fill(new RoundRect(830, 274, 260, 4, 2), glow.Lighten(0.3f).A(0.8f));
         // Five stars under the line: a well-liked game.
         for (int i = 0; i < 5; i++)
             c.Fill(Polygon.Star(880 + i * 40, 374, 15, 7).Grow(1.5f), Hex(0xFFD23F));
@@ -225,6 +228,31 @@ public static class AdArt
         var slash = new Capsule(cx - r * 0.62f, cy + r * 0.5f, cx + r * 0.62f, cy - r * 0.56f, r * 0.16f);
         c.Fill(slash.Grow(r * 0.05f), White);
         c.Fill(slash, Hex(0xE02A3A));
+        return c;
+    }
+
+    internal static Canvas DrawDevIcon()
+    {
+        var c = new Canvas(256, 256);
+        var icon = new RoundRect(8, 8, 240, 240, 54);
+        c.Fill(icon, Paint.Linear(0, 8, 0, 248, Hex(0x6AE0A0), Hex(0x1E9E8A), Hex(0x14607A)));
+        c.FillAll(Paint.Radial(128, 110, 150, (0f, White.A(0.35f)), (1f, White.A(0f))));
+        var rng = new Rng(9);
+        for (int i = 0; i < 7; i++)
+        {
+            float x = rng.Range(40, 216), y = rng.Range(150, 220);
+            c.Fill(new Circle(x, y, rng.Range(8, 14)), (i % 2 == 0 ? Hex(0xFF8AB0) : Hex(0xFFE14D)).A(0.9f));
+        }
+        var star = Polygon.Star(128, 118, 82, 38).Grow(8);
+        c.Shadow(star, 0, 8, 10, Hex(0x0A3A3A).A(0.5f));
+        c.Fill(star, Paint.Linear(0, 40, 0, 200, Hex(0xFFF4A0), Hex(0xFFC02A), Hex(0xF08A1A)));
+        c.InnerStroke(star, 4, Hex(0xB0600A).A(0.7f));
+        c.Fill(new Circle(108, 118, 8), Hex(0x4A2A0A));
+        c.Fill(new Circle(148, 118, 8), Hex(0x4A2A0A));
+        c.Stroke(new Arc(128, 130, 16, 5, 0.3f, MathF.PI - 0.6f), 0.5f, Hex(0x4A2A0A));
+        c.Fill(new Ellipse(128, 60, 80, 30).And(icon), Paint.Linear(0, 30, 0, 90, White.A(0.45f), White.A(0f)));
+        Sparkle(c, 200, 58, 14, White);
+        c.InnerStroke(icon, 3, Hex(0x0A3A4A).A(0.5f));
         return c;
     }
 }
