@@ -124,7 +124,7 @@ public sealed class InterMyAds : AdOverlay
         var screen = NewScreen(host, ObjectName, root.Transform);
         var t = screen.Transform;
         // The whole screen outside the Install button is the close area.
-        Blocker(host, CloseAreaName, t, new Color32(10, 8, 30, 235));
+        Blocker(host, CloseAreaName, t, new Color32(10, 8, 30, 60));
         o.Picture(host, "Frame", AdArt.InterFrame, Vector2.Zero, Order + 1, t);
         Label(host, "Badge", "Ad", new Vector2(-2.51f, 2.95f), 0.22f, new Color32(90, 50, 0), Order + 2, t, bold: true, outline: Color32.Clear);
         o._iConGame = o.Picture(host, "Icon", HubArt.PromoIconPlaceholder, new Vector2(0f, 1.45f), Order + 3, t);

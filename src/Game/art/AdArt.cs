@@ -143,7 +143,8 @@ public static class AdArt
     internal static Canvas DrawRingTrack()
     {
         var c = new Canvas(260, 260);
-        c.Fill(new Circle(130, 130, 126), Paint.Radial(130, 130, 126, (0f, Hex(0x000000).A(0.55f)), (0.8f, Hex(0x000000).A(0.45f)), (1f, Hex(0x000000).A(0f))));
+        // Dark enough inside that whatever the poster has there does not show through the seconds.
+        c.Fill(new Circle(130, 130, 128), Paint.Radial(130, 130, 128, (0f, Hex(0x0A0818).A(0.95f)), (0.9f, Hex(0x0A0818).A(0.9f)), (1f, Hex(0x0A0818).A(0f))));
         c.Stroke(new Circle(130, 130, 102), 26, White.A(0.08f));
         c.Stroke(new Circle(130, 130, 84), 1.5f, White.A(0.2f));
         return c;
@@ -161,8 +162,9 @@ public static class AdArt
 
     internal static Canvas DrawInterFrame()
     {
+        // A veil rather than a wall: the frozen game shows faintly behind the card.
         var c = new Canvas(ScreenW, ScreenH);
-        Backdrop(c, (0f, Hex(0x3A2C8C)), (0.6f, Hex(0x6A3FC8)), (1f, Hex(0x2A1A6A)));
+        Backdrop(c, (0f, Hex(0x3A2C8C, 215)), (0.6f, Hex(0x6A3FC8, 200)), (1f, Hex(0x2A1A6A, 225)));
         c.FillAll(Paint.Radial(640, 215, 640, 420, (0f, Hex(0xFFB8F0).A(0.45f)), (1f, Hex(0xFFB8F0).A(0f))));
         Rays(c, 640, 215, 18, 1100, 0.12f, White.A(0.07f), 0.05f);
         var rng = new Rng(41);
