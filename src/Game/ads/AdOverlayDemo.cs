@@ -98,7 +98,7 @@ public sealed class DemoAdOverlay : AdOverlay
         LoadArt();
         _videoDone = done;
         _watched = false;
-        // The video shows the game the last interstitial did not.
+        // The "footage": the Hero Lane poster, dimmed, zooming in slowly.
         _videoPicture.Sprite = Host.Resources.Load<Sprite>(Posters[1].Poster);
         TextHelper.SetText(_videoHint, VideoHint);
         _secondsShown = (int)VideoSeconds;

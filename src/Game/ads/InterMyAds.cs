@@ -74,8 +74,17 @@ public sealed class InterMyAds : AdOverlay
         Clock.TimeScale = 0f;
     }
 
+    private static readonly string[] ArtPaths = [AdArt.InterFrame, AdArt.InstallButton];
+    private bool _artAsked;
+
     protected override void Update()
     {
+        // Once there is an app to feature, its frame is drawn ahead on a worker thread.
+        if (!_artAsked && MyAds.instance is { _numberAds: > 0 })
+        {
+            _artAsked = true;
+            Host.Resources.Prefetch(ArtPaths);
+        }
         if (IsShowing) Clock.TimeScale = 0f;
         if (_timeClose > 0f)
         {
