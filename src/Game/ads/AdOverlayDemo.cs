@@ -52,6 +52,7 @@ public sealed class DemoAdOverlay : AdOverlay
     private readonly SpriteRenderer[] _ring = new SpriteRenderer[RingSegments];
     private TextMesh _secondsText = null!, _videoHint = null!;
     private SpriteRenderer _videoBar = null!;
+    private SceneObject _videoCheck = null!;
 
     private float _shownFor;
     private float _timeScaleBefore = 1f;
@@ -107,6 +108,7 @@ public sealed class DemoAdOverlay : AdOverlay
         foreach (var seg in _ring) seg.Color = RingDim;
         _videoBar.FillAmount = 0f;
         _videoPicture.Transform.LocalScale = Vector3.One;
+        _videoCheck.SetActive(false);
         Freeze();
         _video.SetActive(true);
     }
@@ -159,6 +161,7 @@ public sealed class DemoAdOverlay : AdOverlay
             _watched = true;
             TextHelper.SetText(_secondsText, "");
             TextHelper.SetText(_videoHint, VideoDoneText);
+            _videoCheck.SetActive(true);
         }
         if (!_watched)
         {
@@ -243,22 +246,25 @@ public sealed class DemoAdOverlay : AdOverlay
         Blocker(host, "DemoVideoBlock", t, Color32.Black);
         _videoPicture = Picture(host, "Picture", AdArt.None, Vector2.Zero, Order + 1, t);
         _videoPicture.Color = new Color32(175, 175, 185);
+        // Covers the poster's own title panel; a child, so it zooms with the picture.
+        Picture(host, "Panel", AdArt.VideoPanel, new Vector2(3.2f, 0f), Order + 2, _videoPicture.Transform);
         var tag = Picture(host, "Tag", AdArt.Tag, new Vector2(-4.75f, 3.18f), Order + 5, t);
         Label(host, "Label", "Sponsored · Demo video", Vector2.Zero, 0.22f, new Color32(235, 235, 245), Order + 6, tag.Transform);
 
         var ringAt = new Vector2(3.2f, 0.55f);
-        Picture(host, "RingTrack", AdArt.RingTrack, ringAt, Order + 2, t);
+        Picture(host, "RingTrack", AdArt.RingTrack, ringAt, Order + 3, t);
         const float radius = 1.02f;
         for (int i = 0; i < RingSegments; i++)
         {
             float a = MathF.PI / 2f - i * MathF.Tau / RingSegments; // clockwise from the top
-            var seg = Picture(host, "Segment", AdArt.RingSegment, ringAt + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)), Order + 3, t);
+            var seg = Picture(host, "Segment", AdArt.RingSegment, ringAt + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)), Order + 4, t);
             seg.Transform.LocalRotation = a * 180f / MathF.PI - 90f;
             seg.Color = RingDim;
             _ring[i] = seg;
         }
-        _secondsText = Label(host, "Seconds", "", ringAt, 0.95f, Color32.White, Order + 4, t, bold: true);
-        _videoHint = Label(host, "Hint", VideoHint, new Vector2(3.2f, -1.35f), 0.3f, new Color32(255, 244, 210), Order + 4, t);
+        _secondsText = Label(host, "Seconds", "", ringAt, 0.95f, Color32.White, Order + 5, t, bold: true);
+        _videoCheck = Picture(host, "Check", AdArt.Check, ringAt, Order + 5, t).Owner;
+        _videoHint = Label(host, "Hint", VideoHint, new Vector2(3.2f, -1.35f), 0.3f, new Color32(255, 244, 210), Order + 5, t);
 
         var bar = Picture(host, "Bar", HubArt.LoadBarBack, new Vector2(0f, -2.75f), Order + 2, t, 1.4f);
         bar.Transform.LocalScale = new Vector3(1.4f, 0.6f, 1f);

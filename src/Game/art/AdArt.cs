@@ -19,6 +19,8 @@ public static class AdArt
     public const string InstallButton = "UI/Ads/Install";
     public const string RingTrack = "UI/Ads/RingTrack";
     public const string RingSegment = "UI/Ads/RingSegment";
+    public const string VideoPanel = "UI/Ads/VideoPanel";
+    public const string Check = "UI/Ads/Check";
     public const string InterFrame = "UI/Ads/InterFrame";
     public const string OfferCard = "UI/Ads/OfferCard";
     public const string IconNoAds = "UI/Hub/IconNoAds";
@@ -28,7 +30,7 @@ public static class AdArt
     public const int ScreenW = 1280, ScreenH = 720;
 
     /// <summary>What the demo network shows; drawn ahead while an ad "loads".</summary>
-    public static readonly string[] DemoPaths = [PosterTiles, PosterHero, Tag, Close, CloseWait, InstallButton, RingTrack, RingSegment];
+    public static readonly string[] DemoPaths = [PosterTiles, PosterHero, Tag, Close, CloseWait, InstallButton, RingTrack, RingSegment, VideoPanel, Check];
 
     /// <summary>Bump when one of these pictures is drawn differently, so stored copies are drawn again.</summary>
     public const int ArtVersion = 1;
@@ -47,6 +49,8 @@ public static class AdArt
         Add(InstallButton, DrawInstallButton);
         Add(RingTrack, DrawRingTrack);
         Add(RingSegment, DrawRingSegment);
+        Add(VideoPanel, DrawVideoPanel);
+        Add(Check, DrawCheck);
         Add(InterFrame, DrawInterFrame);
         Add(OfferCard, DrawOfferCard);
         Add(IconNoAds, DrawIconNoAds);
@@ -155,6 +159,25 @@ public static class AdArt
         // White, so the host's tint sets lit and unlit colours.
         var c = new Canvas(16, 34);
         c.Fill(new Capsule(8, 7, 8, 27, 10), White);
+        return c;
+    }
+
+    // Laid over a poster's text panel while a video plays: the countdown needs it plain.
+    internal static Canvas DrawVideoPanel()
+    {
+        var c = new Canvas(528, 428);
+        var panel = new RoundRect(4, 4, 520, 420, 36);
+        c.Fill(panel, Paint.Linear(0, panel.Y, 0, panel.Y + panel.H, Hex(0x1A1036), Hex(0x221548)));
+        c.InnerStroke(panel, 2.5f, White.A(0.22f));
+        return c;
+    }
+
+    internal static Canvas DrawCheck()
+    {
+        var c = new Canvas(140, 140);
+        var tick = new Capsule(34, 74, 60, 100, 20).Or(new Capsule(60, 100, 108, 44, 20));
+        c.Glow(tick, 12, Hex(0xFFD23F).A(0.7f));
+        c.Fill(tick, Paint.Linear(0, 40, 0, 110, Hex(0xFFF4A0), Hex(0xFFB800)));
         return c;
     }
 
