@@ -66,8 +66,6 @@ public sealed class DemoAdOverlay : AdOverlay
     public override bool IsShowing => IsInterstitialShowing || IsVideoShowing;
     /// <summary>The interstitial's close control shows and answers.</summary>
     public bool CanCloseInterstitial => _interstitialClose.ActiveSelf;
-    /// <summary>Real seconds the current ad has been up.</summary>
-    public float ShownFor => _shownFor;
 
     protected override void Awake() => Current = this;
 
