@@ -26,6 +26,8 @@ public sealed record Options
     public bool DevBoss { get; init; }
     /// <summary>Development: Hero Lane battles start as if the first-play tutorial had been done.</summary>
     public bool DevNoTutorial { get; init; }
+    /// <summary>Development (not listed in the help): one full-screen ad a few seconds into the run.</summary>
+    public string? DevAd { get; init; }
 
     public bool TakesScreenshot => Screenshot is not null;
 
@@ -96,6 +98,11 @@ public static class CommandLine
                     break;
                 case "--frame-stats" when inline is null:
                     o = o with { FrameStats = true };
+                    break;
+                case "--dev-ad":
+                    if (!TakeValue(args, ref i, name, inline, out var ad, out var adError)) return Fail(adError);
+                    if (Game.Ads.AdOverlayDev.Parse(ad) is null) return Fail($"{Game.Ads.AdOverlayDev.Usage}, not '{ad}'");
+                    o = o with { DevAd = ad };
                     break;
                 case "--data-dir" or "--scene" or "--screenshot" or "--frames" or "--record" or "--replay" or "--texts":
                     if (!TakeValue(args, ref i, name, inline, out var value, out var error)) return Fail(error);

@@ -42,8 +42,10 @@ public static class AdService
         MyTipView.OverlayCamera = cam;
 
         root.AddComponent<AppAudio>();
+        // The full-screen screens come first: they read input before anything else and swallow it.
+        AdOverlay.BuildAll(host, root);
         var ads = root.AddComponent<AdsAll>();
-        if (network is not null) ads.Network = network;
+        ads.Network = network ?? ChooseNetwork();
         MyRate.Build(host, root);
 
         var myAds = root.AddComponent<MyAds>();
@@ -90,4 +92,8 @@ public static class AdService
         // A store that could not be read was set aside at open; say so once, now that there is a tip line.
         if (host.Prefs.TakeRecoveryNotice() is { } notice) tip.Show(notice, 6f);
     }
+
+    /// <summary>The demo network when the settings turn demo ads on, else one that never has an ad.</summary>
+    private static IAdNetwork ChooseNetwork() =>
+        GameApp.Settings is { DemoAds: true } ? new DemoAdNetwork() : new NoAdNetwork();
 }

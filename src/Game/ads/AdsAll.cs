@@ -29,7 +29,7 @@ public sealed class AdsAll : Component
 
     private static AppGlobals G => AppGlobals.Current;
 
-    private IAdNetwork _network = new DemoAdNetwork();
+    private IAdNetwork _network = new NoAdNetwork();
     private long _rewardFrame = -1;
     private long _closedFrame = -1;
 
@@ -50,6 +50,8 @@ public sealed class AdsAll : Component
             _network.RewardEarned -= OnRewardEarned;
             _network.VideoClosed -= OnVideoClosed;
             _network = value;
+            // The demo network draws through the overlay on this same object.
+            if (value is DemoAdNetwork demo && GetComponent<DemoAdOverlay>() is { } overlay) demo.Attach(overlay);
             _network.RewardEarned += OnRewardEarned;
             _network.VideoClosed += OnVideoClosed;
         }
@@ -130,20 +132,26 @@ public sealed class AdsAll : Component
 
     private bool ShowAnyFullScreen()
     {
+        // One full-screen ad at a time: a second one would remember the first one's frozen time.
+        if (IsFullScreenShowing) return true;
         if (_network.IsInterstitialLoaded)
         {
             Log("AdsNetwork");
             _network.ShowInterstitial();
             return true;
         }
-        if (InterMyAds.CheckInsterstitialAvailable())
+        if (InterMyAds.GetInstance() is { } own && own.CheckInsterstitialAvailable())
         {
-            InterMyAds.ShowInterstitial();
+            own.ShowInterstitial();
             Log("InterMyAds");
             return true;
         }
         return false;
     }
+
+    /// <summary>A full-screen ad (the network's or the own one) is up and the game stands still behind it.</summary>
+    public static bool IsFullScreenShowing =>
+        DemoAdOverlay.Current?.IsShowing == true || InterMyAds._current?.IsShowing == true;
 
     private void Log(string value) => Host.Platform.Analytics.LogEvent("Internstital", "ShowInterstitial", value);
 
@@ -184,12 +192,15 @@ public sealed class AdsAll : Component
     private void OnRewardEarned() => _rewardFrame = Clock.FrameCount;
     private void OnVideoClosed() => _closedFrame = Clock.FrameCount;
 
+    // A watched video raises its reward and then its close; the close after a reward adds nothing,
+    // so the coin video pays once and restores the game's speed once.
     private void RunVideoCallbacks()
     {
         long frame = Clock.FrameCount;
         if (_rewardFrame >= 0 && frame > _rewardFrame)
         {
             _rewardFrame = -1;
+            if (_closedFrame >= 0 && frame > _closedFrame) _closedFrame = -1;
             if (MainAll._indexGame == MainAll._PlayHero)
             {
                 if (_typeBonusVideoreWard == 1)

@@ -45,6 +45,11 @@ public sealed class AppGlobals
     public Action? DiamondVideoReward;
     public Action? RestoreGameSpeed;
 
+    // ---- full-screen ads: the demo network's screens, the own interstitial, the install offer ----
+    public DemoAdOverlay? DemoAdOverlay;
+    public InterMyAds? InterMyAds;
+    public RemoveAdsByInstallGame? RemoveAds;
+
     // ---- MyAds, MyRate ---------------------------------------------------------------------------
     public float MyAdsRefreshTime;
     public string RateKey = "_isRate";

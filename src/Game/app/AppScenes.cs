@@ -105,6 +105,8 @@ public static class AppScenes
         SceneKit.Button(host, "BtPrivacy", "UI/Hub/IconPrivacy", new Vector2(5.55f, -2.75f), 30);
         var promo = SceneKit.Button(host, "BtPromo", "UI/Hub/IconPromo", new Vector2(4.35f, -2.75f), 30);
         var native = promo.AddComponent<MyNativeListApp>();
+        var noAds = SceneKit.Button(host, "BtNoAds", Art.AdArt.IconNoAds, new Vector2(3.15f, -2.75f), 30);
+        SceneKit.Text(host, "Label", "No Ads", new Vector2(0f, -0.5f), 0.2f, Color32.White, 31, noAds.Transform, outline: SceneKit.Outline, bold: true);
 
         panel.Bind("BtTileLink", main.PlayMattoku)
             .Bind("BtHeroLane", main.PlayHero)
@@ -112,7 +114,8 @@ public static class AppScenes
             .Bind("BtRate", main.Rating)
             .Bind("BtSocial", main.GoToFacebook)
             .Bind("BtPrivacy", main.ViewPolicy)
-            .Bind("BtPromo", native.ClickMyads);
+            .Bind("BtPromo", native.ClickMyads)
+            .Bind("BtNoAds", () => RemoveAdsByInstallGame._current?.Show());
     }
 
     private static void BuildLoadingBack(GameHost host)

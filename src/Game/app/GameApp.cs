@@ -37,6 +37,7 @@ public static class GameApp
         Art.HeroPlaceArt.RegisterAll(host.Resources);
         Art.HeroRatingArt.RegisterAll(host.Resources);
         Art.RateArt.RegisterAll(host.Resources);
+        Art.AdArt.RegisterAll(host.Resources);
         AppScenes.Register(host);
     }
 

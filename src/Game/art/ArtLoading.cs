@@ -22,7 +22,7 @@ public static class ArtLoading
         [Hub] =
         [
             HubArt.HubBg, HubArt.CardTiles, HubArt.CardHero, HubArt.IconVibrate, HubArt.IconRate, HubArt.IconSocial,
-            HubArt.IconPrivacy, HubArt.IconPromo, HubSounds.HubMusic, HubSounds.Click,
+            HubArt.IconPrivacy, HubArt.IconPromo, AdArt.IconNoAds, AdArt.OfferCard, HubSounds.HubMusic, HubSounds.Click,
         ],
         // Biggest first: the scene waits for the slowest picture, so it should start first.
         [Tiles] =

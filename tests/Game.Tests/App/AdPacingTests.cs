@@ -16,30 +16,54 @@ public class AdPacingTests
 
     private static int Logged(TestApp app) => app.Analytics.Events.Count(e => e.Event == "Internstital");
 
+    // Seconds on the wall clock since the service started, whether the paced call acts, and the
+    // first-interstitial record after it. 60 s must leave the clock where it was, or 91 s would not pass.
+    private static readonly (double At, bool Acts, int Record)[] FirstInstall =
+    {
+        (60, false, 1),
+        (91, true, 0),
+        (150, false, 0),
+        (185.5, false, 0),
+        (186.5, true, 0),
+    };
+
     [Fact]
-    public void Paced_ad_waits_90_s_before_the_first_ever_then_95_s()
+    public void Paced_ad_waits_90_s_before_the_first_ever_then_95_s_on_the_wall_clock()
     {
         var (app, ads) = Start();
         using var _ = app;
-        app.Run(60f);
-        ads.ShowInterstitial();
-        Assert.Equal(0, Logged(app));
-        Assert.Equal(1, app.Host.Prefs.GetInt(AdsAll.firstInterstitial_keySave, 1));
+        var started = ads.lastInterstitialTime;
+        // The game may stand still or run fast: only the wall clock counts.
+        app.Host.Clock.TimeScale = 0f;
+        int acted = 0;
+        foreach (var (at, acts, record) in FirstInstall)
+        {
+            app.Host.Clock.WallClock = () => started.AddSeconds(at);
+            ads.ShowInterstitial();
+            if (acts) acted++;
+            Assert.True(acted == Logged(app), $"at {at} s");
+            Assert.Equal(record, app.Host.Prefs.GetInt(AdsAll.firstInterstitial_keySave, 1));
+        }
+        Assert.All(app.Analytics.Events, e => Assert.Equal(("Internstital", "ShowInterstitial", "NoAds_NoWify"), e));
+    }
 
-        app.Run(31f); // 91 s since start
-        ads.ShowInterstitial();
-        Assert.Equal(1, Logged(app));
-        Assert.Equal(("Internstital", "ShowInterstitial", "NoAds_NoWify"), app.Analytics.Events.Last());
-        Assert.Equal(0, app.Host.Prefs.GetInt(AdsAll.firstInterstitial_keySave, 1));
-
-        app.Run(59f); // 150 s: only 59 s since the last acting call
-        ads.ShowInterstitial();
-        Assert.Equal(1, Logged(app));
-        app.Run(36f); // 95 s since the last acting call
+    [Fact]
+    public void Without_any_ad_the_call_says_whether_there_was_a_network_and_the_next_still_waits_95_s()
+    {
+        var (app, ads) = Start();
+        using var _ = app;
+        var started = ads.lastInterstitialTime;
         app.Network.IsReachable = true;
+        app.Host.Clock.WallClock = () => started.AddSeconds(91);
         ads.ShowInterstitial();
-        Assert.Equal(2, Logged(app));
-        Assert.Equal("NoAds_HasWify", app.Analytics.Events.Last().Value);
+        Assert.Equal("NoAds_HasWify", app.Analytics.Events.Single().Value);
+        app.Host.Clock.WallClock = () => started.AddSeconds(91 + 94);
+        ads.ShowInterstitial();
+        Assert.Single(app.Analytics.Events);
+        app.Network.IsReachable = false;
+        app.Host.Clock.WallClock = () => started.AddSeconds(91 + 95);
+        ads.ShowInterstitial();
+        Assert.Equal("NoAds_NoWify", app.Analytics.Events.Last().Value);
     }
 
     [Fact]
@@ -73,7 +97,7 @@ public class AdPacingTests
     [Fact]
     public void Video_requests_are_spaced_7_s_except_the_hub_launch_and_interstitial_units_cycle()
     {
-        var net = new DemoAdNetwork();
+        var net = new NoAdNetwork();
         using var app = new TestApp(scene: AppScenes.MainMenuGame, network: net);
         var ads = AdsAll.Instance!;
         app.Step();

@@ -1,0 +1,58 @@
+using System.Numerics;
+using DuoArcade.Engine;
+using DuoArcade.Game.Ads;
+using DuoArcade.Game.App;
+using DuoArcade.Game.Tests.Support;
+
+namespace DuoArcade.Game.Tests.Ads;
+
+/// <summary>Small pieces the full-screen ad tests share: promoted entries, a network that is always ready.</summary>
+internal static class FullScreenFixture
+{
+    /// <summary>Fills the promoted-app list directly: one entry per name, installed where asked, each with an icon unless told.</summary>
+    public static void Promote(TestApp app, string[] names, bool[]? installed = null, bool icons = true)
+    {
+        var ads = MyAds.instance!;
+        int n = names.Length;
+        ads._numberAds = n;
+        ads.MyAdsClass = names.Select(name => new ClassMyAds
+        {
+            _Name = name, _link = $"https://store.example.com/{name}", _PackName = $"com.example.{name}", _dbName = "db_" + name,
+        }).ToArray();
+        ads._SpriteAdsGame = names.Select(name => icons ? Sprite.Whole(name, new Image(64, 64)) : null).ToArray();
+        ads.isAppInstall = installed ?? new bool[n];
+        ads.isAppInstall__Check = Enumerable.Repeat(true, n).ToArray();
+        ads._numAdsLoaded = icons ? n : 0;
+    }
+
+    /// <summary>Taps the centre of an object of the overlay, found even when a parent hides it from <see cref="GameHost.Find"/>.</summary>
+    public static void TapOverlay(TestApp app, string name)
+    {
+        var o = app.Host.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no object '{name}'");
+        app.TapScreen(app.ScreenOf(o));
+    }
+
+    public static void PressKey(TestApp app, Key key)
+    {
+        app.Host.Input.PressKey(key);
+        app.Step();
+    }
+
+    public static int Logged(TestApp app, string value) =>
+        app.Analytics.Events.Count(e => e.Event == "Internstital" && e.Value == value);
+
+    /// <summary>A network with an interstitial always loaded; it counts what it shows.</summary>
+    public sealed class ReadyNetwork : IAdNetwork
+    {
+        public int InterstitialsShown;
+        public List<InterstitialUnit> Requests { get; } = new();
+        public bool IsInterstitialLoaded => true;
+        public void RequestInterstitial(InterstitialUnit unit) => Requests.Add(unit);
+        public void ShowInterstitial() => InterstitialsShown++;
+        public bool IsRewardedVideoLoaded => false;
+        public void RequestRewardedVideo() { }
+        public void ShowRewardedVideo() { }
+        public event Action? RewardEarned { add { } remove { } }
+        public event Action? VideoClosed { add { } remove { } }
+    }
+}
