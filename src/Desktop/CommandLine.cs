@@ -26,6 +26,8 @@ public sealed record Options
     public bool DevBoss { get; init; }
     /// <summary>Development: Hero Lane battles start as if the first-play tutorial had been done.</summary>
     public bool DevNoTutorial { get; init; }
+    /// <summary>Development: Hero Lane opens with at least this many levels unlocked (0 = as stored).</summary>
+    public int DevLevels { get; init; }
     /// <summary>Development (not listed in the help): one full-screen ad a few seconds into the run.</summary>
     public string? DevAd { get; init; }
 
@@ -58,6 +60,7 @@ public static class CommandLine
           --dev-army            Hero Lane battles start with two heroes of each kind (for development)
           --dev-boss            Hero Lane battles bring the boss at once (for development)
           --dev-no-tutorial     Hero Lane battles skip the first-play tutorial (for development)
+          --dev-levels N        Hero Lane opens with at least N levels unlocked (1-55, for development)
           --mute                no sound
           -h, --help            show this help
         """;
@@ -98,6 +101,12 @@ public static class CommandLine
                     break;
                 case "--frame-stats" when inline is null:
                     o = o with { FrameStats = true };
+                    break;
+                case "--dev-levels":
+                    if (!TakeValue(args, ref i, name, inline, out var levels, out var levelsError)) return Fail(levelsError);
+                    if (!int.TryParse(levels, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) || n is < 1 or > 55)
+                        return Fail($"--dev-levels takes a number from 1 to 55, not '{levels}'");
+                    o = o with { DevLevels = n };
                     break;
                 case "--dev-ad":
                     if (!TakeValue(args, ref i, name, inline, out var ad, out var adError)) return Fail(adError);

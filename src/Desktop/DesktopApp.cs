@@ -43,6 +43,7 @@ internal sealed class DesktopApp
         Game.Defense.HeroGame.DevArmy = options.DevArmy;
         Game.Defense.HeroGame.DevBoss = options.DevBoss;
         Game.Defense.HeroGame.DevNoTutorial = options.DevNoTutorial;
+        Game.Defense.HeroGame.DevLevels = options.DevLevels;
         Game.Ads.AdOverlayDev.Arrange(host, options.DevAd);
         if (!options.FixedStep) host.Clock.WallClock = static () => DateTime.UtcNow; // ad pacing counts real time; counted runs stay repeatable
         // The first scene's pictures are drawn (or read) on worker threads while the window opens.

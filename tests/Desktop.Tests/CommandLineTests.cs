@@ -18,6 +18,7 @@ public class CommandLineTests
         { "--screenshot a.png --frames 9 --texts t.txt", new Options { Screenshot = "a.png", Frames = 9, Texts = "t.txt" } },
         { "--scene HeroGame --dev-army --dev-boss", new Options { Scene = "HeroGame", DevArmy = true, DevBoss = true } },
         { "--dev-no-tutorial", new Options { DevNoTutorial = true } },
+        { "--dev-levels 3", new Options { DevLevels = 3 } },
         { "--mute -h --bogus", new Options { Mute = true, Help = true } },
     };
 
@@ -32,6 +33,8 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--dev-levels 0", "--dev-levels takes a number from 1 to 55, not '0'")]
+    [InlineData("--dev-levels 56", "--dev-levels takes a number from 1 to 55, not '56'")]
     [InlineData("-x", "unknown option '-x'")]
     [InlineData("stray", "unexpected argument 'stray'")]
     [InlineData("--mute=yes", "unknown option '--mute=yes'")]

@@ -140,6 +140,15 @@ public abstract class Component
         _routines.Clear();
     }
 
+    /// <summary>Whether a routine of this component started under that name is still running.</summary>
+    public bool IsRoutineRunning(string name)
+    {
+        if (_routines is null) return false;
+        foreach (var r in _routines)
+            if (r.Name == name && !r.IsFinished) return true;
+        return false;
+    }
+
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
 
     public int RunningRoutineCount => _routines?.Count ?? 0;

@@ -15,6 +15,9 @@ public sealed partial class MyAds
 
     private PromoCache Cache => _cache ??= new PromoCache(Host.Prefs.Folder, Log);
 
+    /// <summary>True while the list is being fetched or its entries filled in.</summary>
+    public bool IsLoadingList => IsRoutineRunning(nameof(LoadAds));
+
     private void StartLoading()
     {
         StopRoutine(nameof(LoadAds));

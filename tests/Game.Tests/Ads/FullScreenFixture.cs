@@ -13,6 +13,10 @@ internal static class FullScreenFixture
     public static void Promote(TestApp app, string[] names, bool[]? installed = null, bool icons = true)
     {
         var ads = MyAds.instance!;
+        // The service's own first fetch (offline in tests) empties the list a frame after it starts;
+        // let it finish first so it does not wipe what is filled in here.
+        app.Step();
+        while (ads.IsLoadingList) app.Step();
         int n = names.Length;
         ads._numberAds = n;
         ads.MyAdsClass = names.Select(name => new ClassMyAds

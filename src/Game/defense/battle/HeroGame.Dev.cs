@@ -11,6 +11,9 @@ public sealed partial class HeroGame
     /// <summary>Brings the boss with the first wave.</summary>
     public static bool DevBoss { get => HeroGlobals.Current.DevBoss; set => HeroGlobals.Current.DevBoss = value; }
 
+    /// <summary>At least this many levels are open when progress is loaded (0 = as stored).</summary>
+    public static int DevLevels { get => HeroGlobals.Current.DevLevels; set => HeroGlobals.Current.DevLevels = value; }
+
     private void DevStart()
     {
         if (DevArmy && HeroPoolPlayer.current is { } pool)

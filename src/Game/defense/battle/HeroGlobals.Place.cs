@@ -3,4 +3,5 @@ namespace DuoArcade.Game.Defense;
 public sealed partial class HeroGlobals
 {
     public bool DevNoTutorial;
+    public int DevLevels;
 }

@@ -120,6 +120,8 @@ public sealed class HeroSaveGame : Component
     public void LoadMaxLevel()
     {
         var loaded = Loaddata(_dbMaxLevel, 0, DataGame._MAXLEVEL);
+        // A development start may open more levels than were won; the highest level is 0-based.
+        if (HeroGame.DevLevels > 0 && loaded.Get() < HeroGame.DevLevels - 1) loaded.Set(HeroGame.DevLevels - 1);
         if (HeroGame.GetInstance() is { } game) game._MaxLevel = loaded;
     }
 
