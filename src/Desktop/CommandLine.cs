@@ -104,9 +104,9 @@ public static class CommandLine
                     break;
                 case "--dev-levels":
                     if (!TakeValue(args, ref i, name, inline, out var levels, out var levelsError)) return Fail(levelsError);
-                    if (!int.TryParse(levels, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) || n is < 1 or > 55)
+                    if (!int.TryParse(levels, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var levelCount) || levelCount is < 1 or > 55)
                         return Fail($"--dev-levels takes a number from 1 to 55, not '{levels}'");
-                    o = o with { DevLevels = n };
+                    o = o with { DevLevels = levelCount };
                     break;
                 case "--dev-ad":
                     if (!TakeValue(args, ref i, name, inline, out var ad, out var adError)) return Fail(adError);
