@@ -120,9 +120,15 @@ public sealed class HeroSaveGame : Component
     public void LoadMaxLevel()
     {
         var loaded = Loaddata(_dbMaxLevel, 0, DataGame._MAXLEVEL);
-        // A development start may open more levels than were won; the highest level is 0-based.
-        if (HeroGame.DevLevels > 0 && loaded.Get() < HeroGame.DevLevels - 1) loaded.Set(HeroGame.DevLevels - 1);
-        if (HeroGame.GetInstance() is { } game) game._MaxLevel = loaded;
+        var game = HeroGame.GetInstance();
+        if (game is not null) game._MaxLevel = loaded;
+        OpenDevLevels(game);
+    }
+
+    // A development start may open more levels than were won; the highest level is 0-based.
+    private static void OpenDevLevels(HeroGame? game)
+    {
+        if (game?._MaxLevel is { } max && HeroGame.DevLevels > 0 && max.Get() < HeroGame.DevLevels - 1) max.Set(HeroGame.DevLevels - 1);
     }
 
     /// <summary>A new guarded integer holding the stored pair, made safe for the game (see the remarks).</summary>
@@ -171,6 +177,7 @@ public sealed class HeroSaveGame : Component
         {
             if (game is not null) game._stepTuto = 0;
             SaveAll();
+            OpenDevLevels(game);
             return;
         }
         if (game is not null) game._stepTuto = HeroGame.TutorialDone;
