@@ -61,25 +61,9 @@ public static class HeroOfferArt
     internal static Canvas DrawBoard(uint ribbon)
     {
         var c = new Canvas(BoardW, BoardH);
-        var frame = new RoundRect(14, 40, BoardW - 28, BoardH - 54, 40);
-        c.Shadow(frame, 0, 10, 16, Hex(0x000000).A(0.5f));
-        c.Fill(frame, Paint.Linear(0, frame.Y, 0, frame.Y + frame.H, Hex(0xC08248), Hex(0x7A4620)));
-        var rng = new Rng(29);
-        for (int i = 0; i < 36; i++)
-            c.Fill(new Ellipse(rng.Range(50, BoardW - 50), rng.Range(50, BoardH - 20), rng.Range(24, 70), 1.5f).And(frame), Hex(0x4A2A12).A(0.22f));
-        c.InnerStroke(frame, 3, Hex(0x3A1E0A));
-        c.InnerStroke(frame.Inset(3), 2, Hex(0xF0C488).A(0.55f));
-        var sheet = frame.Inset(20);
-        c.Fill(sheet, Paint.Radial(BoardW * 0.5f, BoardH * 0.42f, BoardW * 0.62f, BoardH * 0.75f, (0f, Hex(0xFFF8E2)), (1f, Hex(0xE6CC94))));
-        c.InnerStroke(sheet, 3, Hex(0x8A5A2A).A(0.55f));
+        HeroBoards.Wood(c, BoardW, BoardH, new RoundRect(14, 40, BoardW - 28, BoardH - 54, 40), sheetInset: 20, grain: 36, seed: 29);
         // Faint rays behind the cards, so the board feels like a treasure chest lid.
         Rays(c, BoardW * 0.5f, BoardH * 0.58f, 18, BoardW * 0.7f, 0.06f, Hex(0xFFD27A).A(0.16f));
-        foreach (float x in (ReadOnlySpan<float>)[frame.X + 12, frame.X + frame.W - 12])
-        foreach (float y in (ReadOnlySpan<float>)[frame.Y + 12, frame.Y + frame.H - 12])
-        {
-            c.Fill(new Circle(x, y, 7), Hex(0x3A2A1A));
-            c.Fill(new Circle(x - 1, y - 1, 4.5f), Hex(0xEAC64C));
-        }
         HeroUpgradeDraw.Ribbon(c, BoardW * 0.5f, 52, 600, 76, Hex(ribbon));
         return c;
     }

@@ -32,23 +32,7 @@ internal static class HeroUpgradeDraw
     internal static Canvas DrawPanel()
     {
         var c = new Canvas(PanelW, PanelH);
-        var frame = new RoundRect(14, 26, PanelW - 28, PanelH - 40, 38);
-        c.Shadow(frame, 0, 8, 14, Hex(0x000000).A(0.45f));
-        c.Fill(frame, Paint.Linear(0, frame.Y, 0, frame.Y + frame.H, Hex(0xB87A44), Hex(0x7A4A22)));
-        var rng = new Rng(17);
-        for (int i = 0; i < 40; i++)
-            c.Fill(new Ellipse(rng.Range(40, PanelW - 40), rng.Range(34, PanelH - 24), rng.Range(20, 60), 1.4f).And(frame), Hex(0x4A2A12).A(0.25f));
-        c.InnerStroke(frame, 3, Hex(0x3A1E0A));
-        c.InnerStroke(frame.Inset(3), 2, Hex(0xE8B87A).A(0.6f));
-        var sheet = frame.Inset(18);
-        c.Fill(sheet, Paint.Radial(PanelW * 0.5f, PanelH * 0.45f, PanelW * 0.6f, PanelH * 0.7f, (0f, Hex(0xFFF6DC)), (1f, Hex(0xE2C890))));
-        c.InnerStroke(sheet, 3, Hex(0x8A5A2A).A(0.6f));
-        foreach (float x in (ReadOnlySpan<float>)[frame.X + 11, frame.X + frame.W - 11])
-        foreach (float y in (ReadOnlySpan<float>)[frame.Y + 11, frame.Y + frame.H - 11])
-        {
-            c.Fill(new Circle(x, y, 6), Hex(0x3A2A1A));
-            c.Fill(new Circle(x - 1, y - 1, 4), Hex(0xE8C24A));
-        }
+        HeroBoards.Wood(c, PanelW, PanelH, new RoundRect(14, 26, PanelW - 28, PanelH - 40, 38), sheetInset: 18, grain: 40, seed: 17);
 
         Card(c, Area(-5.72f, -2.66f, -4.38f, 2.62f, 22), 0x8A5A2A);
         Card(c, Area(-4.25f, -0.36f, 0.95f, 2.52f, 20), 0xFFFFFF);

@@ -210,20 +210,7 @@ internal static class HeroWorldScreens
     internal static Canvas DrawPanel(int w, int h, uint ribbon)
     {
         var c = new Canvas(w, h);
-        var frame = new RoundRect(16, 40, w - 32, h - 60, 34);
-        c.Shadow(frame, 0, 8, 14, Hex(0x000000).A(0.45f));
-        c.Fill(frame, Paint.Linear(0, frame.Y, 0, frame.Y + frame.H, Hex(0xB87A44), Hex(0x7A4A22)));
-        c.InnerStroke(frame, 3, Hex(0x3A1E0A));
-        c.InnerStroke(frame.Inset(3), 2, Hex(0xE8B87A).A(0.6f));
-        var sheet = frame.Inset(20);
-        c.Fill(sheet, Paint.Radial(w * 0.5f, h * 0.45f, w * 0.6f, h * 0.6f, (0f, Hex(0xFFF6DC)), (1f, Hex(0xE8D2A0))));
-        c.InnerStroke(sheet, 3, Hex(0x8A5A2A).A(0.6f));
-        foreach (float x in (ReadOnlySpan<float>)[frame.X + 12, frame.X + frame.W - 12])
-        foreach (float y in (ReadOnlySpan<float>)[frame.Y + 12, frame.Y + frame.H - 12])
-        {
-            c.Fill(new Circle(x, y, 6), Hex(0x3A2A1A));
-            c.Fill(new Circle(x - 1, y - 1, 4), Hex(0xE8C24A));
-        }
+        HeroBoards.Wood(c, w, h, new RoundRect(16, 40, w - 32, h - 60, 34), sheetInset: 20);
         Ribbon(c, w * 0.5f, 44, w * 0.56f, 62, Hex(ribbon));
         return c;
     }
