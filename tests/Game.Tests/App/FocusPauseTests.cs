@@ -25,17 +25,17 @@ public class FocusPauseTests
         return app;
     }
 
-    /// <summary>The hub's Hero Lane, level 1's battle running (the tutorial counted as done).</summary>
-    private static TestApp ToBattle(IAdNetwork? network = null)
+    /// <summary>The hub's Hero Lane, level 1's battle running (the tutorial counted as done unless asked).</summary>
+    private static TestApp ToBattle(IAdNetwork? network = null, bool tutorial = false)
     {
         var app = new TestApp(scene: AppScenes.MainMenuGame, network: network);
-        app.Host.Prefs.SetInt("cc14", 1);
+        if (!tutorial) app.Host.Prefs.SetInt("cc14", 1);
         app.Step(2);
         app.Tap("BtHeroLane");
         app.Step();
         app.Run(5.2f);
         Assert.Equal(MainGame._STATE_SELECTLEVEL, MainGame.instance!._state);
-        HeroGame.instance!._stepTuto = HeroGame.TutorialDone;
+        if (!tutorial) HeroGame.instance!._stepTuto = HeroGame.TutorialDone;
         app.TapScreen(app.ScreenOf(StateSelectLevel.instance!.Transform.GetChild(0).GetChild(0).Owner));
         Assert.Equal(MainGame._STATE_GAMEPLAY, MainGame.instance._state);
         return app;
@@ -92,6 +92,23 @@ public class FocusPauseTests
         Assert.Equal(HeroGame.FastTimeScale, app.Host.Clock.TimeScale);
         app.Step();
         Assert.True(hero._currentTimeCreateEnemy > waveClock, "the battle goes on where it stopped");
+    }
+
+    [Fact]
+    public void The_first_play_tutorial_keeps_its_pause_icon_locked_and_its_waves_held()
+    {
+        using var app = ToBattle(tutorial: true);
+        app.Run(1f);
+        var hero = HeroGame.instance!;
+        Assert.Equal(1, hero._stepTuto);
+        float waveClock = hero._currentTimeCreateEnemy;
+
+        app.Host.SetFocused(false);
+        app.Run(3f);
+        Assert.Equal(MainGame._STATE_GAMEPLAY, MainGame.instance!._state);
+        Assert.False(StatePauGame.instance!.Owner.ActiveSelf);
+        Assert.Equal(waveClock, hero._currentTimeCreateEnemy);
+        Assert.Equal(1, hero._stepTuto);
     }
 
     [Fact]
