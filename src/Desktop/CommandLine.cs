@@ -30,6 +30,8 @@ public sealed record Options
     public int DevLevels { get; init; }
     /// <summary>Development (not listed in the help): one full-screen ad a few seconds into the run.</summary>
     public string? DevAd { get; init; }
+    /// <summary>Development (not listed in the help): the window loses the player from this frame on (-1 = never).</summary>
+    public int DevUnfocusFrame { get; init; } = -1;
 
     public bool TakesScreenshot => Screenshot is not null;
 
@@ -107,6 +109,12 @@ public static class CommandLine
                     if (!int.TryParse(levels, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var levelCount) || levelCount is < 1 or > 55)
                         return Fail($"--dev-levels takes a number from 1 to 55, not '{levels}'");
                     o = o with { DevLevels = levelCount };
+                    break;
+                case "--dev-unfocus":
+                    if (!TakeValue(args, ref i, name, inline, out var unfocus, out var unfocusError)) return Fail(unfocusError);
+                    if (!int.TryParse(unfocus, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var unfocusFrame))
+                        return Fail($"--dev-unfocus takes a frame number, not '{unfocus}'");
+                    o = o with { DevUnfocusFrame = unfocusFrame };
                     break;
                 case "--dev-ad":
                     if (!TakeValue(args, ref i, name, inline, out var ad, out var adError)) return Fail(adError);

@@ -109,6 +109,7 @@ internal sealed class DesktopApp
             _input.Collect(frame, live);
             if (_input.Replaying) window.DiscardInput();
             _input.Apply(frame, _host.Input);
+            FollowFocus(frame, live is not null && !_input.Replaying, audio is not null);
 
             _host.Step(fixedStep ? FixedFrame : RaylibWindow.FrameTime);
 
@@ -139,6 +140,20 @@ internal sealed class DesktopApp
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Tells the game whether the player is with the window, once per change, and silences all
+    /// sound while they are away. Counted runs and replays read no live focus, so they stay
+    /// repeatable; the development option takes the focus away from a given frame on.
+    /// </summary>
+    private void FollowFocus(int frame, bool liveFocus, bool hasAudio)
+    {
+        bool focused = !liveFocus || RaylibWindow.HasPlayer;
+        if (_options.DevUnfocusFrame >= 0 && frame >= _options.DevUnfocusFrame) focused = false;
+        if (focused == _host.Focused) return;
+        _host.SetFocused(focused);
+        if (hasAudio) Raylib_cs.Raylib.SetMasterVolume(focused ? 1f : 0f);
     }
 
     private PosixSignalRegistration? OnSignal(PosixSignal signal)

@@ -40,6 +40,9 @@ internal sealed class RaylibWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>The player is with the window: it has the keyboard focus and is not minimised.</summary>
+    public static bool HasPlayer => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+
     /// <summary>Caps the frame rate at what the game asks (60 when it asks nothing); counted runs go as fast as they can.</summary>
     public void ApplyFrameRate(int fps, bool unlimited = false)
     {

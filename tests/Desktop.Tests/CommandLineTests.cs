@@ -19,6 +19,7 @@ public class CommandLineTests
         { "--scene HeroGame --dev-army --dev-boss", new Options { Scene = "HeroGame", DevArmy = true, DevBoss = true } },
         { "--dev-no-tutorial", new Options { DevNoTutorial = true } },
         { "--dev-levels 3", new Options { DevLevels = 3 } },
+        { "--dev-unfocus 600", new Options { DevUnfocusFrame = 600 } },
         { "--mute -h --bogus", new Options { Mute = true, Help = true } },
     };
 
@@ -35,6 +36,7 @@ public class CommandLineTests
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--dev-levels 0", "--dev-levels takes a number from 1 to 55, not '0'")]
     [InlineData("--dev-levels 56", "--dev-levels takes a number from 1 to 55, not '56'")]
+    [InlineData("--dev-unfocus soon", "--dev-unfocus takes a frame number, not 'soon'")]
     [InlineData("-x", "unknown option '-x'")]
     [InlineData("stray", "unexpected argument 'stray'")]
     [InlineData("--mute=yes", "unknown option '--mute=yes'")]

@@ -40,6 +40,20 @@ public sealed class GameHost
 
     public IReadOnlyList<SceneObject> Objects => _objects;
 
+    /// <summary>Whether the player is with the window (focused, not minimised); true until the host says otherwise.</summary>
+    public bool Focused { get; private set; } = true;
+
+    /// <summary>Raised once per change of <see cref="Focused"/>, with the new value.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>The window gained or lost the player; a repeat of the same value does nothing.</summary>
+    public void SetFocused(bool focused)
+    {
+        if (focused == Focused) return;
+        Focused = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
     /// <summary>The first active camera tagged "MainCamera", else the first active camera.</summary>
     public Camera? MainCamera
     {

@@ -42,6 +42,7 @@ public static class AdService
         MyTipView.OverlayCamera = cam;
 
         root.AddComponent<AppAudio>();
+        root.AddComponent<FocusPause>();
         // The full-screen screens come first: they read input before anything else and swallow it.
         AdOverlay.BuildAll(host, root);
         var ads = root.AddComponent<AdsAll>();

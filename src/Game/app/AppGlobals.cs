@@ -25,6 +25,8 @@ public sealed class AppGlobals
     public int PlayMattoku = 12;
     public int IndexGame;
     public bool IsVibrate = true;
+    /// <summary>The player asked to skip the launch screens (a press on the logo carries on to the loading screen).</summary>
+    public bool SkipLaunch;
 
     // ---- live components found through a static ----------------------------------------------
     public AppAudio? Audio;

@@ -5,7 +5,8 @@ namespace DuoArcade.Game.App;
 
 /// <summary>
 /// The loading screen: counts launches, shows the privacy popup on the first run, fills its bar
-/// for six seconds and opens the hub.
+/// for six seconds and opens the hub. The first run goes on only once the popup's OK was pressed;
+/// a later run goes on at once when the player presses (here or on the logo).
 /// </summary>
 public sealed class Looogo : Component
 {
@@ -18,6 +19,8 @@ public sealed class Looogo : Component
     public SpriteRenderer? _scroll;
     public SceneObject? _privalicy;
     private bool _done;
+    private bool _firstRun;
+    private long _firstFrame = -1;
 
     public int CoutToPlayGame
     {
@@ -28,7 +31,9 @@ public sealed class Looogo : Component
     protected override void Start()
     {
         MyAds.GetInstance()?.HideAll();
-        _privalicy?.SetActive(AdsAll.IsFirstRun(Host.Prefs));
+        _firstRun = AdsAll.IsFirstRun(Host.Prefs);
+        _firstFrame = Clock.FrameCount;
+        _privalicy?.SetActive(_firstRun);
         CoutToPlayGame += 1;
         if (_scroll is not null) _scroll.FillAmount = 0f;
     }
@@ -38,7 +43,19 @@ public sealed class Looogo : Component
         if (_done) return;
         _currentLoading += Clock.DeltaTime;
         if (_scroll is not null) _scroll.FillAmount = Math.Clamp(_currentLoading / _maxTimeLoading, 0f, 1f);
-        if (_currentLoading < _maxTimeLoading) return;
+        bool skip = AppGlobals.Current.SkipLaunch || LaunchSkip.Asked(Host, _firstFrame);
+        if (!skip)
+        {
+            if (_currentLoading < _maxTimeLoading) return;
+            if (_firstRun && _privalicy is { ActiveSelf: true }) return;
+        }
+        AppGlobals.Current.SkipLaunch = false;
+        Finish();
+    }
+
+    /// <summary>What the end of loading does, in this order, however the player got here.</summary>
+    private void Finish()
+    {
         _done = true;
 
         var ads = MyAds.GetInstance();

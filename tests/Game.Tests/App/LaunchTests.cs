@@ -57,6 +57,7 @@ public class LaunchTests
         Assert.Equal(AppScenes.Logo, app.Scene);
         app.Run(0.2f);
         Assert.Equal(AppScenes.LoadScene, app.Scene);
+        app.Tap("BtOK"); // a first run goes on only once the privacy popup is closed
         app.Run(5.8f);
         Assert.Equal(AppScenes.LoadScene, app.Scene);
         app.Run(0.3f);
@@ -71,6 +72,7 @@ public class LaunchTests
         string folder = seed.DataFolder;
         seed.Host.Prefs.SetInt(AdsAll.FirstRunKey, 0);
         seed.Host.Prefs.Flush();
+        seed.Host.Prefs.WaitForWrites(TimeSpan.FromSeconds(20));
         for (int launch = 1; launch <= 32; launch++)
         {
             using var app = new TestApp(folder, scene: AppScenes.LoadScene);

@@ -10,8 +10,7 @@ public class ShellEndToEndTests
     public void Logo_loading_hub_game_return_screen_hub_with_the_scripted_pointer()
     {
         using var app = new TestApp();
-        Assert.True(app.RunUntilScene(AppScenes.LoadScene));
-        Assert.True(app.RunUntilScene(AppScenes.MainMenuGame));
+        Assert.True(app.RunToHub());
         app.Step(2);
         Assert.Contains("Tile Link", app.Texts());
         Assert.Contains("Hero Lane", app.Texts());

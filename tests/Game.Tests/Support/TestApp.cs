@@ -54,6 +54,20 @@ public sealed class TestApp : IDisposable
         return Scene == scene;
     }
 
+    /// <summary>
+    /// From the app's start to the hub: a first run's loading screen waits for the privacy popup's
+    /// OK, so it is pressed as a player would.
+    /// </summary>
+    public bool RunToHub()
+    {
+        if (RunUntilScene(AppScenes.LoadScene))
+        {
+            Step();
+            if (Host.Find("PopupPrivacyPolicy") is not null) Tap("BtOK");
+        }
+        return RunUntilScene(AppScenes.MainMenuGame);
+    }
+
     /// <summary>Presses on one frame and releases on the next, at a screen pixel.</summary>
     public void TapScreen(Vector2 screen)
     {

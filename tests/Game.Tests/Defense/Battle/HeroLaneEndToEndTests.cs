@@ -14,7 +14,7 @@ public class HeroLaneEndToEndTests
         var app = new TestApp();
         // A returning player, so the battle runs its waves rather than the first-play tutorial.
         app.Host.Prefs.SetInt("cc14", 1);
-        Assert.True(app.RunUntilScene(AppScenes.MainMenuGame));
+        Assert.True(app.RunToHub());
         app.Step(2);
         app.Tap("BtHeroLane");
         app.Step();

@@ -65,7 +65,7 @@ public class ScriptedPlayerTests
     /// <summary>From the app's start through the hub's "Hero Lane" to the level select.</summary>
     private static void ToLevelSelect(TestApp app)
     {
-        Assert.True(app.RunUntilScene(AppScenes.MainMenuGame));
+        Assert.True(app.RunToHub());
         app.Step(2);
         app.Tap("BtHeroLane");
         app.Step();
