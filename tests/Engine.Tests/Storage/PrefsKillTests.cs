@@ -30,7 +30,9 @@ public sealed class PrefsKillTests : IDisposable
             int a = ints["pairA"], b = ints["pairB"];
             Assert.Equal(a, b);
             Assert.Equal(StoreWriterChild.Board(a), strings["board"]);
-            Assert.InRange(a, mustHave, lines.Count > 0 ? lines.Max(l => l.Value) : int.MaxValue);
+            // The child hands a value over before printing it, so a kill between the two can leave
+            // on disk the one value after the last line that got out.
+            Assert.InRange(a, mustHave, lines.Count > 0 ? lines.Max(l => l.Value) + 1 : int.MaxValue);
         }
 
         var reopened = Prefs.Open(_dir.Path);
