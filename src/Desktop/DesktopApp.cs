@@ -77,6 +77,7 @@ internal sealed class DesktopApp
         }
 
         StartTrace.Mark("window open");
+        var keeper = _options.TakesScreenshot ? null : WindowKeeper.Start(_host.Prefs, _note);
         using var fonts = FontLoader.Load(_note);
         NativeMemory.Trim();
         // Nothing in the desktop host reads pixels back, so the generated pictures live on as textures only.
@@ -111,6 +112,7 @@ internal sealed class DesktopApp
             _input.Apply(frame, _host.Input);
 
             _host.Step(fixedStep ? FixedFrame : RaylibWindow.FrameTime);
+            keeper?.Frame(_host.Prefs);
 
             if (mixer is not null) mixer.Update(_host.Audio);
             else

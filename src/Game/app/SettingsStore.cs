@@ -66,7 +66,7 @@ public static class SettingsStore
         if (percent > 0) prefs.SetInt(channel == AudioChannel.Music ? MusicRestoreKey : EffectsRestoreKey, percent);
         SetMaster(host, channel, percent);
         if (percent == 0) SetSwitches(host, channel, false);
-        else if (!SwitchesOn(channel)) SetSwitches(host, channel, true);
+        else SetSwitches(host, channel, true);
     }
 
     /// <summary>What the slider shows: the volume, or 0 while a live switch of the channel is off.</summary>
@@ -78,13 +78,13 @@ public static class SettingsStore
         else host.Audio.EffectsVolume = percent / 100f;
     }
 
-    /// <summary>Whether every switch of the channel that exists now is on.</summary>
+    /// <summary>The switch of the game on screen (the hub has none: always on).</summary>
     public static bool SwitchesOn(AudioChannel channel)
     {
         bool music = channel == AudioChannel.Music;
-        bool on = music ? SoundMattoku.SoundMusic : SoundMattoku.SoundSfx;
-        if (HeroSound.Instance is { } hero) on &= music ? hero.SoundMusic : hero.SoundSfx;
-        return on;
+        if (HeroSound.Instance is { } hero) return music ? hero.SoundMusic : hero.SoundSfx;
+        if (SoundMattoku.Instance is not null) return music ? SoundMattoku.SoundMusic : SoundMattoku.SoundSfx;
+        return true;
     }
 
     /// <summary>Turns the channel's switches as their own icons would, and shows it on those icons.</summary>
