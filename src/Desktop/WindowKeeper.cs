@@ -29,7 +29,11 @@ internal sealed class WindowKeeper
         if (WindowPlacement.Load(prefs) is { } saved)
         {
             var place = WindowPlacement.Clamp(saved, Monitors());
-            if (place != saved) note("the window's last place is off the screen now; it was moved back");
+            if (place != saved)
+            {
+                note("the window's last place is off the screen now; it was moved back");
+                WindowPlacement.Save(prefs, place);
+            }
             Raylib.SetWindowSize(place.Width, place.Height);
             Raylib.SetWindowPosition(place.X, place.Y);
         }
