@@ -14,7 +14,7 @@ public static class SettingsArt
         SwitchOff = "UI/Settings/SwitchOff", Close = "UI/Settings/Close";
 
     public const int GearSize = 96, CardW = 820, CardH = 600, TrackW = 360, TrackH = 34, KnobSize = 56,
-        SwitchW = 120, SwitchH = 60, CloseSize = 72;
+        SwitchW = 120, SwitchH = 60;
     /// <summary>Bump when a picture here is drawn differently, so stored copies are drawn again.</summary>
     public const int ArtVersion = 1;
 
@@ -30,7 +30,8 @@ public static class SettingsArt
         (Knob, DrawKnob, 0.5f),
         (SwitchOn, () => DrawSwitch(true), 0.5f),
         (SwitchOff, () => DrawSwitch(false), 0.5f),
-        (Close, DrawClose, 0.5f),
+        // The same close button as the rate popup's, so every card closes alike.
+        (Close, RateArt.DrawClose, 0.5f),
     ];
 
     public static IEnumerable<string> Paths => Pictures.Select(p => p.Path);
@@ -122,17 +123,6 @@ public static class SettingsArt
         // A tick or a bar on the track, so on and off differ by shape as well as colour.
         if (on) c.Fill(new Capsule(body.X + 18, body.Y + body.H * 0.5f, body.X + 30, body.Y + body.H * 0.5f, 5), White);
         else c.Stroke(new Circle(body.X + body.W - 24, body.Y + body.H * 0.5f, 7), 3, White);
-        return c;
-    }
-
-    internal static Canvas DrawClose()
-    {
-        var c = new Canvas(CloseSize, CloseSize);
-        float m = CloseSize * 0.5f, r = CloseSize * 0.42f;
-        GlossyDisc(c, m, m, r, Hex(0xFF7A7A), Hex(0xD8203A), Hex(0x6A0A14), 4);
-        float k = r * 0.42f;
-        c.Fill(new Capsule(m - k, m - k, m + k, m + k, 5), White);
-        c.Fill(new Capsule(m - k, m + k, m + k, m - k, 5), White);
         return c;
     }
 }

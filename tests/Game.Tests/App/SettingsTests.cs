@@ -31,55 +31,66 @@ public class SettingsTests
         app.Host.Step(TestApp.Frame);
     }
 
-    [Fact]
-    public void Volumes_and_fullscreen_set_on_the_panel_survive_a_restart_and_the_sliders_show_them()
+    /// <summary>A data folder that outlives one app, for a restart.</summary>
+    private static void InFolder(Action<string> run)
     {
         var folder = Path.Combine(Path.GetTempPath(), "duoarcade-settings-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var app = new TestApp(folder, scene: AppScenes.MainMenuGame))
-            {
-                app.Step();
-                app.Tap(SettingsGear.ObjectName);
-                Assert.True(Panel(app).IsShowing);
-
-                Drag(app, SettingsPanel.MusicTrackName, 0.9f, 0.3f);
-                Assert.Equal(30, app.Host.Prefs.GetInt(SettingsStore.MusicKey));
-                Assert.Equal(0.3f, app.Host.Audio.MusicVolume, 3);
-                Assert.Equal("30%", ValueText(app, "Music"));
-
-                // Keys: down to the effects row, left twice; the hub under the panel sees none of it.
-                foreach (var key in new[] { Key.Down, Key.Left, Key.Left })
-                {
-                    app.Host.Input.PressKey(key);
-                    app.Step();
-                }
-                Assert.Equal(80, app.Host.Prefs.GetInt(SettingsStore.EffectsKey));
-                app.Tap(SettingsPanel.FullscreenName);
-                Assert.True(SettingsStore.Fullscreen(app.Host.Prefs));
-
-                app.Host.Input.PressKey(Key.Escape);
-                app.Step();
-                Assert.False(Panel(app).IsShowing);
-                Assert.Equal(AppScenes.MainMenuGame, app.Scene);
-            }
-
-            using (var again = new TestApp(folder, scene: AppScenes.MainMenuGame))
-            {
-                Assert.Equal(0.3f, again.Host.Audio.MusicVolume, 3);
-                Assert.Equal(0.8f, again.Host.Audio.EffectsVolume, 3);
-                again.Step();
-                again.Tap(SettingsGear.ObjectName);
-                Assert.Equal("30%", ValueText(again, "Music"));
-                Assert.Equal("80%", ValueText(again, "Effects"));
-                Assert.True(SettingsStore.Fullscreen(again.Host.Prefs));
-            }
+            run(folder);
         }
         finally
         {
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void Volumes_and_fullscreen_set_on_the_panel_survive_a_restart_and_the_sliders_show_them() => InFolder(folder =>
+    {
+        using (var app = new TestApp(folder, scene: AppScenes.MainMenuGame))
+        {
+            app.Step();
+            app.Tap(SettingsGear.ObjectName);
+            Assert.True(Panel(app).IsShowing);
+
+            Drag(app, SettingsPanel.MusicTrackName, 0.9f, 0.3f);
+            Assert.Equal(30, app.Host.Prefs.GetInt(SettingsStore.MusicKey));
+            Assert.Equal(0.3f, app.Host.Audio.MusicVolume, 3);
+            Assert.Equal("30%", ValueText(app, "Music"));
+
+            // Keys: down to the effects row, left twice.
+            foreach (var key in new[] { Key.Down, Key.Left, Key.Left })
+            {
+                app.Host.Input.PressKey(key);
+                app.Step();
+            }
+            Assert.Equal(80, app.Host.Prefs.GetInt(SettingsStore.EffectsKey));
+            app.Tap(SettingsPanel.FullscreenName);
+            Assert.True(SettingsStore.Fullscreen(app.Host.Prefs));
+
+            // The hub's game card under the panel does not see a tap on it.
+            app.TapScreen(app.ScreenOf(app.Host.Find("BtTileLink")!));
+            app.Step(30);
+            Assert.Equal(AppScenes.MainMenuGame, app.Scene);
+
+            app.Host.Input.PressKey(Key.Escape);
+            app.Step();
+            Assert.False(Panel(app).IsShowing);
+            Assert.Equal(AppScenes.MainMenuGame, app.Scene);
+        }
+
+        using (var again = new TestApp(folder, scene: AppScenes.MainMenuGame))
+        {
+            Assert.Equal(0.3f, again.Host.Audio.MusicVolume, 3);
+            Assert.Equal(0.8f, again.Host.Audio.EffectsVolume, 3);
+            again.Step();
+            again.Tap(SettingsGear.ObjectName);
+            Assert.Equal("30%", ValueText(again, "Music"));
+            Assert.Equal("80%", ValueText(again, "Effects"));
+            Assert.True(SettingsStore.Fullscreen(again.Host.Prefs));
+        }
+    });
 
     [Theory]
     [InlineData(-5)]
@@ -150,28 +161,20 @@ public class SettingsTests
     }
 
     [Fact]
-    public void A_channel_stored_at_zero_starts_with_its_switches_off_so_on_and_silent_never_meet()
+    public void A_channel_stored_at_zero_starts_with_its_switches_off_so_on_and_silent_never_meet() => InFolder(folder =>
     {
-        var folder = Path.Combine(Path.GetTempPath(), "duoarcade-settings-" + Guid.NewGuid().ToString("N"));
-        try
+        using (var app = new TestApp(folder, scene: AppScenes.MainMenuGame))
         {
-            using (var app = new TestApp(folder, scene: AppScenes.MainMenuGame))
-            {
-                app.Step();
-                SettingsStore.SetVolume(app.Host, AudioChannel.Effects, 0);
-            }
-            using var again = new TestApp(folder, scene: AppScenes.HeroGame);
-            again.Step(2);
-            Assert.False(SoundMattoku.SoundSfx);
-            Assert.False(HeroSound.Instance!.SoundSfx);
-            Assert.True(HeroSound.Instance.SoundMusic);
-            Assert.Equal(0f, again.Host.Audio.EffectsVolume);
+            app.Step();
+            SettingsStore.SetVolume(app.Host, AudioChannel.Effects, 0);
         }
-        finally
-        {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
-        }
-    }
+        using var again = new TestApp(folder, scene: AppScenes.HeroGame);
+        again.Step(2);
+        Assert.False(SoundMattoku.SoundSfx);
+        Assert.False(HeroSound.Instance!.SoundSfx);
+        Assert.True(HeroSound.Instance.SoundMusic);
+        Assert.Equal(0f, again.Host.Audio.EffectsVolume);
+    });
 
     [Theory]
     [InlineData(-1f, 0)]
