@@ -77,6 +77,7 @@ internal sealed class DesktopApp
         }
 
         StartTrace.Mark("window open");
+        var keeper = _options.TakesScreenshot ? null : WindowKeeper.Start(_host.Prefs, _note);
         using var fonts = FontLoader.Load(_note);
         NativeMemory.Trim();
         // Nothing in the desktop host reads pixels back, so the generated pictures live on as textures only.
@@ -112,6 +113,7 @@ internal sealed class DesktopApp
             FollowFocus(frame, live is not null && !_input.Replaying, audio is not null);
 
             _host.Step(fixedStep ? FixedFrame : RaylibWindow.FrameTime);
+            keeper?.Frame(_host.Prefs);
 
             if (mixer is not null) mixer.Update(_host.Audio);
             else

@@ -25,12 +25,15 @@ public sealed class SoundMixer
         public AudioClip Clip;
         public bool Loop;
         public float Volume;
+        public AudioChannel Channel;
     }
 
     private readonly ISoundOutput _output;
     private readonly Dictionary<int, Source> _sources = new();
     private readonly List<AudioCommand> _commands = new();
     private readonly List<int> _restart = new();
+    private float _music = 1f, _effects = 1f;
+    private int _masterVersion;
 
     public SoundMixer(ISoundOutput output)
     {
@@ -46,9 +49,21 @@ public sealed class SoundMixer
     {
         _commands.Clear();
         hub.Drain(_commands);
+        if (hub.MasterVersion != _masterVersion) SetMasters(hub.MusicVolume, hub.EffectsVolume, hub.MasterVersion);
         foreach (var c in _commands) Apply(c);
         KeepLoopsGoing();
     }
+
+    /// <summary>The player's loudness per channel; voices that sound now follow at once.</summary>
+    public void SetMasters(float music, float effects, int version = 0)
+    {
+        _masterVersion = version;
+        _music = Math.Clamp(music, 0f, 1f);
+        _effects = Math.Clamp(effects, 0f, 1f);
+        foreach (var s in _sources.Values) _output.SetVolume(s.Voice, Loudness(s.Volume, s.Channel));
+    }
+
+    private float Loudness(float volume, AudioChannel channel) => volume * (channel == AudioChannel.Music ? _music : _effects);
 
     public void Apply(in AudioCommand c)
     {
@@ -57,10 +72,13 @@ public sealed class SoundMixer
             case AudioCommandKind.Play:
                 StopSource(c.SourceId);
                 if (c.Clip is null || c.Clip.Samples.Length == 0) return;
-                _sources[c.SourceId] = new Source { Voice = _output.Play(c.Clip, c.Volume), Clip = c.Clip, Loop = c.Loop, Volume = c.Volume };
+                _sources[c.SourceId] = new Source
+                {
+                    Voice = _output.Play(c.Clip, Loudness(c.Volume, c.Channel)), Clip = c.Clip, Loop = c.Loop, Volume = c.Volume, Channel = c.Channel,
+                };
                 break;
             case AudioCommandKind.PlayOneShot:
-                if (c.Clip is not null && c.Clip.Samples.Length > 0) _output.Play(c.Clip, c.Volume);
+                if (c.Clip is not null && c.Clip.Samples.Length > 0) _output.Play(c.Clip, Loudness(c.Volume, c.Channel));
                 break;
             case AudioCommandKind.Stop:
                 StopSource(c.SourceId);
@@ -70,7 +88,7 @@ public sealed class SoundMixer
                 {
                     s.Volume = c.Volume;
                     _sources[c.SourceId] = s;
-                    _output.SetVolume(s.Voice, c.Volume);
+                    _output.SetVolume(s.Voice, Loudness(c.Volume, s.Channel));
                 }
                 break;
         }
@@ -93,7 +111,7 @@ public sealed class SoundMixer
             var s = _sources[id];
             if (s.Loop)
             {
-                s.Voice = _output.Play(s.Clip, s.Volume);
+                s.Voice = _output.Play(s.Clip, Loudness(s.Volume, s.Channel));
                 _sources[id] = s;
             }
             else

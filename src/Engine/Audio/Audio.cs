@@ -3,7 +3,11 @@ namespace DuoArcade.Engine;
 public enum AudioCommandKind : byte { Play, PlayOneShot, Stop, SetVolume }
 
 /// <summary>A request to the host's sound output.</summary>
-public readonly record struct AudioCommand(AudioCommandKind Kind, int SourceId, AudioClip? Clip, bool Loop, float Volume);
+public readonly record struct AudioCommand(AudioCommandKind Kind, int SourceId, AudioClip? Clip, bool Loop, float Volume,
+    AudioChannel Channel = AudioChannel.Effects);
+
+/// <summary>The two things a player sets a loudness for: the music, and every other sound.</summary>
+public enum AudioChannel : byte { Effects, Music }
 
 /// <summary>
 /// The sounds asked for this frame. The engine only records requests; the host plays them (or
@@ -17,6 +21,35 @@ public sealed class AudioHub
     /// <summary>Every clip played since start, for tests and tools.</summary>
     public int PlayedCount { get; private set; }
     public string? LastPlayed { get; private set; }
+
+    private float _musicVolume = 1f, _effectsVolume = 1f;
+
+    /// <summary>The player's loudness for music, 0..1, over every source's own volume.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => SetMaster(ref _musicVolume, value);
+    }
+
+    /// <summary>The player's loudness for everything that is not music, 0..1.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => SetMaster(ref _effectsVolume, value);
+    }
+
+    /// <summary>Changes whenever a master volume does, so the host knows to turn sounding voices too.</summary>
+    public int MasterVersion { get; private set; }
+
+    public float MasterOf(AudioChannel channel) => channel == AudioChannel.Music ? _musicVolume : _effectsVolume;
+
+    private void SetMaster(ref float field, float value)
+    {
+        float v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+        if (v == field) return;
+        field = v;
+        MasterVersion++;
+    }
 
     internal void Post(in AudioCommand command)
     {
@@ -52,13 +85,22 @@ public sealed class AudioSource : Component
     public bool Mute { get; set; }
     public bool PlayOnEnable { get; set; }
 
+    private AudioChannel? _channel;
+
+    /// <summary>Which master volume this source answers to; unless set, looping sources are music.</summary>
+    public AudioChannel Channel
+    {
+        get => _channel ?? (Loop ? AudioChannel.Music : AudioChannel.Effects);
+        set => _channel = value;
+    }
+
     public float Volume
     {
         get => _volume;
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            if (_playing && Owner is not null) Host.Audio.Post(new AudioCommand(AudioCommandKind.SetVolume, Id, Clip, Loop, EffectiveVolume));
+            if (_playing && Owner is not null) Host.Audio.Post(new AudioCommand(AudioCommandKind.SetVolume, Id, Clip, Loop, EffectiveVolume, Channel));
         }
     }
 
@@ -72,14 +114,14 @@ public sealed class AudioSource : Component
         if (Clip is null || !IsActiveAndEnabled) return;
         _playing = true;
         _startedAt = Host.Clock.UnscaledTime;
-        Host.Audio.Post(new AudioCommand(AudioCommandKind.Play, Id, Clip, Loop, EffectiveVolume));
+        Host.Audio.Post(new AudioCommand(AudioCommandKind.Play, Id, Clip, Loop, EffectiveVolume, Channel));
     }
 
     /// <summary>Plays a clip over whatever this source plays, without changing it.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         if (!IsActiveAndEnabled || Mute) return;
-        Host.Audio.Post(new AudioCommand(AudioCommandKind.PlayOneShot, Id, clip, false, _volume * volumeScale));
+        Host.Audio.Post(new AudioCommand(AudioCommandKind.PlayOneShot, Id, clip, false, _volume * volumeScale, Channel));
     }
 
     public void Stop()

@@ -116,6 +116,7 @@ public static class AppScenes
             .Bind("BtPrivacy", main.ViewPolicy)
             .Bind("BtPromo", native.ClickMyads)
             .Bind("BtNoAds", () => RemoveAdsByInstallGame._current?.Show());
+        SettingsGear.Add(host, new Vector2(-5.55f, 2.85f), 30);
     }
 
     private static void BuildLoadingBack(GameHost host)

@@ -38,7 +38,9 @@ public static class GameApp
         Art.HeroRatingArt.RegisterAll(host.Resources);
         Art.RateArt.RegisterAll(host.Resources);
         Art.AdArt.RegisterAll(host.Resources);
+        Art.SettingsArt.RegisterAll(host.Resources);
         AppScenes.Register(host);
+        SettingsStore.Apply(host);
     }
 
     /// <summary>

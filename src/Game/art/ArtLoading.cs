@@ -13,7 +13,7 @@ public static class ArtLoading
         Hero = "HeroGame", LoadingBack = "LoadingBackMM";
 
     // The ad panels are made with the first scene, whichever it is.
-    private static readonly string[] Shared = ["UI/Promo/Panel", "UI/Promo/IconPlaceholder", PromoArt.Badge, HubArt.TipBg, .. RateArt.Paths];
+    private static readonly string[] Shared = ["UI/Promo/Panel", "UI/Promo/IconPlaceholder", PromoArt.Badge, HubArt.TipBg, .. RateArt.Paths, .. SettingsArt.Paths];
 
     private static readonly Dictionary<string, string[]> Uses = new(StringComparer.Ordinal)
     {

@@ -128,6 +128,7 @@ public static partial class HeroScene
             Label(host, "Caption", caption, new Vector2(0f, -0.66f), 0.28f, PauseOrder + 4, b.Transform);
         }
         Button(host, "IconClose", HeroArt.ButtonClose, new Vector2(3.55f, 2.55f), new Vector2(0.75f, 0.75f), PauseOrder + 3, t, new Color32(200, 70, 70));
+        SettingsGear.Add(host, new Vector2(-3.55f, 2.55f), PauseOrder + 3, t, 0.8f);
         Label(host, "Keys", KeysText, new Vector2(0f, -2.15f), 0.27f, PauseOrder + 3, t, new Color32(200, 220, 255));
 
         var pause = screen.AddComponent<StatePauGame>();

@@ -151,6 +151,7 @@ public static class TileScene
         Label(host, "Title", AppScenes.TitleTiles, new Vector2(0f, 2.6f), 1.5f, MenuDecorOrder, decor.Transform, color: Gold);
         Label(host, "Tagline", "Join two equal tiles with up to three straight lines", new Vector2(0f, 1.45f), 0.42f, MenuDecorOrder, decor.Transform);
         game._MenuDecor = decor;
+        SettingsGear.Add(host, new Vector2(0f, -2.7f), MenuButtonOrder, decor.Transform, 1.2f);
 
         var play = SceneKit.Button(host, PlayName, TileArt.ButtonPlay, new Vector2(0f, -0.9f), MenuButtonOrder);
         Label(host, "Label", PlayGame.TextNewGame, new Vector2(0.32f, 0.05f), 0.5f, MenuButtonOrder + 1, play.Transform);
