@@ -178,7 +178,9 @@ public static class TileScene
         tutoBody.Transform.LocalPosition = new Vector3(-4.75f, 0f, 0f);
         Fit(SceneKit.Sprite(host, "Panel", TileArt.TutorialPanel, new Vector2(0f, 0.3f), PopupOrder, tutoBody.Transform), 10.5f);
         Label(host, "Title", "HOW TO PLAY", new Vector2(0f, 2.35f), 0.62f, PopupOrder + 2, tutoBody.Transform, color: Gold);
-        Label(host, "Keys", PlayGame.TextKeys, new Vector2(0f, -1.75f), 0.26f, PopupOrder + 2, tutoBody.Transform);
+        // Dark on the panel's cream, where the usual cream lettering would not read.
+        SceneKit.Text(host, "Keys", PlayGame.TextKeys, new Vector2(0f, -1.75f), 0.3f, new Color32(30, 50, 95), PopupOrder + 2,
+            tutoBody.Transform, TextAnchor.MiddleCenter, outline: new Color32(255, 252, 240), bold: true);
         game._BGPopUpTuto = tuto;
 
         var popup = host.CreateObject("BGPopUpNewGame");
@@ -201,13 +203,14 @@ public static class TileScene
         keys.Owner.SetActive(false);
         game._KeysHelp = keys.Owner;
 
+        // The end board's panel, its texts on the same rows as the end board's own.
         var leave = host.CreateObject("BGPopUpLeave");
         leave.Transform.Position = new Vector3(0f, 0f, 2f);
-        Fit(SceneKit.Sprite(host, "Panel", TileArt.BigMessagePanel, Vector2.Zero, LeaveOrder, leave.Transform), 9f);
-        Label(host, "Title", PlayGame.TextLeaveTitle, new Vector2(0f, 1.35f), 0.7f, LeaveOrder + 1, leave.Transform, color: Gold);
-        Label(host, "Note", PlayGame.TextLeaveNote, new Vector2(0f, 0.25f), 0.36f, LeaveOrder + 1, leave.Transform);
-        SceneKit.Button(host, PlayGame.LeaveYesName, TileArt.ButtonYes, new Vector2(-1.6f, -1.2f), LeaveOrder + 2, leave.Transform);
-        SceneKit.Button(host, PlayGame.LeaveNoName, TileArt.ButtonNo, new Vector2(1.6f, -1.2f), LeaveOrder + 2, leave.Transform);
+        Fit(SceneKit.Sprite(host, "Panel", TileArt.BigMessagePanel, Vector2.Zero, LeaveOrder, leave.Transform), 10f);
+        Label(host, "Title", PlayGame.TextLeaveTitle, new Vector2(0f, 2.3f), 0.8f, LeaveOrder + 1, leave.Transform, color: Gold);
+        Label(host, "Note", PlayGame.TextLeaveNote, new Vector2(0f, 0.89f), 0.4f, LeaveOrder + 1, leave.Transform);
+        SceneKit.Button(host, PlayGame.LeaveYesName, TileArt.ButtonYes, new Vector2(-1.6f, -0.8f), LeaveOrder + 2, leave.Transform);
+        SceneKit.Button(host, PlayGame.LeaveNoName, TileArt.ButtonNo, new Vector2(1.6f, -0.8f), LeaveOrder + 2, leave.Transform);
         leave.SetActive(false);
         game._BGPopUpLeave = leave;
     }

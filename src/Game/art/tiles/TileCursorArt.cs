@@ -31,6 +31,13 @@ public static class TileCursorArt
         c.Stroke(frame, 11, Hex(0x06203A));
         c.Stroke(frame, 6, Paint.Linear(0, frame.Y, 0, frame.Y + frame.H, Hex(0xB8F6FF), Hex(0x19C8F0)));
 
+        // The glow spreads inwards too: clear the middle so the tile shows through untouched.
+        var hole = new RoundRect(frame.X + 5, frame.Y + 5, frame.W - 10, frame.H - 10, frame.Radius - 5);
+        var px = c.Image.Pixels;
+        for (int py = 0; py < H; py++)
+        for (int qx = 0; qx < W; qx++)
+            if (hole.Distance(qx + 0.5f, py + 0.5f) < -0.5f) px[(py * W + qx) * 4 + 3] = 0;
+
         // Corner brackets: short white bars outside each corner, readable even at a glance.
         const float arm = 30f, bar = 7f;
         float l = frame.X - 9, t = frame.Y - 9, r = frame.X + frame.W + 9, b = frame.Y + frame.H + 9;
