@@ -148,4 +148,36 @@ public class LeaveQuestionTests
         play.Step();
         Assert.NotEqual(AppScenes.TileGame, play.App.Scene);
     }
+    [Fact]
+    public void A_question_asked_during_the_level_end_count_stays_and_no_goes_to_the_saved_next_level()
+    {
+        using var play = new TilePlay();
+        play.PressPlay();
+        play.SetBoard(
+            "11..............",
+            "................",
+            "................",
+            "................",
+            "................",
+            "................",
+            "................",
+            "................");
+        play.TapCell(1, 1);
+        play.TapCell(1, 2);
+        Assert.Equal(PlayGame._STATE_LEVELEND, play.State);
+        Assert.True(play.Game.ProgressWouldBeLost);
+        AskToLeave(play, Way.Escape);
+        Assert.Equal(PlayGame._STATE_LEAVE, play.State);
+
+        for (int i = 0; i < 600 && PlayGame._Level == 1; i++) play.Step();
+        Assert.Equal(2, PlayGame._Level);
+        Assert.Equal(PlayGame._STATE_LEAVE, play.State);
+        Assert.Equal(1, play.Host.Prefs.GetInt("cc1")); // the count ended in the usual save
+        Assert.True(play.Game._BGPopUpLeave!.ActiveSelf);
+
+        play.Tap(PlayGame.LeaveNoName);
+        Assert.Equal(PlayGame._STATE_GAMEPLAY, play.State);
+        Assert.Equal(128, PlayGame._CountAllAnimal);
+        Assert.False(play.Game.ProgressWouldBeLost);
+    }
 }
