@@ -16,7 +16,7 @@ internal sealed class RaylibWindow : IDisposable
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.One, Key.D1), (KeyboardKey.Two, Key.D2), (KeyboardKey.Three, Key.D3), (KeyboardKey.Four, Key.D4),
         (KeyboardKey.Kp1, Key.D1), (KeyboardKey.Kp2, Key.D2), (KeyboardKey.Kp3, Key.D3), (KeyboardKey.Kp4, Key.D4),
-        (KeyboardKey.W, Key.W), (KeyboardKey.U, Key.U), (KeyboardKey.P, Key.P),
+        (KeyboardKey.W, Key.W), (KeyboardKey.U, Key.U), (KeyboardKey.P, Key.P), (KeyboardKey.H, Key.H), (KeyboardKey.S, Key.S),
     ];
 
     private int _fps = -1;

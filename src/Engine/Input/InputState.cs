@@ -3,7 +3,7 @@ using System.Numerics;
 namespace DuoArcade.Engine;
 
 /// <summary>Keys the games and the host care about (D1..D4 are the digit keys of the top row).</summary>
-public enum Key { Escape, Enter, Space, Back, F11, Left, Right, Up, Down, D1, D2, D3, D4, W, U, P }
+public enum Key { Escape, Enter, Space, Back, F11, Left, Right, Up, Down, D1, D2, D3, D4, W, U, P, H, S }
 
 /// <summary>
 /// One frame's input: the pointer (mouse or a single touch) in screen pixels of the game's

@@ -104,7 +104,7 @@ public sealed class InterMyAds : AdOverlay
     {
         var ads = MyAds.GetInstance();
         if (ads is not null && (uint)_currentAdsShow < (uint)ads.MyAdsClass.Length)
-            Host.Platform.Links.Open(ads.MyAdsClass[_currentAdsShow]._link);
+            LinkOpen.OrTip(Host, ads.MyAdsClass[_currentAdsShow]._link);
         Screen?.SetActive(false);
         Clock.TimeScale = _CurrentTimeScaleBeforeShowIntern;
     }

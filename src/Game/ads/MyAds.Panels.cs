@@ -120,7 +120,7 @@ public sealed partial class MyAds
             MyTipView.ShowTips(TipConnect, 2f);
             return;
         }
-        Host.Platform.Links.Open(MyAdsClass[index]._link);
+        LinkOpen.OrTip(Host, MyAdsClass[index]._link);
     }
 
     /// <summary>The next entry to feature from <paramref name="i"/> on: the first whose app is not installed, else 0.</summary>

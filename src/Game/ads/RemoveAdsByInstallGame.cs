@@ -73,7 +73,7 @@ public sealed class RemoveAdsByInstallGame : AdOverlay
     {
         var ads = MyAds.GetInstance();
         if (Host.Platform.Network.IsReachable && ads is { _numberAds: > 0 } && ads.MyAdsClass.Length > 0)
-            Host.Platform.Links.Open(ads.MyAdsClass[0]._link);
+            LinkOpen.OrTip(Host, ads.MyAdsClass[0]._link);
         else
             MyTipView.ShowTips(MyAds.TipConnect, 2f);
     }

@@ -27,6 +27,7 @@ public static class GameApp
         Art.HubSounds.RegisterAll(host.Resources);
         Art.PromoArt.RegisterAll(host.Resources);
         Art.TileArt.RegisterAll(host.Resources);
+        Art.TileCursorArt.Register(host.Resources);
         Art.TileSounds.RegisterAll(host.Resources);
         Art.HeroWorldArt.RegisterAll(host.Resources);
         Art.HeroUnitArt.RegisterAll(host.Resources);

@@ -57,12 +57,12 @@ public sealed class MainAll : Component
     public static void Rating2()
     {
         var s = GameApp.Settings;
-        GameApp.Host?.Platform.Links.Open(s.StorePageLink);
+        LinkOpen.OrTip(GameApp.Host, s.StorePageLink);
     }
 
-    public void GoToFacebook() => Host.Platform.Links.Open(GameApp.Settings.SocialPage);
+    public void GoToFacebook() => LinkOpen.OrTip(Host, GameApp.Settings.SocialPage);
 
-    public void ViewPolicy() => Host.Platform.Links.Open(GameApp.Settings.PrivacyPage);
+    public void ViewPolicy() => LinkOpen.OrTip(Host, GameApp.Settings.PrivacyPage);
 
     public void OKPricacy() => Host.Find("PopupPrivacyPolicy")?.SetActive(false);
 

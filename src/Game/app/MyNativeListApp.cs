@@ -21,6 +21,6 @@ public sealed class MyNativeListApp : Component
             return;
         }
         int i = ads._indexAds;
-        if ((uint)i < (uint)ads.MyAdsClass.Length) Host.Platform.Links.Open(ads.MyAdsClass[i]._link);
+        if ((uint)i < (uint)ads.MyAdsClass.Length) LinkOpen.OrTip(Host, ads.MyAdsClass[i]._link);
     }
 }

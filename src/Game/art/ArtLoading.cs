@@ -31,7 +31,7 @@ public static class ArtLoading
             TileArt.BlockNormal, TileArt.BlockSelected, TileArt.TimeBarBack, TileArt.TimeBarFill, TileArt.Heart,
             TileArt.DialFace, TileArt.DialNeedle, TileArt.IconHelp, TileArt.IconLoad, TileArt.IconPause, TileArt.IconNew,
             TileArt.IconSoundOn, TileArt.IconSoundOff, TileArt.IconRating, TileArt.IconLeaderboard, TileArt.ButtonPlay,
-            TileArt.ButtonYes, TileArt.ButtonNo, TileArt.MessageBack, HubArt.IconBack, TileArt.FxPop, TileArt.FxHint,
+            TileArt.ButtonYes, TileArt.ButtonNo, TileArt.MessageBack, HubArt.IconBack, TileArt.FxPop, TileArt.FxHint, TileCursorArt.Cursor,
             .. TileSounds.Effects, .. TileSounds.SuccessSounds,
         ],
         [Hero] = [.. HeroWorldArt.ScenePaths, .. HeroPlaceArt.ScenePaths, .. HeroUnitArt.ScenePaths, .. HeroUpgradeArt.ScenePaths, .. HeroOfferArt.ScenePaths, .. HeroSounds.ScenePaths, .. HeroResultArt.ScenePaths, .. HeroRatingArt.ScenePaths, HubArt.IconBack],

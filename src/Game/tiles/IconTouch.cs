@@ -19,6 +19,7 @@ public sealed class IconTouch : Component
     public const string Leaderboard = "Leaderboard";
     public const string No = "No";
     public const string Yes = "Yes";
+    public const string TextNoHearts = "No hearts left";
 
     public SceneObject? IconSound;
     /// <summary>[0] effects on, [1] effects off.</summary>
@@ -40,10 +41,24 @@ public sealed class IconTouch : Component
 
     private void Act(SceneObject? touched)
     {
+        if (touched is not null) Press(touched.Name);
+    }
+
+    /// <summary>Acts as a tap on the named icon or answer would, in the state the game is in now.</summary>
+    public void Press(string name)
+    {
         var game = PlayGame.current;
-        if (touched is null || game is null) return;
-        if (game._stateGamePlay == PlayGame._STATE_GAMEPLAY) ActInPlay(game, touched.Name);
-        else if (game._stateGamePlay == PlayGame._STATE_NEWGAME) ActInQuestion(game, touched.Name);
+        if (game is null) return;
+        if (game._stateGamePlay == PlayGame._STATE_GAMEPLAY) ActInPlay(game, name);
+        else if (game._stateGamePlay == PlayGame._STATE_NEWGAME) ActInQuestion(game, name);
+    }
+
+    /// <summary>A hint or a save costs a heart; without one the player is told why nothing happens.</summary>
+    private static bool HasHeart(PlayGame game)
+    {
+        if (PlayGame._currentHeart.Get() >= 1) return true;
+        game.ShowMessenger(TextNoHearts, 1.5f);
+        return false;
     }
 
     private void ActInPlay(PlayGame game, string name)
@@ -51,7 +66,7 @@ public sealed class IconTouch : Component
         switch (name)
         {
             case Help:
-                if (!_isTouchHelp || PlayGame._currentHeart.Get() < 1) return;
+                if (!_isTouchHelp || !HasHeart(game)) return;
                 game.CheckSameID();
                 SpendHeart(game);
                 _isTouchHelp = false;
@@ -59,7 +74,7 @@ public sealed class IconTouch : Component
                 SoundMattoku.Instance?.PlaySoundFX(7);
                 break;
             case Load:
-                if (!_isTouchSave || PlayGame._currentHeart.Get() < 1) return;
+                if (!_isTouchSave || !HasHeart(game)) return;
                 SaveGame.current?.SaveMap();
                 game.ShowMessenger(PlayGame.TextSavedGame, 1.5f);
                 SpendHeart(game);

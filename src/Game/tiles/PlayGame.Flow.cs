@@ -81,6 +81,7 @@ public sealed partial class PlayGame
     /// </summary>
     private void ShowLoadedGame()
     {
+        _MatchesSinceSave = 0;
         SetPlayLabel(TextContinue);
         ChangeStyle(_Level);
         UpdateMap();
@@ -106,6 +107,7 @@ public sealed partial class PlayGame
 
     public void ButtonPlay()
     {
+        if (_stateGamePlay == _STATE_LEAVE) return; // the question is answered first
         var save = SaveGame.current;
         int count = save?.LoadCount() ?? 0;
         bool keyExists = save?.CountKeyExists() ?? true;
@@ -144,15 +146,25 @@ public sealed partial class PlayGame
         switch (_stateGamePlay)
         {
             case _STATE_TUTORIAL:
-                if (_isFinishtuto && Host.Input.PointerUp) FinishTutorial();
+                if (_isFinishtuto && (Host.Input.PointerUp || ConfirmKey())) FinishTutorial();
                 break;
             case _STATE_GAMEPLAY:
                 UpdateGamePlay();
+                if (_stateGamePlay == _STATE_GAMEPLAY) HandleBoardKeys();
+                break;
+            case _STATE_LEAVE:
+                HandleLeaveKeys();
                 break;
             case _STATE_ENDMESSAGE:
                 if (Host.Input.PointerDown) LeaveEndMessage();
                 break;
+            case _STATE_MENU:
+            case _STATE_PAUSE:
+                HandleMenuKeys();
+                break;
         }
+        ShowKeysHelp(_stateGamePlay == _STATE_PAUSE);
+        if (_stateGamePlay != _STATE_GAMEPLAY) HideCursor();
     }
 
     private void FinishTutorial()
@@ -178,11 +190,14 @@ public sealed partial class PlayGame
 
     public void StartNewLevel()
     {
-        _stateGamePlay = _STATE_GAMEPLAY;
+        if (!KeepLeaveQuestion(_STATE_GAMEPLAY)) _stateGamePlay = _STATE_GAMEPLAY;
         SetText(_ScoreText, ScorePrefix + _currentScore);
         _currentTime = 0f;
         _timeBonus = 0f;
         _PointBonus = 1;
+        _MatchesSinceSave = 0;
+        // A new board: nothing of the old one may stay selected.
+        ClearSelection();
 
         SetupFirstLevel();
         ChangeRandomMap();
@@ -259,6 +274,7 @@ public sealed partial class PlayGame
         ChangeStyle(_Level);
         if (_Level > _numberTypeMonster * LevelsPerStyle)
         {
+            CloseLeaveQuestion();
             ShowBigMesserger("You win!", "Your score : " + _currentScore, "", "Touch screen to Menu!");
             _stateGamePlay = _STATE_ENDMESSAGE;
         }
@@ -322,8 +338,22 @@ public sealed partial class PlayGame
         SoundMattoku.Instance?.PlaySoundFX(0);
     }
 
+    /// <summary>
+    /// Escape or the back control: leaves at once when nothing would be lost, else asks first.
+    /// </summary>
+    public void BackMMAllGame()
+    {
+        if (_stateGamePlay == _STATE_LEAVE)
+        {
+            AnswerLeave(false); // asked again while asking: the player stays
+            return;
+        }
+        if (ProgressWouldBeLost) ShowLeaveQuestion();
+        else LeaveNow();
+    }
+
     /// <summary>The way back to the hub: the paced full-screen ad, then the return screen.</summary>
-    public void BackMMAllGame() => MainAll.LeaveGame(Host);
+    public void LeaveNow() => MainAll.LeaveGame(Host);
 
     // ---- the full-screen background ----------------------------------------------------------
 

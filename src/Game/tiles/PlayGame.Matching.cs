@@ -50,7 +50,13 @@ public sealed partial class PlayGame
     private void HandleTileTouch()
     {
         if (!Host.Input.PointerDown) return;
-        var obj = checkTouch(Host.Input.PointerPosition);
+        HideCursor();
+        SelectTile(checkTouch(Host.Input.PointerPosition));
+    }
+
+    /// <summary>What a tap on a tile does, for the pointer and the keyboard alike.</summary>
+    private void SelectTile(SceneObject? obj)
+    {
         if (obj is null || obj.Tag != TileTag) return;
 
         if (_Choose == 0)
@@ -104,6 +110,7 @@ public sealed partial class PlayGame
         if (!checkTwoPoint(_First, _Second)) return false;
 
         TimeBonus.AddHit();
+        _MatchesSinceSave++;
         _Matrix[_First.x][_First.y] = 0;
         _Matrix[_Second.x][_Second.y] = 0;
         _CountAllAnimal -= 2;

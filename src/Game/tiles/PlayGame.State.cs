@@ -13,6 +13,8 @@ public sealed partial class PlayGame
     public const int _STATE_NEWGAME = 7;
     public const int _STATE_LEVELEND = 9;
     public const int _STATE_ENDMESSAGE = 13;
+    /// <summary>The leave question is open; the level waits under it.</summary>
+    public const int _STATE_LEAVE = 15;
 
     // ---- flow (instance) ----------------------------------------------------------------
     public int _stateGamePlay = _STATE_MENU;

@@ -49,6 +49,7 @@ public sealed class SaveGame : Component
     {
         var game = PlayGame.current ?? throw new InvalidOperationException("no tile game to save");
         _saveMap = BoardText(game._Matrix);
+        game.MarkSaved();
         Store.SetString(_dbMap, _saveMap);
         if (PlayGame._currentScore is { } score) Savedata(score, _dbScore);
         SaveItemInt(PlayGame._Level, _dbLevel);

@@ -24,6 +24,7 @@ public static class TileScene
     private const int PopupOrder = 20;
     private const int MessageOrder = 30;
     private const int BigMessageOrder = 35;
+    private const int LeaveOrder = 40;
     private const int BackOrder = 45;
 
     private static readonly Color32 Cream = new(255, 248, 230);
@@ -50,7 +51,9 @@ public static class TileScene
         var controller = host.CreateObject("PlayGame");
         var buttons = controller.AddComponent<ButtonPanel>();
         var game = controller.AddComponent<PlayGame>();
-        buttons.Bind(PlayName, game.ButtonPlay).Bind(BackName, game.BackMMAllGame);
+        buttons.Bind(PlayName, game.ButtonPlay).Bind(BackName, game.BackMMAllGame)
+            .Bind(PlayGame.LeaveYesName, game.AnswerLeaveYes).Bind(PlayGame.LeaveNoName, game.AnswerLeaveNo);
+        game._Icons = touch;
         controller.AddComponent<EscapeKey>().Action = game.BackMMAllGame;
 
         BuildBackground(host, game);
@@ -59,6 +62,7 @@ public static class TileScene
         BuildMenu(host, game);
         BuildPopups(host, game);
         BuildMessages(host, game);
+        BuildKeyboard(host, game);
         SceneKit.Button(host, BackName, HubArt.IconBack, new Vector2(-9.35f, 5.05f), BackOrder, scale: 0.62f);
     }
 
@@ -175,6 +179,9 @@ public static class TileScene
         tutoBody.Transform.LocalPosition = new Vector3(-4.75f, 0f, 0f);
         Fit(SceneKit.Sprite(host, "Panel", TileArt.TutorialPanel, new Vector2(0f, 0.3f), PopupOrder, tutoBody.Transform), 10.5f);
         Label(host, "Title", "HOW TO PLAY", new Vector2(0f, 2.35f), 0.62f, PopupOrder + 2, tutoBody.Transform, color: Gold);
+        // Dark on the panel's cream, where the usual cream lettering would not read.
+        SceneKit.Text(host, "Keys", PlayGame.TextKeys, new Vector2(0f, -1.75f), 0.3f, new Color32(30, 50, 95), PopupOrder + 2,
+            tutoBody.Transform, TextAnchor.MiddleCenter, outline: new Color32(255, 252, 240), bold: true);
         game._BGPopUpTuto = tuto;
 
         var popup = host.CreateObject("BGPopUpNewGame");
@@ -184,6 +191,29 @@ public static class TileScene
         SceneKit.Button(host, IconTouch.Yes, TileArt.ButtonYes, new Vector2(-1.6f, -0.77f), PopupOrder + 3, popup.Transform);
         SceneKit.Button(host, IconTouch.No, TileArt.ButtonNo, new Vector2(1.6f, -0.77f), PopupOrder + 3, popup.Transform);
         game._BGPopUpNewGame = popup;
+    }
+
+    /// <summary>The keyboard cursor, the keys line of the pause screen and the leave question.</summary>
+    private static void BuildKeyboard(GameHost host, PlayGame game)
+    {
+        var cursor = SceneKit.Sprite(host, "KeyCursor", TileCursorArt.Cursor, Vector2.Zero, PlayGame.CursorOrder);
+        cursor.Owner.SetActive(false);
+        game._Cursor = cursor.Owner;
+
+        var keys = Label(host, "KeysHelp", PlayGame.TextKeys, new Vector2(0f, -2.75f), 0.34f, MenuDecorOrder);
+        keys.Owner.SetActive(false);
+        game._KeysHelp = keys.Owner;
+
+        // The end board's panel, its texts on the same rows as the end board's own.
+        var leave = host.CreateObject("BGPopUpLeave");
+        leave.Transform.Position = new Vector3(0f, 0f, 2f);
+        Fit(SceneKit.Sprite(host, "Panel", TileArt.BigMessagePanel, Vector2.Zero, LeaveOrder, leave.Transform), 10f);
+        Label(host, "Title", PlayGame.TextLeaveTitle, new Vector2(0f, 2.3f), 0.8f, LeaveOrder + 1, leave.Transform, color: Gold);
+        Label(host, "Note", PlayGame.TextLeaveNote, new Vector2(0f, 0.89f), 0.4f, LeaveOrder + 1, leave.Transform);
+        SceneKit.Button(host, PlayGame.LeaveYesName, TileArt.ButtonYes, new Vector2(-1.6f, -0.8f), LeaveOrder + 2, leave.Transform);
+        SceneKit.Button(host, PlayGame.LeaveNoName, TileArt.ButtonNo, new Vector2(1.6f, -0.8f), LeaveOrder + 2, leave.Transform);
+        leave.SetActive(false);
+        game._BGPopUpLeave = leave;
     }
 
     private static void BuildMessages(GameHost host, PlayGame game)

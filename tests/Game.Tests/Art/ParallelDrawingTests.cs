@@ -50,6 +50,7 @@ public sealed class ParallelDrawingTests
         HubArt.RegisterAll(source);
         HubSounds.RegisterAll(source);
         TileArt.RegisterAll(source);
+        TileCursorArt.Register(source);
         TileSounds.RegisterAll(source);
 
         foreach (var scene in new[] { "Logo", "LoadScene", "MainMenuGame", "game", "HeroGame", "LoadingBackMM" })

@@ -61,7 +61,7 @@ public sealed class HeroFBShare : Component
     public void OpenPage()
     {
         var settings = GameApp.Settings;
-        if (!Host.Platform.Links.Open(settings.SocialAppPageLink)) Host.Platform.Links.Open(settings.SocialWebPageLink);
+        if (!Host.Platform.Links.Open(settings.SocialAppPageLink)) LinkOpen.OrTip(Host, settings.SocialWebPageLink);
     }
 
     private IEnumerator<Wait> PayLater()

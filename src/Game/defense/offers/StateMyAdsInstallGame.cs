@@ -148,7 +148,7 @@ public sealed class StateMyAdsInstallGame : OfferScreen
     private void OpenStorePage(int id)
     {
         if (MyAds.GetInstance() is { } ads && (uint)id < (uint)ads.MyAdsClass.Length && ads.MyAdsClass[id] is { } entry)
-            Host.Platform.Links.Open(entry._link);
+            LinkOpen.OrTip(Host, entry._link);
     }
 
     /// <summary>
