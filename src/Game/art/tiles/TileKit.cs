@@ -64,7 +64,7 @@ internal static class TileKit
             }
             case 2:
             {
-                var ring = new Ring(Near, Far, 11.5f, 8f);
+                var ring = new Ring(Near, Far, 12.5f, 8.5f);
                 Body(c, ring, white, 3f, Far - 16, Far + 16, 0.6f);
                 break;
             }
