@@ -8,6 +8,8 @@ using DuoArcade.Game.Art;
 //   dotnet run --project tools/ArtPreview -- --hero [output folder, default /tmp/heroart]
 // or the defence game's field, skills, effects, HUD, screens and sounds:
 //   dotnet run --project tools/ArtPreview -- --heroworld [output folder, default /tmp/heroworld]
+// or every tile style in plain sight, three colour-vision simulations and grey, one sheet:
+//   dotnet run --project tools/ArtPreview -- --tiles-cvd [file, default /tmp/tiles-cvd.png]
 if (args.Length > 0 && args[0] == "--hero")
 {
     HeroPreview.Run(args.Length > 1 ? args[1] : "/tmp/heroart");
@@ -16,6 +18,11 @@ if (args.Length > 0 && args[0] == "--hero")
 if (args.Length > 0 && args[0] == "--heroworld")
 {
     HeroWorldSheet.Run(args.Length > 1 ? args[1] : "/tmp/heroworld");
+    return;
+}
+if (args.Length > 0 && args[0] == "--tiles-cvd")
+{
+    TileVisionSheet.Run(args.Length > 1 ? args[1] : "/tmp/tiles-cvd.png");
     return;
 }
 string dir = args.Length > 0 ? args[0] : "/tmp/art";

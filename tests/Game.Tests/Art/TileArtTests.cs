@@ -21,9 +21,10 @@ public class TileArtTests
 
     /// <summary>
     /// The coarse look of one picture: an 8×8 grid of premultiplied colour and coverage (what a
-    /// glance takes in), its dominant hue and a 16×16 silhouette.
+    /// glance takes in), its dominant hue, a 16×16 silhouette and a 16×16 map of its light and dark
+    /// marks (a letter, spots, a badge: the drawing inside the outline that tells shapes apart without hue).
     /// </summary>
-    internal sealed record Look(float[] Grid, float? Hue, bool[] Silhouette)
+    internal sealed record Look(float[] Grid, float? Hue, bool[] Silhouette, sbyte[] Marks)
     {
         public static Look Of(Image img, PixelRect r)
         {
@@ -40,6 +41,8 @@ public class TileArtTests
 
             var grid = new float[8 * 8 * 4];
             var cover = new float[16 * 16];
+            var light = new float[16 * 16];
+            float lightSum = 0;
             var hueWeight = new float[36];
             var hueCos = new float[36];
             var hueSin = new float[36];
@@ -53,6 +56,9 @@ public class TileArtTests
                 int g = (y * 8 / r.Height * 8 + x * 8 / r.Width) * 4;
                 grid[g] += p.R / 255f * a; grid[g + 1] += p.G / 255f * a; grid[g + 2] += p.B / 255f * a; grid[g + 3] += a;
                 cover[y * 16 / r.Height * 16 + x * 16 / r.Width] += a;
+                float luma = (0.299f * p.R + 0.587f * p.G + 0.114f * p.B) / 255f * a;
+                light[y * 16 / r.Height * 16 + x * 16 / r.Width] += luma;
+                lightSum += luma;
                 if (a > 0.9f && HueOf(p, out float h, out float sat) && sat > 0.35f)
                 {
                     int bin = (int)(h / 10f) % 36;
@@ -65,6 +71,15 @@ public class TileArtTests
             for (int i = 0; i < grid.Length; i++) grid[i] /= cell;
             float small = r.Width / 16f * (r.Height / 16f);
             var sil = cover.Select(v => v / small > 0.5f).ToArray();
+            // Light against the picture's own mean lightness, so a retint moves no marks.
+            float meanLight = sum > 0 ? lightSum / (sum / 255f) : 0;
+            var marks = new sbyte[16 * 16];
+            for (int i = 0; i < marks.Length; i++)
+            {
+                if (!sil[i]) continue;
+                float l = light[i] / cover[i];
+                marks[i] = (sbyte)(l > meanLight + MarkLift ? 1 : l < meanLight - MarkLift ? -1 : 0);
+            }
             // The peak of a lightly smoothed hue histogram, refined to the mean hue around the peak;
             // none for a picture without colour.
             int best = -1; float bestV = 0;
@@ -73,11 +88,11 @@ public class TileArtTests
                 float v = hueWeight[i] + 0.5f * (hueWeight[(i + 35) % 36] + hueWeight[(i + 1) % 36]);
                 if (v > bestV) { bestV = v; best = i; }
             }
-            if (best < 0 || bestV < 20) return new Look(grid, null, sil);
+            if (best < 0 || bestV < 20) return new Look(grid, null, sil, marks);
             float cs = 0, sn = 0;
             for (int d = -1; d <= 1; d++) { cs += hueCos[(best + d + 36) % 36]; sn += hueSin[(best + d + 36) % 36]; }
             float hue = MathF.Atan2(sn, cs) * 180f / MathF.PI;
-            return new Look(grid, hue < 0 ? hue + 360 : hue, sil);
+            return new Look(grid, hue < 0 ? hue + 360 : hue, sil, marks);
         }
 
         public float Distance(Look o)
@@ -95,6 +110,8 @@ public class TileArtTests
         }
 
         public int OutlineGap(Look o) => Silhouette.Zip(o.Silhouette).Count(p => p.First != p.Second);
+
+        public int MarkGap(Look o) => Marks.Zip(o.Marks).Count(p => p.First != p.Second);
     }
 
     private static bool HueOf(Color32 c, out float hue, out float sat)
@@ -110,11 +127,13 @@ public class TileArtTests
     }
 
     // A glance tells two pictures apart when the coarse pictures differ clearly, and besides when
-    // the colour or the outline does. Thresholds sit well under the closest real pair and well
-    // over what a copy, a 2 px nudge or a 10° tint change produces.
+    // the colour, the outline or the light marks inside it do. Thresholds sit well under the
+    // closest real pair and well over what a copy, a 2 px nudge or a 10° tint change produces.
     internal const float MinGrid = 0.03f;
     internal const float MinHueGap = 25f;
     internal const int MinOutlineGap = 8;
+    internal const int MinMarkGap = 10;
+    internal const float MarkLift = 0.12f;
 
     internal static List<string> LookAlikes(IReadOnlyList<Look> looks)
     {
@@ -124,9 +143,9 @@ public class TileArtTests
         {
             var (la, lb) = (looks[a], looks[b]);
             float grid = la.Distance(lb), hue = la.HueGap(lb);
-            int outline = la.OutlineGap(lb);
-            if (grid < MinGrid || (hue < MinHueGap && outline < MinOutlineGap))
-                bad.Add($"kinds {a + 1} and {b + 1}: grid {grid:0.000}, hue gap {hue:0}, outline gap {outline}");
+            int outline = la.OutlineGap(lb), marks = la.MarkGap(lb);
+            if (grid < MinGrid || (hue < MinHueGap && outline < MinOutlineGap && marks < MinMarkGap))
+                bad.Add($"kinds {a + 1} and {b + 1}: grid {grid:0.000}, hue gap {hue:0}, outline gap {outline}, mark gap {marks}");
         }
         return bad;
     }
@@ -175,30 +194,72 @@ public class TileArtTests
         Assert.True(bad.Count == 0, string.Join("\n", bad));
     }
 
-    public enum Fake { Copy, Nudged, Retinted }
+    public static TheoryData<string, TileColourVision.Sight> StylesBySight()
+    {
+        var data = new TheoryData<string, TileColourVision.Sight>();
+        foreach (var path in TileArt.Styles)
+        foreach (var sight in Enum.GetValues<TileColourVision.Sight>())
+            if (sight != TileColourVision.Sight.Normal) data.Add(path, sight);
+        return data;
+    }
 
     [Theory]
-    [InlineData(Fake.Copy)]
-    [InlineData(Fake.Nudged)]
-    [InlineData(Fake.Retinted)]
-    public void The_look_alike_check_catches_a_near_copy_of_a_picture(Fake fake)
+    [MemberData(nameof(StylesBySight))]
+    public void Kinds_stay_apart_without_full_colour_vision(string path, TileColourVision.Sight sight)
+    {
+        var bad = LookAlikes(LooksAs(sight, [.. Registered.LoadAll(path).Skip(1).Select(s => Cut(s.Image, s.Source))]));
+        Assert.True(bad.Count == 0, $"{path} {sight}: {bad.Count} look-alike pairs\n" + string.Join("\n", bad));
+    }
+
+    public enum Fake { Copy, Nudged, Retinted, RedForGreen }
+
+    [Theory]
+    [InlineData(Fake.Copy, TileColourVision.Sight.Normal)]
+    [InlineData(Fake.Nudged, TileColourVision.Sight.Normal)]
+    [InlineData(Fake.Retinted, TileColourVision.Sight.Normal)]
+    [InlineData(Fake.Nudged, TileColourVision.Sight.Greyscale)]
+    [InlineData(Fake.Retinted, TileColourVision.Sight.Tritanopia)]
+    [InlineData(Fake.RedForGreen, TileColourVision.Sight.Deuteranopia)]
+    public void The_look_alike_check_catches_a_near_copy_of_a_picture(Fake fake, TileColourVision.Sight sight)
+    {
+        var looks = LooksAs(sight, WithFake(fake));
+        Assert.Contains(LookAlikes(looks), s => s.StartsWith("kinds 5 and 21", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_red_for_green_copy_is_told_apart_only_by_colour()
+    {
+        // The same picture with red and green swapped: plain sight tells it by hue, so it is the
+        // simulation that makes the check above fail it.
+        var looks = LooksAs(TileColourVision.Sight.Normal, WithFake(Fake.RedForGreen));
+        Assert.DoesNotContain(LookAlikes(looks), s => s.StartsWith("kinds 5 and 21", StringComparison.Ordinal));
+    }
+
+    /// <summary>The animal sheet's pictures with kind 21 replaced by a fake of kind 5.</summary>
+    private static Image[] WithFake(Fake fake)
     {
         var sheet = Registered.LoadAll(TileArt.StyleAnimals);
-        var looks = LooksOf(sheet);
-        var src = sheet[5];
-        var img = new Image(src.Source.Width, src.Source.Height);
+        var pictures = sheet.Skip(1).Select(s => Cut(s.Image, s.Source)).ToArray();
+        var src = pictures[4];
+        var img = new Image(src.Width, src.Height);
         for (int y = 0; y < img.Height; y++)
         for (int x = 0; x < img.Width; x++)
         {
             int sx = fake == Fake.Nudged ? x - 2 : x, sy = fake == Fake.Nudged ? y - 1 : y;
             if (sx < 0 || sy < 0) continue;
-            var p = src.Image.GetPixel(src.Source.X + sx, src.Source.Y + sy);
+            var p = src.GetPixel(sx, sy);
             if (fake == Fake.Retinted) p = p with { R = (byte)(p.R * 0.93f), B = (byte)Math.Min(255, p.B + 12) };
+            if (fake == Fake.RedForGreen) p = p with { R = p.G, G = p.R };
             img.SetPixel(x, y, p);
         }
-        looks[20] = Look.Of(img, new PixelRect(0, 0, img.Width, img.Height));
-        Assert.Contains(LookAlikes(looks), s => s.StartsWith("kinds 5 and 21", StringComparison.Ordinal));
+        pictures[20] = img;
+        return pictures;
     }
+
+    private static Image Cut(Image src, PixelRect r) => TileColourVision.See(src, r, TileColourVision.Sight.Normal);
+
+    private static List<Look> LooksAs(TileColourVision.Sight sight, Image[] pictures) =>
+        pictures.Select(p => Look.Of(TileColourVision.See(p, new PixelRect(0, 0, p.Width, p.Height), sight), new PixelRect(0, 0, p.Width, p.Height))).ToList();
 
     [Fact]
     public void The_eight_styles_differ_from_each_other()

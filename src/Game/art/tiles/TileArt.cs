@@ -72,8 +72,11 @@ public static class TileArt
     public const float PopFps = 20f;
     public const int PopSize = 160;
 
-    /// <summary>Bump when a tile-game picture (not a tile style) is drawn differently, so stored copies are drawn again.</summary>
-    public const int ArtVersion = 1;
+    /// <summary>
+    /// Bump when a tile-game picture (not a tile style) is drawn differently, so stored copies are
+    /// drawn again. The menu backdrop strews tile pictures, so a new tile style bumps this too.
+    /// </summary>
+    public const int ArtVersion = 2;
 
     public static void RegisterAll(Resources resources)
     {

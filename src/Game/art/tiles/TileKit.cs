@@ -44,6 +44,39 @@ internal static class TileKit
             c.Fill(s.And(s.Move(-k * 0.6f, -k * 0.6f)).Minus(s.Move(k * 0.7f, k * 1.1f)), White, 0.55f * gloss);
     }
 
+    /// <summary>
+    /// The badge of a colour family (1..3; 0 has none), white with a dark rim so it reads on any
+    /// picture and in any colour vision: a star low on the right, a ring low on the left, a
+    /// diamond high on the right. Each sticks out past the subject, changing its outline too.
+    /// </summary>
+    public static void FamilyBadge(Canvas c, int family)
+    {
+        const float Near = 20f, Far = TilePictures.Cell - 20f;
+        var rim = Hex(0x4A2E14);
+        var white = new Pal(White, Hex(0xFFFBF0), Hex(0xE6DCCB), rim);
+        switch (family)
+        {
+            case 1:
+            {
+                var star = Polygon.Star(Far, Far - 1, 16.5f, 8f, 5).Grow(1.5f);
+                Body(c, star, white, 3f, Far - 18, Far + 16, 0.6f);
+                break;
+            }
+            case 2:
+            {
+                var ring = new Ring(Near, Far, 12.5f, 8.5f);
+                Body(c, ring, white, 3f, Far - 16, Far + 16, 0.6f);
+                break;
+            }
+            case 3:
+            {
+                var diamond = new Polygon([(Far, Near - 17), (Far + 13, Near), (Far, Near + 17), (Far - 13, Near)]).Grow(1.5f);
+                Body(c, diamond, white, 3f, Near - 18, Near + 18, 0.6f);
+                break;
+            }
+        }
+    }
+
     /// <summary>A small white oval highlight, the glint that makes a surface read as glossy.</summary>
     public static void Glint(Canvas c, float x, float y, float rx, float ry, float angle = -0.6f, float alpha = 0.85f) =>
         c.Fill(new Ellipse(x, y, rx, ry).Turn(x, y, angle), White.A(alpha));

@@ -6,6 +6,8 @@ namespace DuoArcade.Game.Art;
 /// The eight tile styles. A style is one atlas of 33 cells: cell 0 is left clear (kind 0 is an
 /// empty cell), cell k holds the picture of kind k. Kinds run through eight subjects first and
 /// then through the colour families, so neighbouring kinds differ in both outline and colour.
+/// Every colour family but the first also wears its own white badge in its own corner, so the
+/// same subject in two colours still differs in shape for players who see the colours alike.
 /// </summary>
 internal static class TilePictures
 {
@@ -35,12 +37,13 @@ internal static class TilePictures
             case Style.Fruit: TilePlants.Fruit(c, shape, Pal.Of(TilePlants.FruitHues[family], 0.82f, 0.95f)); break;
             default: TilePlants.Flower(c, shape, Pal.Of(TilePlants.FlowerHues[family], 0.72f, 0.96f)); break;
         }
+        if (style is not (Style.Letters or Style.Numbers)) TileKit.FamilyBadge(c, family);
         TileKit.DropShadow(c.Image, 0, 3, 2, 0.35f, ArtKit.Hex(0x3A2410));
         return c;
     }
 
     /// <summary>Bump when a tile style is drawn differently, so stored copies are drawn again.</summary>
-    public const int ArtVersion = 1;
+    public const int ArtVersion = 2;
 
     public static (int Width, int Height) AtlasSize => (Columns * Cell, Rows * Cell);
 

@@ -241,6 +241,8 @@ internal static class TilePlants
             }
             case 6: // lotus on a lily pad
             {
+                // Sits a little higher than the others, leaving room for a badge below.
+                y -= 5;
                 var pad = new Ellipse(X, y + 32, 46, 12).Minus(Polygon.Triangle(X, y + 32, X + 20, y + 46, X + 34, y + 40));
                 Body(c, pad, Leaf, L * 0.8f, y + 20, y + 44, 0.3f);
                 foreach (var (ang, len, w) in (ReadOnlySpan<(float, float, float)>)[(-1.1f, 40, 13), (-2.05f, 40, 13), (-0.55f, 36, 12), (-2.6f, 36, 12), (-1.57f, 48, 14)])

@@ -92,7 +92,8 @@ internal static class TileSymbols
     public static void Letter(Canvas c, int kind)
     {
         int hue = (kind - 1) % 8, outline = (kind - 1) / 8;
-        var p = Pal.Of(BadgeHues[hue], 0.8f, 0.95f);
+        // A deep badge keeps the white letter readable in any colour vision, yellow included.
+        var p = Pal.Of(BadgeHues[hue], 0.85f, 0.78f);
         float y = Y;
         switch (outline)
         {
@@ -101,7 +102,7 @@ internal static class TileSymbols
             case 2: Badge(c, new Polygon([(X, y - 50), (X + 50, y), (X, y + 50), (X - 50, y)]).Grow(2), p); break;
             default: Badge(c, Scallop(X, y, 40, 10, 8), p); break;
         }
-        var glyph = StrokeFont.Shape(Letters[kind - 1].ToString(), X, y + 1, outline == 2 ? 40 : 48, 0.2f);
+        var glyph = StrokeFont.Shape(Letters[kind - 1].ToString(), X, y + 1, outline == 2 ? 44 : 52, 0.22f);
         c.Fill(glyph.Move(0, 3), p.Edge.A(0.55f));
         c.Outline(glyph, 3, p.Edge);
         c.Fill(glyph, Paint.Linear(0, y - 24, 0, y + 24, White, Hex(0xF2F2FF)));
@@ -111,7 +112,8 @@ internal static class TileSymbols
     public static void Number(Canvas c, int kind)
     {
         int hue = (kind - 1) % 8, outline = (kind - 1) / 8;
-        var p = Pal.Of(BadgeHues[hue], 0.85f, 0.9f);
+        // Neighbouring badge colours alternate light and deep, so they stay apart in grey as well.
+        var p = Pal.Of(BadgeHues[hue], 0.85f, hue % 2 == 0 ? 0.92f : 0.74f);
         float y = Y;
         switch (outline)
         {
@@ -121,13 +123,14 @@ internal static class TileSymbols
             default: Badge(c, Polygon.Regular(X, y, 48, 6, MathF.PI / 6).Grow(2), p); break;
         }
         float dy = outline == 1 ? -4 : 0;
-        var disc = new Circle(X, y + dy, 28);
+        var disc = new Circle(X, y + dy, 31);
         c.Fill(disc, Paint.Linear(0, y - 28, 0, y + 28, White, Hex(0xEDEFF5)));
         c.Stroke(disc, 2.4f, p.Edge.A(0.7f));
         string text = kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        float h = text.Length == 1 ? 36 : 30;
-        var glyph = StrokeFont.Shape(text, X, y + dy, h, 0.21f, 0.18f);
-        c.Fill(glyph, Paint.Linear(0, y - 18, 0, y + 18, p.Mid.Darken(0.1f), p.Dark.Darken(0.25f)));
+        float h = text.Length == 1 ? 40 : 34;
+        // Dark digits on the white disc, so the number stands out however the badge colour is seen.
+        var glyph = StrokeFont.Shape(text, X, y + dy, h, 0.25f, 0.14f);
+        c.Fill(glyph, Paint.Linear(0, y - 18, 0, y + 18, p.Dark.Darken(0.2f), p.Edge));
         Glint(c, X - 26, y - 26 + dy, 8, 4.5f, -0.8f, 0.7f);
     }
 
