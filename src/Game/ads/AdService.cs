@@ -17,8 +17,9 @@ public static class AdService
 
     private static readonly (string Name, Vector2 Position)[] s_panels =
     {
-        ("PanelTopRight", new Vector2(4.75f, 2.95f)),
-        ("PanelMiddleRight", new Vector2(4.75f, 0.6f)),
+        // The right-hand panels are 3.6 wide: x 4.55 keeps their right edge 5 px inside the picture.
+        ("PanelTopRight", new Vector2(4.55f, 2.95f)),
+        ("PanelMiddleRight", new Vector2(4.55f, 0.6f)),
         ("PanelMiddleMain", new Vector2(0f, -2.62f)),
         ("PanelBanner", new Vector2(0f, -3.1f)),
     };

@@ -16,6 +16,8 @@ public static class TileScene
     public const float CameraSize = 5.6f;
     public const string BackName = "BtBack";
     public const string PlayName = "ButtonPlay";
+    /// <summary>The back button's hit area in world units: 80 px of the 1280 × 720 picture.</summary>
+    public const float BackHitArea = 80f * 2f * CameraSize / 720f;
 
     // Sorting layers of the scene, back to front.
     private const int HudOrder = 5;
@@ -63,7 +65,10 @@ public static class TileScene
         BuildPopups(host, game);
         BuildMessages(host, game);
         BuildKeyboard(host, game);
-        SceneKit.Button(host, BackName, HubArt.IconBack, new Vector2(-9.35f, 5.05f), BackOrder, scale: 0.62f);
+        // The board's camera shows 64 px a unit, so the picture stays small in its corner; its hit area
+        // is the size of the defence game's back button (80 px), clear of the icon column below it.
+        var back = SceneKit.Button(host, BackName, HubArt.IconBack, new Vector2(-9.35f, 5.05f), BackOrder, scale: 0.7f);
+        back.GetComponent<BoxCollider2D>()!.Size = new Vector2(BackHitArea, BackHitArea) / 0.7f;
     }
 
     private static SpriteRenderer Fit(SpriteRenderer r, float width)

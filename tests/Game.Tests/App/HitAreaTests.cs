@@ -1,0 +1,197 @@
+using System.Numerics;
+using DuoArcade.Engine;
+using DuoArcade.Game.Ads;
+using DuoArcade.Game.App;
+using DuoArcade.Game.Defense;
+using DuoArcade.Game.Tests.Ads;
+using DuoArcade.Game.Tests.Defense.Offers;
+using DuoArcade.Game.Tests.Defense.Support;
+using DuoArcade.Game.Tests.Support;
+using DuoArcade.Game.Tests.Tiles.Support;
+using DuoArcade.Game.Tiles;
+
+namespace DuoArcade.Game.Tests.App;
+
+/// <summary>
+/// Every screen a player meets, built headless: each control's hit area is at least a fingertip
+/// (48 px both ways in the 1280 × 720 picture) and every panel lies wholly inside the picture.
+/// </summary>
+public class HitAreaTests
+{
+    public const float MinPixels = 48f;
+
+    /// <summary>A screen reached from a fresh run; the host stays open until the case is done.</summary>
+    private sealed record Opened(IDisposable Owner, GameHost Host);
+
+    private static readonly Dictionary<string, Func<Opened>> s_screens = new()
+    {
+        ["hub"] = () => Shell(app => Assert.True(app.RunToHub())),
+        ["loading with the privacy popup"] = () => Shell(app => Assert.True(app.RunUntilScene(AppScenes.LoadScene)), step: 2),
+        ["return screen"] = () => Shell(app => { app.RunToHub(); app.Tap("BtTileLink"); app.Step(); app.Tap(TileScene.BackName); app.Step(); app.Run(3.2f); }),
+        ["tile menu"] = () => Tiles(_ => { }),
+        ["tile tutorial"] = () => Tiles(p => p.PressPlay(), firstRun: true),
+        ["tile board"] = () => Tiles(p => p.PressPlay()),
+        ["tile pause"] = () => Tiles(p => { p.PressPlay(); p.Tap(IconTouch.Pause); p.Step(); }),
+        ["tile new game question"] = () => Tiles(p => { p.PressPlay(); p.Game._BGPopUpNewGame.SetActive(true); }),
+        ["tile leave question"] = () => Tiles(p => { p.PressPlay(); p.Game._BGPopUpLeave!.SetActive(true); }),
+        ["tile end board"] = () => Tiles(p => { p.PressPlay(); p.Game.ShowBigMesserger("Level 1", "Score 100", "Time 20", "Tap to go on"); }),
+        ["hero level select"] = () => Hero(_ => { }),
+        ["hero battle"] = () => Hero(p => { p.StartLevel(2); p.Step(); }),
+        ["hero pause"] = () => Hero(p => { p.StartLevel(2); p.Step(); p.TapObject(p.Hud(HeroGame.IconPauseName)); }),
+        ["hero upgrade"] = () => Hero(p =>
+        {
+            p.Main._state = MainGame._STATE_UPDATE_ITEM;
+            StateUpdateSkill.instance!.InitState(MainGame._STATE_UPDATE_ITEM);
+        }),
+        ["hero exchange"] = () => Offers(f => f.TapHud(HeroGame.CoinName)),
+        ["hero free diamonds"] = () => Offers(f => f.OpenFreeDiamonds()),
+        ["hero rating"] = () => Hero(p => p.TapObject(p.Host.Find(HeroScene.FeedbackName)!)),
+        ["hero result"] = () => Hero(p =>
+        {
+            p.StartLevel(2);
+            p.Step();
+            p.Game.SetWinLose(true);
+            StateWinLose.instance!._isWin = true;
+            StateWinLose.instance.InitState(MainGame._STATE_WIN_LOSE);
+            p.Run(StateWinLose.ContinueDelay + 0.5f);
+        }),
+        ["rate popup"] = () => Shell(app => { app.RunToHub(); MyRate.instance!.ShowNOWXXXXXXXXXXXXXXXXXXXXXXXx(); }),
+        ["settings"] = () => Shell(app => { app.RunToHub(); SettingsPanel.Ensure(app.Host).Show(); }),
+        ["no ads offer"] = () => Shell(app => { app.RunToHub(); FullScreenFixture.Promote(app, ["alpha", "beta"]); RemoveAdsByInstallGame._current!.Show(); }),
+        ["own interstitial"] = () => Shell(app => { app.RunToHub(); FullScreenFixture.Promote(app, ["alpha", "beta"]); InterMyAds._current!.ShowInterstitial(); }),
+        ["demo interstitial"] = () => Demo(ads => ads.ShowInterstitialNOWXXXXXXXXXXXXXXXXXXXXXXXXXX()),
+    };
+
+    public static TheoryData<string> Screens => new(s_screens.Keys);
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_control_is_at_least_a_fingertip_and_every_panel_lies_inside_the_picture(string screen)
+    {
+        var opened = s_screens[screen]();
+        using var _ = opened.Owner;
+        var host = opened.Host;
+
+        var controls = ScreenBoxes.Controls(host);
+        Assert.NotEmpty(controls);
+        var small = controls.Where(c => c.Width < MinPixels - 0.5f || c.Height < MinPixels - 0.5f).ToList();
+        Assert.True(small.Count == 0, $"{screen}: controls under {MinPixels} px: {string.Join("; ", small)}");
+
+        var outside = ScreenBoxes.Panels(host).Where(p => !p.InsidePicture(host)).ToList();
+        Assert.True(outside.Count == 0, $"{screen}: panels past the picture's edge: {string.Join("; ", outside)}");
+    }
+
+    private static Opened Shell(Action<TestApp> reach, int step = 2, IAdNetwork? network = null, string? scene = null)
+    {
+        var app = new TestApp(scene: scene, network: network);
+        reach(app);
+        app.Step(step);
+        return new Opened(app, app.Host);
+    }
+
+    private static Opened Demo(Action<AdsAll> show) => Shell(app =>
+    {
+        app.Run(3.2f); // the demo network has its ads a few seconds after asking
+        show(AdsAll.Instance!);
+    }, network: new DemoAdNetwork(), scene: AppScenes.MainMenuGame);
+
+    private static Opened Tiles(Action<TilePlay> reach, bool firstRun = false)
+    {
+        var play = new TilePlay(firstRun);
+        reach(play);
+        play.Step(2);
+        return new Opened(play, play.Host);
+    }
+
+    private static Opened Hero(Action<HeroPlay> reach)
+    {
+        var play = new HeroPlay();
+        reach(play);
+        play.Step(2);
+        return new Opened(play, play.Host);
+    }
+
+    private static Opened Offers(Action<OfferFixture> reach)
+    {
+        var f = new OfferFixture();
+        reach(f);
+        f.Play.Step(2);
+        return new Opened(f, f.Host);
+    }
+}
+
+/// <summary>What a player sees of a scene: its controls' hit areas and its panels, in picture pixels.</summary>
+internal static class ScreenBoxes
+{
+    public readonly record struct Box(string Name, float X, float Y, float Width, float Height)
+    {
+        public bool InsidePicture(GameHost host) =>
+            X >= -0.5f && Y >= -0.5f && X + Width <= host.ScreenWidth + 0.5f && Y + Height <= host.ScreenHeight + 0.5f;
+
+        public override string ToString() => $"{Name} {Width:0}×{Height:0} px at ({X:0}, {Y:0})";
+    }
+
+    /// <summary>Every active collider a touch can land on, through the camera that draws (and so dispatches) it.</summary>
+    public static List<Box> Controls(GameHost host)
+    {
+        var list = new List<Box>();
+        foreach (var o in host.Objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy || IsBattlePiece(o)) continue;
+            if (o.GetComponent<Collider2D>() is not { IsActiveAndEnabled: true } c) continue;
+            list.Add(Pixels(host, o, c.Bounds));
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// Every panel, card and board drawn now: pictures named so, and the promotion panels.
+    /// Backgrounds are meant to run past the edge and are not panels.
+    /// </summary>
+    public static List<Box> Panels(GameHost host)
+    {
+        var list = new List<Box>();
+        foreach (var o in host.Objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            string n = o.Name;
+            bool panel = n.Contains("Panel", StringComparison.OrdinalIgnoreCase) || n.Contains("Card", StringComparison.OrdinalIgnoreCase)
+                || n.Contains("Board", StringComparison.OrdinalIgnoreCase);
+            if (!panel || DrawnBounds(o) is not { } b) continue;
+            list.Add(Pixels(host, o, b));
+        }
+        return list;
+    }
+
+    /// <summary>Units, enemies and their shots collide with each other; no touch dispatch reads them.</summary>
+    private static bool IsBattlePiece(SceneObject o) =>
+        o.GetComponent<cActor>() is not null || o.GetComponent<Skill>() is not null || o.GetComponent<Missile>() is not null;
+
+    private static Aabb? DrawnBounds(SceneObject o)
+    {
+        var p = o.Transform.Position;
+        var s = o.Transform.LossyScale;
+        switch (o.GetComponent<Renderer>())
+        {
+            case SpriteRenderer { Enabled: true, Sprite: { } sp }:
+                float w = sp.WorldWidth * MathF.Abs(s.X), h = sp.WorldHeight * MathF.Abs(s.Y);
+                float x0 = p.X - sp.PivotX * w, y0 = p.Y - sp.PivotY * h;
+                return new Aabb(x0, y0, x0 + w, y0 + h);
+            case ShapeRenderer { Enabled: true } sh:
+                float hw = sh.Size.X * MathF.Abs(s.X) / 2f, hh = sh.Size.Y * MathF.Abs(s.Y) / 2f;
+                return new Aabb(p.X - hw, p.Y - hh, p.X + hw, p.Y + hh);
+            default:
+                return null;
+        }
+    }
+
+    private static Box Pixels(GameHost host, SceneObject o, Aabb b)
+    {
+        bool overlay = (OverlayTouch.Mask & (1 << o.Layer)) != 0;
+        var cam = overlay ? MyTipView.OverlayCamera! : host.MainCamera!;
+        var a = cam.WorldToScreenPoint(new Vector3(b.MinX, b.MaxY, 0f));
+        var z = cam.WorldToScreenPoint(new Vector3(b.MaxX, b.MinY, 0f));
+        string name = o.Transform.Parent is { } parent ? parent.Owner.Name + "/" + o.Name : o.Name;
+        return new Box(name, a.X, a.Y, z.X - a.X, z.Y - a.Y);
+    }
+}
