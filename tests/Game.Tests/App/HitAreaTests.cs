@@ -77,6 +77,15 @@ public class HitAreaTests
         var small = controls.Where(c => c.Width < MinPixels - 0.5f || c.Height < MinPixels - 0.5f).ToList();
         Assert.True(small.Count == 0, $"{screen}: controls under {MinPixels} px: {string.Join("; ", small)}");
 
+        // Controls laid out side by side (one parent) must stay apart, or a grown one steals its neighbour's touches.
+        var clashes = new List<string>();
+        for (int i = 0; i < controls.Count; i++)
+            for (int j = i + 1; j < controls.Count; j++)
+                if (ReferenceEquals(controls[i].Parent, controls[j].Parent) && controls[i].Overlaps(controls[j])
+                    && !ScreenBoxes.IsCatcher(host, controls[i]) && !ScreenBoxes.IsCatcher(host, controls[j]))
+                    clashes.Add($"{controls[i]} / {controls[j]}");
+        Assert.True(clashes.Count == 0, $"{screen}: neighbouring controls overlap: {string.Join("; ", clashes)}");
+
         var outside = ScreenBoxes.Panels(host).Where(p => !p.InsidePicture(host)).ToList();
         Assert.True(outside.Count == 0, $"{screen}: panels past the picture's edge: {string.Join("; ", outside)}");
     }
@@ -123,8 +132,12 @@ public class HitAreaTests
 /// <summary>What a player sees of a scene: its controls' hit areas and its panels, in picture pixels.</summary>
 internal static class ScreenBoxes
 {
-    public readonly record struct Box(string Name, float X, float Y, float Width, float Height)
+    public readonly record struct Box(string Name, float X, float Y, float Width, float Height, bool Overlay = false, SceneObject? Parent = null)
     {
+        /// <summary>Whether both take touches through the same camera and share more than a pixel's sliver.</summary>
+        public bool Overlaps(in Box o) =>
+            Overlay == o.Overlay && X < o.X + o.Width - 1f && o.X < X + Width - 1f && Y < o.Y + o.Height - 1f && o.Y < Y + Height - 1f;
+
         public bool InsidePicture(GameHost host) =>
             X >= -0.5f && Y >= -0.5f && X + Width <= host.ScreenWidth + 0.5f && Y + Height <= host.ScreenHeight + 0.5f;
 
@@ -154,13 +167,23 @@ internal static class ScreenBoxes
         foreach (var o in host.Objects)
         {
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            string n = o.Name;
-            bool panel = n.Contains("Panel", StringComparison.OrdinalIgnoreCase) || n.Contains("Card", StringComparison.OrdinalIgnoreCase)
-                || n.Contains("Board", StringComparison.OrdinalIgnoreCase);
-            if (!panel || DrawnBounds(o) is not { } b) continue;
+            if (!IsPanelName(o.Name) || DrawnBounds(o) is not { } b) continue;
             list.Add(Pixels(host, o, b));
         }
         return list;
+    }
+
+    private static bool IsPanelName(string n) =>
+        n.StartsWith("Panel", StringComparison.Ordinal) || n.StartsWith("Card", StringComparison.Ordinal) || n == "Board";
+
+    /// <summary>
+    /// A card or a full-screen dimmer that swallows the touches around the buttons on it: the buttons
+    /// in front of it are meant to win where they overlap it.
+    /// </summary>
+    public static bool IsCatcher(GameHost host, in Box b)
+    {
+        string name = b.Name[(b.Name.LastIndexOf('/') + 1)..];
+        return IsPanelName(name) || (b.Width >= host.ScreenWidth - 1f && b.Height >= host.ScreenHeight - 1f);
     }
 
     /// <summary>Units, enemies and their shots collide with each other; no touch dispatch reads them.</summary>
@@ -191,7 +214,8 @@ internal static class ScreenBoxes
         var cam = overlay ? MyTipView.OverlayCamera! : host.MainCamera!;
         var a = cam.WorldToScreenPoint(new Vector3(b.MinX, b.MaxY, 0f));
         var z = cam.WorldToScreenPoint(new Vector3(b.MaxX, b.MinY, 0f));
-        string name = o.Transform.Parent is { } parent ? parent.Owner.Name + "/" + o.Name : o.Name;
-        return new Box(name, a.X, a.Y, z.X - a.X, z.Y - a.Y);
+        string parent = o.Transform.Parent?.Owner.Name ?? "";
+        return new Box(parent.Length > 0 ? parent + "/" + o.Name : o.Name, a.X, a.Y, z.X - a.X, z.Y - a.Y, overlay,
+            o.Transform.Parent?.Owner);
     }
 }
