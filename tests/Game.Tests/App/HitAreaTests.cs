@@ -23,30 +23,32 @@ public class HitAreaTests
     /// <summary>A screen reached from a fresh run; the host stays open until the case is done.</summary>
     private sealed record Opened(IDisposable Owner, GameHost Host);
 
-    private static readonly Dictionary<string, Func<Opened>> s_screens = new()
+    // Each screen names an object that shows only while it is really open, so a screen that failed
+    // to open cannot pass by measuring the one behind it.
+    private static readonly Dictionary<string, (string Shown, Func<Opened> Open)> s_screens = new()
     {
-        ["hub"] = () => Shell(app => Assert.True(app.RunToHub())),
-        ["loading with the privacy popup"] = () => Shell(app => Assert.True(app.RunUntilScene(AppScenes.LoadScene)), step: 2),
-        ["return screen"] = () => Shell(app => { app.RunToHub(); app.Tap("BtTileLink"); app.Step(); app.Tap(TileScene.BackName); app.Step(); app.Run(3.2f); }),
-        ["tile menu"] = () => Tiles(_ => { }),
-        ["tile tutorial"] = () => Tiles(p => p.PressPlay(), firstRun: true),
-        ["tile board"] = () => Tiles(p => p.PressPlay()),
-        ["tile pause"] = () => Tiles(p => { p.PressPlay(); p.Tap(IconTouch.Pause); p.Step(); }),
-        ["tile new game question"] = () => Tiles(p => { p.PressPlay(); p.Game._BGPopUpNewGame.SetActive(true); }),
-        ["tile leave question"] = () => Tiles(p => { p.PressPlay(); p.Game._BGPopUpLeave!.SetActive(true); }),
-        ["tile end board"] = () => Tiles(p => { p.PressPlay(); p.Game.ShowBigMesserger("Level 1", "Score 100", "Time 20", "Tap to go on"); }),
-        ["hero level select"] = () => Hero(_ => { }),
-        ["hero battle"] = () => Hero(p => { p.StartLevel(2); p.Step(); }),
-        ["hero pause"] = () => Hero(p => { p.StartLevel(2); p.Step(); p.TapObject(p.Hud(HeroGame.IconPauseName)); }),
-        ["hero upgrade"] = () => Hero(p =>
+        ["hub"] = ("BtTileLink", () => Shell(app => Assert.True(app.RunToHub()))),
+        ["loading with the privacy popup"] = ("BtOK", () => Shell(app => Assert.True(app.RunUntilScene(AppScenes.LoadScene)), step: 2)),
+        ["return screen"] = ("Close", () => Shell(app => { app.RunToHub(); app.Tap("BtTileLink"); app.Step(); app.Tap(TileScene.BackName); app.Step(); app.Run(3.2f); })),
+        ["tile menu"] = ("PanelTopRight", () => Tiles(_ => { })),
+        ["tile tutorial"] = ("BGPopUpTuto", () => Tiles(p => p.PressPlay(), firstRun: true)),
+        ["tile board"] = ("Block", () => Tiles(p => p.PressPlay())),
+        ["tile pause"] = ("PanelTopRight", () => Tiles(p => { p.PressPlay(); p.Tap(IconTouch.Pause); p.Step(); })),
+        ["tile new game question"] = ("BGPopUpNewGame", () => Tiles(p => { p.PressPlay(); p.Game._BGPopUpNewGame.SetActive(true); })),
+        ["tile leave question"] = ("BGPopUpLeave", () => Tiles(p => { p.PressPlay(); p.Game._BGPopUpLeave!.SetActive(true); })),
+        ["tile end board"] = ("BGBigMesserger", () => Tiles(p => { p.PressPlay(); p.Game.ShowBigMesserger("Level 1", "Score 100", "Time 20", "Tap to go on"); })),
+        ["hero level select"] = ("Feedback", () => Hero(_ => { })),
+        ["hero battle"] = ("IconPause", () => Hero(p => { p.StartLevel(2); p.Step(); })),
+        ["hero pause"] = ("PauseGame", () => Hero(p => { p.StartLevel(2); p.Step(); p.TapObject(p.Hud(HeroGame.IconPauseName)); })),
+        ["hero upgrade"] = ("IconCloseUpdateSkill", () => Hero(p =>
         {
             p.Main._state = MainGame._STATE_UPDATE_ITEM;
             StateUpdateSkill.instance!.InitState(MainGame._STATE_UPDATE_ITEM);
-        }),
-        ["hero exchange"] = () => Offers(f => f.TapHud(HeroGame.CoinName)),
-        ["hero free diamonds"] = () => Offers(f => f.OpenFreeDiamonds()),
-        ["hero rating"] = () => Hero(p => p.TapObject(p.Host.Find(HeroScene.FeedbackName)!)),
-        ["hero result"] = () => Hero(p =>
+        })),
+        ["hero exchange"] = ("IconCloseIAP", () => Offers(f => f.TapHud(HeroGame.CoinName))),
+        ["hero free diamonds"] = ("IconCloseMyAds", () => Offers(f => f.OpenFreeDiamonds())),
+        ["hero rating"] = ("HeroRate", () => Hero(p => p.TapObject(p.Host.Find(HeroScene.FeedbackName)!))),
+        ["hero result"] = ("BtContinue", () => Hero(p =>
         {
             p.StartLevel(2);
             p.Step();
@@ -54,12 +56,13 @@ public class HitAreaTests
             StateWinLose.instance!._isWin = true;
             StateWinLose.instance.InitState(MainGame._STATE_WIN_LOSE);
             p.Run(StateWinLose.ContinueDelay + 0.5f);
-        }),
-        ["rate popup"] = () => Shell(app => { app.RunToHub(); MyRate.instance!.ShowNOWXXXXXXXXXXXXXXXXXXXXXXXx(); }),
-        ["settings"] = () => Shell(app => { app.RunToHub(); SettingsPanel.Ensure(app.Host).Show(); }),
-        ["no ads offer"] = () => Shell(app => { app.RunToHub(); FullScreenFixture.Promote(app, ["alpha", "beta"]); RemoveAdsByInstallGame._current!.Show(); }),
-        ["own interstitial"] = () => Shell(app => { app.RunToHub(); FullScreenFixture.Promote(app, ["alpha", "beta"]); InterMyAds._current!.ShowInterstitial(); }),
-        ["demo interstitial"] = () => Demo(ads => ads.ShowInterstitialNOWXXXXXXXXXXXXXXXXXXXXXXXXXX()),
+        })),
+        ["rate popup"] = ("RateConfirm", () => Shell(app => { app.RunToHub(); MyRate.instance!.ShowNOWXXXXXXXXXXXXXXXXXXXXXXXx(); })),
+        ["settings"] = ("SettingsClose", () => Shell(app => { app.RunToHub(); SettingsPanel.Ensure(app.Host).Show(); })),
+        ["no ads offer"] = ("BtOfferInstall", () => Shell(app => { app.RunToHub(); FullScreenFixture.Promote(app, ["alpha", "beta"]); RemoveAdsByInstallGame._current!.Show(); })),
+        ["own interstitial"] = ("BtInstallMyAds", () => Shell(app => { app.RunToHub(); FullScreenFixture.Promote(app, ["alpha", "beta"]); InterMyAds._current!.ShowInterstitial(); })),
+        ["demo interstitial"] = ("DemoAdBlock", () => Demo(ads => ads.ShowInterstitialNOWXXXXXXXXXXXXXXXXXXXXXXXXXX())),
+        ["demo video"] = (DemoAdOverlay.VideoName, () => Demo(ads => ads.ShowVideo(), video: true)),
     };
 
     public static TheoryData<string> Screens => new(s_screens.Keys);
@@ -68,9 +71,11 @@ public class HitAreaTests
     [MemberData(nameof(Screens))]
     public void Every_control_is_at_least_a_fingertip_and_every_panel_lies_inside_the_picture(string screen)
     {
-        var opened = s_screens[screen]();
+        var (shown, open) = s_screens[screen];
+        var opened = open();
         using var _ = opened.Owner;
         var host = opened.Host;
+        Assert.True(host.Find(shown) is not null, $"{screen}: '{shown}' is not showing");
 
         var controls = ScreenBoxes.Controls(host);
         Assert.NotEmpty(controls);
@@ -98,8 +103,9 @@ public class HitAreaTests
         return new Opened(app, app.Host);
     }
 
-    private static Opened Demo(Action<AdsAll> show) => Shell(app =>
+    private static Opened Demo(Action<AdsAll> show, bool video = false) => Shell(app =>
     {
+        if (video) AdsAll.Instance!.RequestVideoNow();
         app.Run(3.2f); // the demo network has its ads a few seconds after asking
         show(AdsAll.Instance!);
     }, network: new DemoAdNetwork(), scene: AppScenes.MainMenuGame);
