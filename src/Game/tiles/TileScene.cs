@@ -65,10 +65,10 @@ public static class TileScene
         BuildPopups(host, game);
         BuildMessages(host, game);
         BuildKeyboard(host, game);
-        // The board's camera shows 64 px a unit, so the picture stays small in its corner; its hit area
-        // is the size of the defence game's back button (80 px), clear of the icon column below it.
-        var back = SceneKit.Button(host, BackName, HubArt.IconBack, new Vector2(-9.35f, 5.05f), BackOrder, scale: 0.7f);
-        back.GetComponent<BoxCollider2D>()!.Size = new Vector2(BackHitArea, BackHitArea) / 0.7f;
+        // The board's camera shows 64 px a unit: the picture is 64 px, left of the score; its hit area is
+        // the defence game's back button's 80 px, clear of the icon column below it.
+        var back = SceneKit.Button(host, BackName, HubArt.IconBack, new Vector2(-9.35f, 5.05f), BackOrder, scale: 0.9f);
+        back.GetComponent<BoxCollider2D>()!.Size = new Vector2(BackHitArea, BackHitArea) / 0.9f;
     }
 
     private static SpriteRenderer Fit(SpriteRenderer r, float width)
