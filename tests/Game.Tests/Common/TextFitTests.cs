@@ -1,0 +1,54 @@
+using DuoArcade.Engine;
+using DuoArcade.Game.Ads;
+using DuoArcade.Game.App;
+using DuoArcade.Game.Tests.Support;
+
+namespace DuoArcade.Game.Tests.Common;
+
+public class TextFitTests
+{
+    [Theory]
+    [InlineData("Saved data was damaged; it was kept aside and a fresh start was made.", 0.34f, 8.3f, 0.62f)]
+    [InlineData("Saved data could not be read; changes are kept for now and saving will be retried.", 0.34f, 8.3f, 0.62f)]
+    [InlineData("A very long line of words that has to break more than once to sit in a narrow and short box", 0.4f, 3f, 1.3f)]
+    [InlineData("Short", 0.4f, 3f, 0.5f)]
+    public void Long_text_wraps_and_shrinks_into_its_box(string text, float size, float width, float height)
+    {
+        string lines = TextFit.Fit(text, size, bold: false, width, height, size * TextFit.DefaultFloor, out float fitted);
+        Assert.InRange(fitted, size * TextFit.DefaultFloor - 1e-4f, size);
+        Assert.True(TextFit.MeasureWidest(lines, fitted, false) <= width, $"too wide: {lines}");
+        Assert.True(TextFit.LineCount(lines) * fitted <= height + 1e-4f, $"too tall: {lines} at {fitted}");
+        Assert.Equal(text, lines.Replace('\n', ' '));
+        if (TextFit.Measure(text, 0, text.Length, size, false) <= width) Assert.Equal((text, size), (lines, fitted));
+    }
+
+    [Fact]
+    public void Colour_tags_take_no_width_and_stay_whole()
+    {
+        string tagged = "Score <color=#FFD23F>1200</color> points and more words to wrap";
+        string lines = TextFit.Fit(tagged, 0.4f, false, 4f, 2f, 0.2f, out _);
+        Assert.Contains("<color=#FFD23F>1200</color>", lines);
+        Assert.Equal(TextFit.Measure("Score 1200", 0, 10, 1f, false), TextFit.Measure("Score <color=#FFD23F>1200</color>", 0, 33, 1f, false), 3);
+    }
+
+    [Fact]
+    public void Damaged_data_notice_stays_inside_the_tip_strip()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "duoarcade-fit-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), "{ this is not json \u0001");
+        using var app = new TestApp(folder, network: new NoAdNetwork());
+        app.Step(2);
+        var tip = MyTipView.Instance!;
+        Assert.True(tip.IsShowing);
+        var label = tip.Label!;
+        var strip = tip.Strip!.GetComponent<SpriteRenderer>()!;
+        // The strip's world size against the laid-out text's, both at the strip's scale.
+        float stripW = strip.Sprite!.WorldWidth, stripH = strip.Sprite.WorldHeight;
+        Assert.True(label.LaidOutLineCount >= 2, label.LaidOutText);
+        Assert.True(label.LaidOutWidth < stripW - 0.4f, $"{label.LaidOutWidth} in {stripW}");
+        Assert.True(label.LaidOutHeight <= stripH, $"{label.LaidOutHeight} in {stripH}");
+        var drawn = app.Host.DrawList.Items.ToArray().Single(t => t.Kind == DrawKind.Text && t.WrittenText == label.Text);
+        Assert.Equal((label.LaidOutText, label.LaidOutSize), (drawn.Text, drawn.TextSize));
+    }
+}
