@@ -398,7 +398,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             float alpha = item.OutlineColor.A / 255f * (item.Color.A / 255f);
             float perPass = alpha >= 0.999f ? 1f : 1f - MathF.Pow(1f - alpha, 1f / 3f);
             var rim = item.OutlineColor.WithAlpha((byte)MathF.Round(perPass * 255f));
-            float r = MathF.Max(1f, lineHeight * 0.055f);
+            float r = TextFit.RimWidth(lineHeight);
             float d = r * 0.7071f;
             ReadOnlySpan<Vector2> offsets = [new(r, 0), new(-r, 0), new(0, r), new(0, -r), new(d, d), new(-d, d), new(d, -d), new(-d, -d)];
             foreach (var o in offsets) DrawTextPass(tagged, glyphs, item, anchor, o, rim, rim, solid: true);

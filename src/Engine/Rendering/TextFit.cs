@@ -28,6 +28,13 @@ public static class TextFit
     /// <summary>The smallest size a fitted text shrinks to, as a share of its own size.</summary>
     public const float DefaultFloor = 0.6f;
 
+    /// <summary>
+    /// Width of a text's rim in picture pixels for a line that many pixels high: in step with the
+    /// letters, but never thinner than 2.5 px once a line is 20 px high, so small lettering on a
+    /// light ground still reads against its rim.
+    /// </summary>
+    public static float RimWidth(float linePixels) => MathF.Max(1f, MathF.Max(linePixels * 0.055f, MathF.Min(2.5f, linePixels * 0.125f)));
+
     /// <summary>Advance of one character at line height 1; colour tags are not passed in.</summary>
     public static float Advance(char c, bool bold)
     {

@@ -187,7 +187,9 @@ public static class TileScene
         var popup = host.CreateObject("BGPopUpNewGame");
         popup.Transform.Position = new Vector3(0f, 0f, 2f);
         Fit(SceneKit.Sprite(host, "Panel", TileArt.NewGamePanel, Vector2.Zero, PopupOrder, popup.Transform), 8f);
-        Label(host, "Note", "Your saved game will be replaced.", new Vector2(0f, 0.3f), 0.36f, PopupOrder + 2, popup.Transform);
+        // Dark on the panel's cream, like the tutorial's keys line.
+        SceneKit.Text(host, "Note", "Your saved game will be replaced.", new Vector2(0f, 0.3f), 0.36f, new Color32(30, 50, 95), PopupOrder + 2,
+            popup.Transform, TextAnchor.MiddleCenter, outline: new Color32(255, 252, 240), bold: true);
         SceneKit.Button(host, IconTouch.Yes, TileArt.ButtonYes, new Vector2(-1.6f, -0.77f), PopupOrder + 3, popup.Transform);
         SceneKit.Button(host, IconTouch.No, TileArt.ButtonNo, new Vector2(1.6f, -0.77f), PopupOrder + 3, popup.Transform);
         game._BGPopUpNewGame = popup;

@@ -52,3 +52,32 @@ public class TextFitTests
         Assert.Equal((label.LaidOutText, label.LaidOutSize), (drawn.Text, drawn.TextSize));
     }
 }
+
+public class ToastPlacementTests
+{
+    [Fact]
+    public void The_saved_game_toast_is_centred_and_the_level_label_keeps_its_side()
+    {
+        using var t = new DuoArcade.Game.Tests.Tiles.Support.TilePlay();
+        t.PressPlay();
+        t.Run(3f);
+        var label = t.Host.FindComponent<DuoArcade.Game.Tiles.PlayGame>()!._MessergerText;
+        var before = label.Anchor;
+        t.Tap(DuoArcade.Game.Tiles.IconTouch.Load);
+        t.App.Step();
+
+        var item = t.Host.DrawList.Items.ToArray().Single(i => i.Kind == DrawKind.Text && i.WrittenText == DuoArcade.Game.Tiles.PlayGame.TextSavedGame);
+        float width = TextFit.MeasureWidest(item.Text!, item.TextSize * MathF.Abs(item.Scale.Y), item.Bold);
+        float left = item.Anchor switch
+        {
+            TextAnchor.MiddleLeft => item.Position.X,
+            TextAnchor.MiddleRight => item.Position.X - width,
+            _ => item.Position.X - width / 2f,
+        };
+        // The camera looks at x = 0: the toast's middle within a few picture pixels of the screen's.
+        Assert.InRange(left + width / 2f, -0.05f, 0.05f);
+
+        t.Run(2f);
+        Assert.Equal(before, label.Anchor);
+    }
+}
