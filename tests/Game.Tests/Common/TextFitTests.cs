@@ -81,3 +81,42 @@ public class ToastPlacementTests
         Assert.Equal(before, label.Anchor);
     }
 }
+
+public class DialogTextTests
+{
+    /// <summary>Bounds of a sprite in world units.</summary>
+    private static (float Left, float Right, float Bottom, float Top) Bounds(SpriteRenderer r)
+    {
+        var s = r.Sprite!;
+        var p = r.Transform.Position;
+        var k = r.Transform.LossyScale;
+        float w = s.WorldWidth * MathF.Abs(k.X), h = s.WorldHeight * MathF.Abs(k.Y);
+        float left = p.X - w * s.PivotX, bottom = p.Y - h * s.PivotY;
+        return (left, left + w, bottom, bottom + h);
+    }
+
+    [Theory]
+    [InlineData("BGPopUpNewGame", "Yes", "A much longer warning: your saved game, its board and its score will all be replaced by a new one.")]
+    [InlineData("BGPopUpLeave", "LeaveYes", "Leave this game? Progress since your last save will be lost, and so will the hearts you won.")]
+    public void A_long_note_stays_on_its_panel_and_above_the_buttons(string popupName, string buttonName, string note)
+    {
+        using var app = new TestApp(scene: AppScenes.TileGame, network: new NoAdNetwork());
+        app.Step();
+        var popup = app.Host.FindIncludingInactive(popupName)!;
+        popup.SetActive(true);
+        var children = popup.Transform.Children.Select(c => c.Owner).ToList();
+        var text = children.Single(c => c.Name == "Note").GetComponent<TextMesh>()!;
+        var panel = Bounds(children.Single(c => c.Name == "Panel").GetComponent<SpriteRenderer>()!);
+        var button = Bounds(children.Single(c => c.Name == buttonName).GetComponent<SpriteRenderer>()!);
+        text.Text = note;
+        app.Step();
+
+        float scale = MathF.Abs(text.Transform.LossyScale.X);
+        float half = text.LaidOutWidth * scale / 2f, x = text.Transform.Position.X;
+        float bottom = text.Transform.Position.Y - text.LaidOutHeight * MathF.Abs(text.Transform.LossyScale.Y) / 2f;
+        Assert.True(text.LaidOutLineCount >= 2, text.LaidOutText);
+        Assert.InRange(x - half, panel.Left, panel.Right);
+        Assert.InRange(x + half, panel.Left, panel.Right);
+        Assert.True(bottom > button.Top, $"the note's foot {bottom} runs over the buttons' top {button.Top}");
+    }
+}
