@@ -17,7 +17,7 @@ public class TextContrastTests(ITestOutputHelper output)
     // A rim thinner than this in the 1280 × 720 picture does not carry the letters; the ground does.
     private const float ThickRimPixels = 2.5f;
 
-    public static TheoryData<string> Screens => new() { "hub", "hub-notice", "tiles-menu", "tiles-new-game", "tiles-play", "hero" };
+    public static TheoryData<string> Screens => new() { "privacy", "hub", "hub-notice", "tiles-menu", "tiles-new-game", "tiles-play", "hero" };
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -51,6 +51,12 @@ public class TextContrastTests(ITestOutputHelper output)
                 app = new TestApp(network: new NoAdNetwork());
                 Assert.True(app.RunToHub());
                 app.Run(1f);
+                break;
+            case "privacy":
+                app = new TestApp(network: new NoAdNetwork());
+                Assert.True(app.RunUntilScene(AppScenes.LoadScene));
+                app.Run(1f);
+                Assert.NotNull(app.Host.Find("PopupPrivacyPolicy"));
                 break;
             case "hub-notice":
                 var folder = Path.Combine(Path.GetTempPath(), "duoarcade-contrast-" + Guid.NewGuid().ToString("N"));
