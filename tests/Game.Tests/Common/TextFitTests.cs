@@ -53,6 +53,31 @@ public class TextFitTests
     }
 }
 
+public class BannerFitTests
+{
+    public const string LongProblem =
+        "Progress can't be saved: the folder /home/player/.local/share/duoarcade/a-long-folder-name could not be written (access denied). Free some space or check the folder's permissions.";
+
+    [Fact]
+    public void A_long_save_problem_stays_inside_the_flat_line()
+    {
+        using var app = new TestApp(network: new NoAdNetwork());
+        app.Step();
+        var line = app.Host.FindComponent<SaveProblemLine>()!;
+        line.Strip!.SetActive(true);
+        DuoArcade.Game.Common.TextHelper.SetText(line.Label, LongProblem);
+        app.Step();
+
+        var strip = line.Strip.GetComponent<SpriteRenderer>()!;
+        var k = strip.Transform.LossyScale;
+        var label = line.Label!;
+        var t = label.Transform.LossyScale;
+        Assert.True(label.LaidOutLineCount >= 2, label.LaidOutText);
+        Assert.True(label.LaidOutWidth * t.X < strip.Sprite!.WorldWidth * k.X - 0.3f, $"{label.LaidOutWidth * t.X} wide");
+        Assert.True(label.LaidOutHeight * t.Y <= strip.Sprite.WorldHeight * k.Y, $"{label.LaidOutHeight * t.Y} tall at {label.LaidOutSize}");
+    }
+}
+
 public class ToastPlacementTests
 {
     [Fact]
