@@ -279,7 +279,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var anchor = vt.ToPicture(item.Position);
         byte px = TextKey.Phase(anchor.X, out wholeX), py = TextKey.Phase(anchor.Y, out wholeY);
         float aspect = item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y);
-        key = new TextKey(item.Text, item.Bold, lineHeight, aspect, item.Color, item.SecondColor, item.OutlineColor, item.Anchor, px, py);
+        key = new TextKey(item.Text, item.Bold, lineHeight, aspect, item.Color, item.SecondColor, item.OutlineColor, item.Anchor, px, py)
+        {
+            BoxWidth = item.TextBoxWidth * MathF.Abs(item.Scale.X) * vt.PixelsPerUnit,
+        };
         return true;
     }
 
@@ -375,9 +378,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         var tagged = _tags.Get(item.Text!);
         var font = item.Bold ? _fonts.Bold : _fonts.Regular;
-        var glyphs = new TextGlyphs(font, _fonts.IsBuiltIn,
-            lineHeight / font.BaseSize * (item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y)),
-            lineHeight / font.BaseSize, lineHeight);
+        float scaleX = lineHeight / font.BaseSize * (item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y));
+        var glyphs = new TextGlyphs(font, _fonts.IsBuiltIn, scaleX, lineHeight / font.BaseSize, lineHeight);
+        if (item.TextBoxWidth > 0f && item.Scale.Y != 0f)
+        {
+            // The lines were broken by shared advances; a face that runs wider is squeezed to the box.
+            float box = item.TextBoxWidth * lineHeight / item.TextSize * MathF.Abs(item.Scale.X / item.Scale.Y);
+            float widest = WidestLine(tagged.Visible, glyphs);
+            if (widest > box && box > 0f)
+                glyphs = new TextGlyphs(font, _fonts.IsBuiltIn, scaleX * box / widest, lineHeight / font.BaseSize, lineHeight);
+        }
         var top = item.Color;
         var bottom = item.SecondColor;
 
@@ -388,7 +398,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             float alpha = item.OutlineColor.A / 255f * (item.Color.A / 255f);
             float perPass = alpha >= 0.999f ? 1f : 1f - MathF.Pow(1f - alpha, 1f / 3f);
             var rim = item.OutlineColor.WithAlpha((byte)MathF.Round(perPass * 255f));
-            float r = MathF.Max(1f, lineHeight * 0.055f);
+            float r = TextFit.RimWidth(lineHeight);
             float d = r * 0.7071f;
             ReadOnlySpan<Vector2> offsets = [new(r, 0), new(-r, 0), new(0, r), new(0, -r), new(d, d), new(-d, d), new(d, -d), new(-d, -d)];
             foreach (var o in offsets) DrawTextPass(tagged, glyphs, item, anchor, o, rim, rim, solid: true);
@@ -396,6 +406,20 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         DrawTextPass(tagged, glyphs, item, anchor, Vector2.Zero, top, bottom, solid: false);
         if (item.Bold && !_fonts.BoldIsReal)
             DrawTextPass(tagged, glyphs, item, anchor, new Vector2(MathF.Max(1f, lineHeight * 0.03f), 0f), top, bottom, solid: false);
+    }
+
+    private static float WidestLine(string text, in TextGlyphs g)
+    {
+        float widest = 0f;
+        int start = 0;
+        while (start <= text.Length)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            widest = MathF.Max(widest, g.Measure(text, start, end));
+            start = end + 1;
+        }
+        return widest;
     }
 
     /// <summary>

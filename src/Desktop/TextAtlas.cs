@@ -11,6 +11,9 @@ public readonly record struct TextKey(string Text, bool Bold, float LineHeight, 
 {
     public const int Phases = 32;
 
+    /// <summary>The box a text's lines are squeezed into, in picture pixels (zero for none).</summary>
+    public float BoxWidth { get; init; }
+
     /// <summary>The whole pixel below <paramref name="v"/> and the nearest 32nd past it (32 of 32 rolls over).</summary>
     public static byte Phase(float v, out int whole)
     {

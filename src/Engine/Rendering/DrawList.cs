@@ -23,9 +23,13 @@ public struct DrawItem
     public Color32 OutlineColor;
     public Sprite? Sprite;
     public float Fill;
+    /// <summary>Texts: the lines as drawn (broken to fit a box); <see cref="WrittenText"/> is the text as set.</summary>
     public string? Text;
+    public string? WrittenText;
     /// <summary>Texts: line height in world units; shapes: corner radius.</summary>
     public float TextSize;
+    /// <summary>Texts: the width of the box the lines were laid out for, in local units (zero for none).</summary>
+    public float TextBoxWidth;
     public TextAnchor Anchor;
     public bool Bold;
     public LineRenderer? Line;
@@ -128,10 +132,10 @@ public sealed class DrawList
         }
     }
 
-    /// <summary>Every text drawn this frame, for tests and tools.</summary>
+    /// <summary>Every text drawn this frame as it was written (before fitting broke it into lines), for tests and tools.</summary>
     public IEnumerable<string> Texts()
     {
         for (int i = 0; i < _count; i++)
-            if (_items[i].Kind == DrawKind.Text) yield return _items[i].Text!;
+            if (_items[i].Kind == DrawKind.Text) yield return _items[i].WrittenText ?? _items[i].Text!;
     }
 }

@@ -99,13 +99,58 @@ public sealed class TextMesh : Renderer
     /// <summary>When true (the default) a changed text shows without an explicit commit.</summary>
     public bool AutoCommit { get; set; } = true;
 
+    /// <summary>
+    /// The box the text must stay inside, in local units (zero for none): lines break at spaces to
+    /// fit the width, and the size shrinks to fit the height, not below <see cref="MinSize"/>.
+    /// </summary>
+    public System.Numerics.Vector2 Box { get; set; }
+    /// <summary>The floor a boxed text shrinks to; zero means <see cref="TextFit.DefaultFloor"/> of <see cref="Size"/>.</summary>
+    public float MinSize { get; set; }
+
+    private string? _fitFrom;
+    private float _fitSize;
+    private System.Numerics.Vector2 _fitBox;
+    private float _fitMin;
+    private bool _fitBold;
+    private string _fitText = "";
+    private float _fittedSize;
+
     /// <summary>Makes the current text the one drawn.</summary>
     public void Commit() => _committed = _text;
+
+    /// <summary>The committed text as drawn: broken into lines for its box.</summary>
+    public string LaidOutText { get { Layout(); return _fitText; } }
+    /// <summary>The line height drawn: <see cref="Size"/>, or smaller when the box asked for it.</summary>
+    public float LaidOutSize { get { Layout(); return _fittedSize; } }
+    public int LaidOutLineCount => TextFit.LineCount(LaidOutText);
+    /// <summary>Width of the widest laid-out line in local units, by the shared glyph advances.</summary>
+    public float LaidOutWidth => TextFit.MeasureWidest(LaidOutText, LaidOutSize, Bold);
+    public float LaidOutHeight => LaidOutLineCount * LaidOutSize;
+
+    // Laid out again only when something it depends on changed, so a steady text costs nothing a frame.
+    private void Layout()
+    {
+        if (ReferenceEquals(_fitFrom, _committed) && _fitSize == Size && _fitBox == Box && _fitMin == MinSize && _fitBold == Bold) return;
+        _fitFrom = _committed;
+        _fitSize = Size;
+        _fitBox = Box;
+        _fitMin = MinSize;
+        _fitBold = Bold;
+        if (Box.X <= 0f || _committed.Length == 0)
+        {
+            _fitText = _committed;
+            _fittedSize = Size;
+            return;
+        }
+        float floor = MinSize > 0f ? MinSize : Size * TextFit.DefaultFloor;
+        _fitText = TextFit.Fit(_committed, Size, Bold, Box.X, Box.Y, floor, out _fittedSize);
+    }
 
     internal override void Emit(DrawList list)
     {
         if (AutoCommit) _committed = _text;
         if (_committed.Length == 0 || Color.A == 0) return;
+        Layout();
         var p = Transform.Position;
         var s = Transform.LossyScale;
         list.Add(new DrawItem
@@ -119,8 +164,10 @@ public sealed class TextMesh : Renderer
             Color = Color,
             SecondColor = SecondColor ?? Color,
             OutlineColor = OutlineColor,
-            Text = _committed,
-            TextSize = Size,
+            Text = _fitText,
+            WrittenText = _committed,
+            TextSize = _fittedSize,
+            TextBoxWidth = Box.X,
             Anchor = Anchor,
             Bold = Bold,
         });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DuoArcade.Engine;
 using DuoArcade.Game.App;
+using DuoArcade.Game.Common;
 
 namespace DuoArcade.Game.Ads;
 
@@ -73,6 +74,7 @@ public static class AdService
         var text = SceneKit.Text(host, "TipText", "", Vector2.Zero, 0.34f, new Color32(255, 244, 200), 1001, strip.Transform,
             outline: new Color32(0, 0, 0, 200));
         text.Owner.Layer = OverlayTouch.Layer;
+        TextHelper.FitTo(text, 8.3f, 0.62f); // inside the strip's rounded ends; long notices take two lines
         tip.Strip = strip.Owner;
         tip.Label = text;
         strip.Owner.SetActive(false);
@@ -87,6 +89,7 @@ public static class AdService
             outline: new Color32(0, 0, 0, 200));
         lineText.Transform.LocalScale = Vector3.One / flat; // the text keeps its own proportions
         lineText.Owner.Layer = OverlayTouch.Layer;
+        TextHelper.FitTo(lineText, 8.6f, 0.4f, 0.17f);
         line.Strip = lineStrip.Owner;
         line.Label = lineText;
         lineStrip.Owner.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DuoArcade.Engine;
 using DuoArcade.Game.Ads;
+using DuoArcade.Game.Common;
 
 namespace DuoArcade.Game.App;
 
@@ -66,9 +67,9 @@ public static class AppScenes
         dim.Owner.AddComponent<BoxCollider2D>().Size = new Vector2(12.8f, 7.2f);
         SceneKit.Sprite(host, "Panel", "UI/Popup/Panel", new Vector2(0f, 0.1f), 101, popup.Transform);
         SceneKit.Text(host, "Title", "Privacy Policy", new Vector2(0f, 1.55f), 0.5f, Gold, 102, popup.Transform, outline: SceneKit.Outline, bold: true);
-        SceneKit.Text(host, "Body",
+        TextHelper.FitTo(SceneKit.Text(host, "Body",
             "Welcome to DuoArcade!\nYour progress is kept on this computer only.\nPlease read our privacy policy to learn more.",
-            new Vector2(0f, 0.45f), 0.3f, new Color32(60, 45, 90), 102, popup.Transform);
+            new Vector2(0f, 0.45f), 0.3f, new Color32(60, 45, 90), 102, popup.Transform), 6.8f, 1.1f);
         var buttons = popup.AddComponent<ButtonPanel>();
         var main = popup.AddComponent<MainAll>();
         SceneKit.LabelButton(host, "BtViewPolicy", "UI/Button/Blue", "View Policy", new Vector2(-1.6f, -1.05f), 103, popup.Transform);

@@ -27,6 +27,18 @@ public static class TextHelper
         mesh.Commit();
     }
 
+    /// <summary>
+    /// Keeps the text inside a box of that many local units: it breaks at spaces to fit the width
+    /// and shrinks, down to <paramref name="minSize"/> (zero for the usual floor), to fit the height.
+    /// </summary>
+    public static TextMesh? FitTo(TextMesh? mesh, float width, float height, float minSize = 0f)
+    {
+        if (mesh is null) return null;
+        mesh.Box = new System.Numerics.Vector2(width, height);
+        mesh.MinSize = minSize;
+        return mesh;
+    }
+
     /// <summary>Wraps a run of text in a colour tag the text renderer understands.</summary>
     public static string Colored(string text, Color32 c) => $"<color=#{c.R:X2}{c.G:X2}{c.B:X2}>{text}</color>";
 }

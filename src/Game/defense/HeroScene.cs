@@ -157,6 +157,7 @@ public static partial class HeroScene
         text.Bold = true;
         text.OutlineColor = Deep;
         text.AutoCommit = false;
+        text.Box = new Vector2(12f, 1f); // a long message takes two lines across the picture
         o.AddComponent<TextDialog>();
     }
 

@@ -21,8 +21,12 @@ public sealed partial class PlayGame
     public IEnumerator<Wait> Messenger(SceneObject? obj, string t, float time)
     {
         obj?.SetActive(true);
+        // A toast sits in the middle of its line; the level label's own alignment comes back after.
+        var was = _MessergerText?.Anchor ?? TextAnchor.MiddleCenter;
+        if (_MessergerText is { } m) m.Anchor = TextAnchor.MiddleCenter;
         TextHelper.SetText(_MessergerText, t);
         yield return Wait.Seconds(time);
+        if (_MessergerText is { Anchor: TextAnchor.MiddleCenter } back && back.Text == t) back.Anchor = was;
         if (time != MessageStays) obj?.SetActive(false);
     }
 

@@ -3,6 +3,7 @@ using DuoArcade.Engine;
 using DuoArcade.Game.Ads;
 using DuoArcade.Game.App;
 using DuoArcade.Game.Art;
+using DuoArcade.Game.Common;
 
 namespace DuoArcade.Game.Tiles;
 
@@ -192,7 +193,9 @@ public static class TileScene
         var popup = host.CreateObject("BGPopUpNewGame");
         popup.Transform.Position = new Vector3(0f, 0f, 2f);
         Fit(SceneKit.Sprite(host, "Panel", TileArt.NewGamePanel, Vector2.Zero, PopupOrder, popup.Transform), 8f);
-        Label(host, "Note", "Your saved game will be replaced.", new Vector2(0f, 0.3f), 0.36f, PopupOrder + 2, popup.Transform);
+        // Dark on the panel's cream, like the tutorial's keys line.
+        TextHelper.FitTo(SceneKit.Text(host, "Note", "Your saved game will be replaced.", new Vector2(0f, 0.3f), 0.36f, new Color32(30, 50, 95), PopupOrder + 2,
+            popup.Transform, TextAnchor.MiddleCenter, outline: new Color32(255, 252, 240), bold: true), 7f, 0.8f);
         SceneKit.Button(host, IconTouch.Yes, TileArt.ButtonYes, new Vector2(-1.6f, -0.77f), PopupOrder + 3, popup.Transform);
         SceneKit.Button(host, IconTouch.No, TileArt.ButtonNo, new Vector2(1.6f, -0.77f), PopupOrder + 3, popup.Transform);
         game._BGPopUpNewGame = popup;
@@ -214,7 +217,7 @@ public static class TileScene
         leave.Transform.Position = new Vector3(0f, 0f, 2f);
         Fit(SceneKit.Sprite(host, "Panel", TileArt.BigMessagePanel, Vector2.Zero, LeaveOrder, leave.Transform), 10f);
         Label(host, "Title", PlayGame.TextLeaveTitle, new Vector2(0f, 2.3f), 0.8f, LeaveOrder + 1, leave.Transform, color: Gold);
-        Label(host, "Note", PlayGame.TextLeaveNote, new Vector2(0f, 0.89f), 0.4f, LeaveOrder + 1, leave.Transform);
+        TextHelper.FitTo(Label(host, "Note", PlayGame.TextLeaveNote, new Vector2(0f, 0.89f), 0.4f, LeaveOrder + 1, leave.Transform), 8.6f, 0.9f);
         SceneKit.Button(host, PlayGame.LeaveYesName, TileArt.ButtonYes, new Vector2(-1.6f, -0.8f), LeaveOrder + 2, leave.Transform);
         SceneKit.Button(host, PlayGame.LeaveNoName, TileArt.ButtonNo, new Vector2(1.6f, -0.8f), LeaveOrder + 2, leave.Transform);
         leave.SetActive(false);
@@ -236,9 +239,9 @@ public static class TileScene
         board.Transform.Position = PlayGame.BigMessergerPosition;
         Fit(SceneKit.Sprite(host, "Panel", TileArt.BigMessagePanel, new Vector2(-1f, 0f), BigMessageOrder, board.Transform), 10f);
         Label(host, "Title", "", new Vector2(-1f, 2.3f), 0.95f, BigMessageOrder + 1, board.Transform, color: Gold);
-        Label(host, "M1", "", new Vector2(-1f, 0.89f), 0.55f, BigMessageOrder + 1, board.Transform);
-        Label(host, "M2", "", new Vector2(-1f, -0.24f), 0.55f, BigMessageOrder + 1, board.Transform);
-        Label(host, "M3", "", new Vector2(-1f, -1.37f), 0.45f, BigMessageOrder + 1, board.Transform, color: new Color32(160, 240, 255));
+        TextHelper.FitTo(Label(host, "M1", "", new Vector2(-1f, 0.89f), 0.55f, BigMessageOrder + 1, board.Transform), 8.6f, 1.1f);
+        TextHelper.FitTo(Label(host, "M2", "", new Vector2(-1f, -0.24f), 0.55f, BigMessageOrder + 1, board.Transform), 8.6f, 1.1f);
+        TextHelper.FitTo(Label(host, "M3", "", new Vector2(-1f, -1.37f), 0.45f, BigMessageOrder + 1, board.Transform, color: new Color32(160, 240, 255)), 8.6f, 1.0f);
         game._BGBigMesserger = board;
     }
 }

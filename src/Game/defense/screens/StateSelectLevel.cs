@@ -13,6 +13,7 @@ public sealed class StateSelectLevel : HeroScreen
 {
     public const string ListIconName = "ListIcon";
     public const string TipNoNetwork = "Connect Internet (WiFi) to load level!";
+    internal static readonly Color32 LockedRed = new(255, 96, 96);
     public const float TipSeconds = 2f;
 
     public static readonly Color32 LockedTint = Color32.Lerp(Color32.Black, Color32.Yellow, 0.3f);
@@ -91,8 +92,9 @@ public sealed class StateSelectLevel : HeroScreen
             int.TryParse(icon.Name, out int number);
             _Level = number + _currentPageSelectLevel * n;
             if (label is null) continue;
-            label.Color = locked ? Color32.Red : Color32.Green;
-            label.SecondColor = locked ? Color32.Red : Color32.Yellow;
+            // A lighter red than pure: pure red on the dark rim falls short of 4.5 : 1.
+            label.Color = locked ? LockedRed : Color32.Green;
+            label.SecondColor = locked ? LockedRed : Color32.Yellow;
             TextHelper.SetText(label, Label(_Level));
         }
     }

@@ -36,7 +36,7 @@ public class LevelSelectTests
         if (locked is not null)
         {
             var label = locked.Transform.GetChild(0).Owner.GetComponent<TextMesh>()!;
-            Assert.Equal((Color32.Red, Color32.Red), (label.Color, label.SecondColor!.Value));
+            Assert.Equal((StateSelectLevel.LockedRed, StateSelectLevel.LockedRed), (label.Color, label.SecondColor!.Value));
         }
     }
 

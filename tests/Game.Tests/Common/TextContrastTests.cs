@@ -1,0 +1,147 @@
+using System.Numerics;
+using DuoArcade.Engine;
+using DuoArcade.Game.Ads;
+using DuoArcade.Game.App;
+using DuoArcade.Game.Tests.Support;
+using Xunit.Abstractions;
+
+namespace DuoArcade.Game.Tests.Common;
+
+/// <summary>
+/// Every text a player reads stands out from what is drawn behind it by at least 4.5 : 1
+/// (relative luminance), sampled along its lines in the headless picture.
+/// </summary>
+public class TextContrastTests(ITestOutputHelper output)
+{
+    public const float Needed = 4.5f;
+    // A rim thinner than this in the 1280 × 720 picture does not carry the letters; the ground does.
+    private const float ThickRimPixels = 2.5f;
+
+    public static TheoryData<string> Screens => new() { "privacy", "hub", "hub-notice", "tiles-menu", "tiles-new-game", "tiles-play", "hero" };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_text_stands_out_from_its_ground(string screen)
+    {
+        using var app = Open(screen);
+        var failures = new List<string>();
+        foreach (var (text, contrast) in Measure(app.Host.DrawList))
+        {
+            output.WriteLine($"{contrast,5:0.00}  {text}");
+            if (contrast < Needed) failures.Add($"{contrast:0.00} : 1  \"{text}\"");
+        }
+        Assert.True(failures.Count == 0, $"{screen}:\n" + string.Join("\n", failures));
+    }
+
+    [Fact]
+    public void The_sampler_tells_a_cream_text_on_cream_from_a_dark_one()
+    {
+        // The fault this test exists for: near-white lettering on the new-game panel's cream.
+        var cream = new Vector3(1f, 0.97f, 0.9f);
+        Assert.True(PictureSampler.Contrast(PictureSampler.Rgb(new Color32(255, 248, 230)), cream) < 1.2f);
+        Assert.True(PictureSampler.Contrast(PictureSampler.Rgb(new Color32(30, 50, 95)), cream) > 9f);
+    }
+
+    private static TestApp Open(string screen)
+    {
+        TestApp app;
+        switch (screen)
+        {
+            case "hub":
+                app = new TestApp(network: new NoAdNetwork());
+                Assert.True(app.RunToHub());
+                app.Run(1f);
+                break;
+            case "privacy":
+                app = new TestApp(network: new NoAdNetwork());
+                Assert.True(app.RunUntilScene(AppScenes.LoadScene));
+                app.Run(1f);
+                Assert.NotNull(app.Host.Find("PopupPrivacyPolicy"));
+                break;
+            case "hub-notice":
+                var folder = Path.Combine(Path.GetTempPath(), "duoarcade-contrast-" + Guid.NewGuid().ToString("N"));
+                Directory.CreateDirectory(folder);
+                File.WriteAllText(Path.Combine(folder, "prefs.json"), "{ not json");
+                app = new TestApp(folder, network: new NoAdNetwork());
+                app.Step(30);
+                break;
+            case "hero":
+                app = new TestApp(scene: AppScenes.HeroGame, network: new NoAdNetwork());
+                app.Run(6f);
+                break;
+            default:
+                app = new TestApp(scene: AppScenes.TileGame, network: new NoAdNetwork());
+                app.Run(1f);
+                if (screen == "tiles-new-game") { app.Host.FindComponent<DuoArcade.Game.Tiles.PlayGame>()!.ShowPopUpNewGame(); app.Step(2); }
+                if (screen == "tiles-play") { app.Tap(DuoArcade.Game.Tiles.TileScene.PlayName); app.Run(2f); }
+                break;
+        }
+        return app;
+    }
+
+    /// <summary>Each visible text with its worst contrast over sample points along its lines.</summary>
+    public static IEnumerable<(string Text, float Contrast)> Measure(DrawList list)
+    {
+        for (int v = 0; v < list.Views.Count; v++)
+        {
+            var view = list.Views[v];
+            float ppu = PictureSampler.PixelsPerUnit(view);
+            for (int i = view.Start; i < view.Start + view.Count; i++)
+            {
+                var item = list[i];
+                if (item.Kind != DrawKind.Text || item.Color.A < 128 || string.IsNullOrWhiteSpace(item.Text)) continue;
+                float lineWorld = item.TextSize * MathF.Abs(item.Scale.Y);
+                float linePx = lineWorld * ppu;
+                if (linePx < 4f) continue;
+                float aspect = item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y);
+                string visible = StripTags(item.Text!);
+                var lines = visible.Split('\n');
+                var anchorPx = PictureSampler.ToScreen(view, item.Position);
+                float worst = float.MaxValue;
+                for (int l = 0; l < lines.Length; l++)
+                {
+                    float w = TextFit.Measure(lines[l], 0, lines[l].Length, linePx, item.Bold) * aspect;
+                    if (w <= 0f) continue;
+                    var origin = LineOrigin(item.Anchor, w, l, lines.Length, linePx);
+                    for (int k = 0; k < 7; k++)
+                    {
+                        var p = anchorPx + origin + new Vector2(w * (0.1f + 0.8f * k / 6f), linePx * 0.5f);
+                        if (p.X < 0 || p.Y < 0 || p.X >= 1280 || p.Y >= 720) continue;
+                        var ground = PictureSampler.Behind(list, v, i, p);
+                        float c = MathF.Min(PictureSampler.Contrast(PictureSampler.Over(item.Color, ground), ground),
+                            PictureSampler.Contrast(PictureSampler.Over(item.SecondColor.WithAlpha(item.Color.A), ground), ground));
+                        // A thick, solid rim is what the letters are read against.
+                        if (item.OutlineColor.A >= 160 && TextFit.RimWidth(linePx) >= ThickRimPixels)
+                        {
+                            var rim = PictureSampler.Over(item.OutlineColor, ground);
+                            c = MathF.Max(c, MathF.Min(PictureSampler.Contrast(PictureSampler.Over(item.Color, rim), rim),
+                                PictureSampler.Contrast(PictureSampler.Over(item.SecondColor.WithAlpha(item.Color.A), rim), rim)));
+                        }
+                        worst = MathF.Min(worst, c);
+                    }
+                }
+                if (worst < float.MaxValue) yield return ($"{visible.Replace('\n', ' ')}  [{item.Color} rim {item.OutlineColor} {linePx:0}px at {anchorPx}]", worst);
+            }
+        }
+    }
+
+    private static Vector2 LineOrigin(TextAnchor anchor, float width, int line, int count, float h)
+    {
+        float x = anchor switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0f,
+            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => -width,
+            _ => -width / 2f,
+        };
+        float top = anchor switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => 0f,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => -count * h,
+            _ => -count * h / 2f,
+        };
+        return new Vector2(x, top + line * h);
+    }
+
+    private static string StripTags(string s) =>
+        System.Text.RegularExpressions.Regex.Replace(s, "</?color[^>]*>", "", System.Text.RegularExpressions.RegexOptions.IgnoreCase);
+}
