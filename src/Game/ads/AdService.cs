@@ -95,7 +95,8 @@ public static class AdService
         lineStrip.Owner.SetActive(false);
 
         // A store that could not be read was set aside at open; say so once, now that there is a tip line.
-        if (host.Prefs.TakeRecoveryNotice() is { } notice) tip.Show(notice, 6f);
+        // It comes up while the first-run privacy popup may be showing, so it keeps to the top edge.
+        if (host.Prefs.TakeRecoveryNotice() is { } notice) tip.Show(notice, 6f, MyTipView.TopY);
     }
 
     /// <summary>The demo network when the settings turn demo ads on, else one that never has an ad.</summary>

@@ -22,8 +22,20 @@ public sealed class MyTipView : Component
     /// <summary>Shows the text on top for that many seconds; a newer tip replaces an older one.</summary>
     public static void ShowTips(string text, float seconds) => Instance?.Show(text, seconds);
 
-    public void Show(string text, float seconds)
+    /// <summary>Where a notice goes that must not cover the screen it comes with: near the top edge.</summary>
+    public const float TopY = 2.7f;
+
+    private float? _homeY;
+
+    /// <param name="y">The strip's height on the overlay; by default its usual place in the lower half.</param>
+    public void Show(string text, float seconds, float? y = null)
     {
+        if (Strip is not null)
+        {
+            var p = Strip.Transform.LocalPosition;
+            _homeY ??= p.Y;
+            Strip.Transform.LocalPosition = p with { Y = y ?? _homeY.Value };
+        }
         TextHelper.SetText(Label, text);
         _left = seconds;
         Strip?.SetActive(true);

@@ -50,6 +50,16 @@ public class TextFitTests
         Assert.True(label.LaidOutHeight <= stripH, $"{label.LaidOutHeight} in {stripH}");
         var drawn = app.Host.DrawList.Items.ToArray().Single(t => t.Kind == DrawKind.Text && t.WrittenText == label.Text);
         Assert.Equal((label.LaidOutText, label.LaidOutSize), (drawn.Text, drawn.TextSize));
+
+        // A damaged store makes a first run, so the privacy popup comes up while the notice is still
+        // showing: the strip keeps clear of its buttons.
+        app.Run(3.5f);
+        var ok = app.Host.Find("BtOK")!;
+        Assert.True(tip.IsShowing && ok.ActiveInHierarchy);
+        float stripBottom = app.ScreenOf(tip.Strip!).Y + stripH * tip.Strip!.Transform.LossyScale.Y * 50f;
+        var okBox = ok.GetComponent<Collider2D>()!.Bounds;
+        float okTop = app.ScreenOf(ok).Y - (okBox.MaxY - okBox.MinY) * 50f;
+        Assert.True(stripBottom < okTop, $"strip reaches {stripBottom} px, the OK button starts at {okTop} px");
     }
 }
 
