@@ -37,19 +37,30 @@ public static class RateArt
     internal static Canvas DrawCard()
     {
         var c = new Canvas(CardW, CardH);
-        var frame = new RoundRect(14, 10, CardW - 28, CardH - 28, 40);
-        c.Shadow(frame, 0, 10, 14, Hex(0x000000).A(0.5f));
-        c.Fill(frame, Paint.Linear(0, frame.Y, 0, frame.Y + frame.H, Hex(0xFF9AD0), Hex(0xB04FD6), Hex(0x6A2A9C)));
-        var rim = new RoundRect(frame.X + 3, frame.Y + 3, frame.W - 6, frame.H * 0.22f, 36);
-        c.Fill(rim.And(frame.Inset(3)), Paint.Linear(0, rim.Y, 0, rim.Y + rim.H, White.A(0.35f), White.A(0f)));
-        c.InnerStroke(frame, 3, Hex(0x3A1460));
-        var body = new RoundRect(frame.X + 16, frame.Y + 84, frame.W - 32, frame.H - 100, 28);
-        c.Outline(body, 3, Hex(0x3A1460).A(0.6f));
-        c.Fill(body, Paint.Linear(0, body.Y, 0, body.Y + body.H, Hex(0xFFFDF6), Hex(0xF6EEDC), Hex(0xEBDDC2)));
-        c.InnerStroke(body, 2, White.A(0.9f));
+        var (frame, _) = PopupCard(c, CardW, CardH, 0xFF9AD0, 0xB04FD6, 0x6A2A9C, 0x3A1460, 0.22f, 0xF6EEDC, 0xEBDDC2);
         for (int i = 0; i < 7; i++)
             Sparkle(c, frame.X + 40 + i * 88 + (i % 2) * 20, frame.Y + 22 + (i % 3) * 14, 4 + (i % 3) * 2, White.A(0.7f));
         return c;
+    }
+
+    /// <summary>
+    /// The card an over-everything popup sits on: a glossy coloured frame (top, middle, bottom, edge)
+    /// with a cream sheet under its heading. Gives the frame and the sheet for what goes on them.
+    /// </summary>
+    internal static (RoundRect Frame, RoundRect Body) PopupCard(Canvas c, int w, int h, uint top, uint middle, uint bottom, uint edge,
+        float gloss, uint sheetMiddle, uint sheetBottom)
+    {
+        var frame = new RoundRect(14, 10, w - 28, h - 28, 40);
+        c.Shadow(frame, 0, 10, 14, Hex(0x000000).A(0.5f));
+        c.Fill(frame, Paint.Linear(0, frame.Y, 0, frame.Y + frame.H, Hex(top), Hex(middle), Hex(bottom)));
+        var rim = new RoundRect(frame.X + 3, frame.Y + 3, frame.W - 6, frame.H * gloss, 36);
+        c.Fill(rim.And(frame.Inset(3)), Paint.Linear(0, rim.Y, 0, rim.Y + rim.H, White.A(0.35f), White.A(0f)));
+        c.InnerStroke(frame, 3, Hex(edge));
+        var body = new RoundRect(frame.X + 16, frame.Y + 84, frame.W - 32, frame.H - 100, 28);
+        c.Outline(body, 3, Hex(edge).A(0.6f));
+        c.Fill(body, Paint.Linear(0, body.Y, 0, body.Y + body.H, Hex(0xFFFDF6), Hex(sheetMiddle), Hex(sheetBottom)));
+        c.InnerStroke(body, 2, White.A(0.9f));
+        return (frame, body);
     }
 
     internal static Canvas DrawStar(bool on)

@@ -66,16 +66,7 @@ public static class SettingsArt
     internal static Canvas DrawCard()
     {
         var c = new Canvas(CardW, CardH);
-        var frame = new RoundRect(14, 10, CardW - 28, CardH - 28, 40);
-        c.Shadow(frame, 0, 10, 14, Hex(0x000000).A(0.5f));
-        c.Fill(frame, Paint.Linear(0, frame.Y, 0, frame.Y + frame.H, Hex(0x7FD0FF), Hex(0x3D86E0), Hex(0x23428F)));
-        var rim = new RoundRect(frame.X + 3, frame.Y + 3, frame.W - 6, frame.H * 0.18f, 36);
-        c.Fill(rim.And(frame.Inset(3)), Paint.Linear(0, rim.Y, 0, rim.Y + rim.H, White.A(0.35f), White.A(0f)));
-        c.InnerStroke(frame, 3, Hex(0x0E2D63));
-        var body = new RoundRect(frame.X + 16, frame.Y + 84, frame.W - 32, frame.H - 100, 28);
-        c.Outline(body, 3, Hex(0x0E2D63).A(0.6f));
-        c.Fill(body, Paint.Linear(0, body.Y, 0, body.Y + body.H, Hex(0xFFFDF6), Hex(0xF4F0E6), Hex(0xE6DFCF)));
-        c.InnerStroke(body, 2, White.A(0.9f));
+        var (frame, body) = RateArt.PopupCard(c, CardW, CardH, 0x7FD0FF, 0x3D86E0, 0x23428F, 0x0E2D63, 0.18f, 0xF4F0E6, 0xE6DFCF);
         // A faint line under the sliders and the switch, over the list of keys.
         c.Fill(new RoundRect(body.X + 30, body.Y + 300, body.W - 60, 3, 1.5f), Ink.A(0.18f));
         for (int i = 0; i < 8; i++)

@@ -10,7 +10,7 @@ public class FullScreenChoiceTests
     [Fact]
     public void The_immediate_call_shows_a_loaded_network_ad_right_after_a_paced_one_and_leaves_the_clock()
     {
-        var net = new ReadyNetwork();
+        var net = new ReadyAdNetwork();
         using var app = new TestApp(scene: AppScenes.MainMenuGame, network: net);
         app.Step();
         var ads = AdsAll.Instance!;
@@ -30,7 +30,7 @@ public class FullScreenChoiceTests
     [Fact]
     public void The_network_ad_comes_before_the_own_interstitial()
     {
-        var net = new ReadyNetwork();
+        var net = new ReadyAdNetwork();
         using var app = new TestApp(scene: AppScenes.MainMenuGame, network: net);
         app.Step();
         Promote(app, ["alpha"]);

@@ -44,19 +44,4 @@ internal static class FullScreenFixture
 
     public static int Logged(TestApp app, string value) =>
         app.Analytics.Events.Count(e => e.Event == "Internstital" && e.Value == value);
-
-    /// <summary>A network with an interstitial always loaded; it counts what it shows.</summary>
-    public sealed class ReadyNetwork : IAdNetwork
-    {
-        public int InterstitialsShown;
-        public List<InterstitialUnit> Requests { get; } = new();
-        public bool IsInterstitialLoaded => true;
-        public void RequestInterstitial(InterstitialUnit unit) => Requests.Add(unit);
-        public void ShowInterstitial() => InterstitialsShown++;
-        public bool IsRewardedVideoLoaded => false;
-        public void RequestRewardedVideo() { }
-        public void ShowRewardedVideo() { }
-        public event Action? RewardEarned { add { } remove { } }
-        public event Action? VideoClosed { add { } remove { } }
-    }
 }

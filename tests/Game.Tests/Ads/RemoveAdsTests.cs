@@ -11,7 +11,7 @@ public class RemoveAdsTests
     [Fact]
     public void Installing_the_first_promoted_app_turns_paced_ads_off_but_not_immediate_ones()
     {
-        var net = new ReadyNetwork();
+        var net = new ReadyAdNetwork();
         using var app = new TestApp(scene: AppScenes.MainMenuGame, network: net);
         app.Step();
         Promote(app, ["alpha", "beta"]);

@@ -9,19 +9,6 @@ namespace DuoArcade.Game.Tests.App;
 /// <summary>The quick way in: a returning player presses past the logo and the loading wait; a first run waits for the privacy OK.</summary>
 public class LaunchSkipTests
 {
-    private sealed class CountingNetwork : IAdNetwork
-    {
-        public int InterstitialsShown;
-        public bool IsInterstitialLoaded => true;
-        public void RequestInterstitial(InterstitialUnit unit) { }
-        public void ShowInterstitial() => InterstitialsShown++;
-        public bool IsRewardedVideoLoaded => false;
-        public void RequestRewardedVideo() { }
-        public void ShowRewardedVideo() { }
-        public event Action? RewardEarned { add { } remove { } }
-        public event Action? VideoClosed { add { } remove { } }
-    }
-
     /// <summary>A data folder of a player who has launched twice and rated the app: the next launch re-arms the rating.</summary>
     private static string ReturningPlayer()
     {
@@ -46,7 +33,7 @@ public class LaunchSkipTests
     /// <summary>Runs a launch on the folder to the hub and a little beyond, then gives back the whole stored file and the ads shown.</summary>
     private static (string Store, int Ads, float Seconds) Launch(string folder, Action<TestApp> player)
     {
-        var net = new CountingNetwork();
+        var net = new ReadyAdNetwork();
         string store;
         float seconds;
         using (var app = new TestApp(folder, network: net))

@@ -7,24 +7,11 @@ namespace DuoArcade.Game.Tests.App;
 
 public class LaunchTests
 {
-    private sealed class ReadyNetwork : IAdNetwork
-    {
-        public int InterstitialsShown;
-        public bool IsInterstitialLoaded => true;
-        public void RequestInterstitial(InterstitialUnit unit) { }
-        public void ShowInterstitial() => InterstitialsShown++;
-        public bool IsRewardedVideoLoaded => false;
-        public void RequestRewardedVideo() { }
-        public void ShowRewardedVideo() { }
-        public event Action? RewardEarned { add { } remove { } }
-        public event Action? VideoClosed { add { } remove { } }
-    }
-
     [Fact]
     public void First_run_shows_privacy_popup_and_no_ad_later_runs_the_opposite()
     {
         string folder;
-        var net = new ReadyNetwork();
+        var net = new ReadyAdNetwork();
         using (var first = new TestApp(network: net))
         {
             folder = first.DataFolder;
