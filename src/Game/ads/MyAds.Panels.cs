@@ -76,6 +76,20 @@ public sealed partial class MyAds
         }
     }
 
+    private Vector3[]? _panelHome;
+
+    /// <summary>
+    /// Moves a panel to another spot of the overlay picture for as long as a scene needs it clear of
+    /// its own controls; null puts it back where the service built it.
+    /// </summary>
+    public void PlacePanel(int panel, Vector2? at)
+    {
+        if ((uint)panel >= (uint)_WERE_APP_APPEAR.Length) return;
+        _panelHome ??= Array.ConvertAll(_WERE_APP_APPEAR, p => p.Transform.LocalPosition);
+        var home = _panelHome[panel];
+        _WERE_APP_APPEAR[panel].Transform.LocalPosition = at is { } a ? new Vector3(a, home.Z) : home;
+    }
+
     public void ShowDelay(int panel) => StartRoutine(ShowDelayIE(panel), nameof(ShowDelayIE));
 
     /// <summary>Panels before this one hide at once; one frame later it shows and the ones after it hide.</summary>

@@ -130,8 +130,10 @@ public static partial class HeroScene
     {
         var info = host.CreateObject("InfomationSkill", t);
         var it = info.Transform;
-        var level = Label(host, "textLevel", "Level: 1", new Vector2(-1.65f, 2.12f), 0.42f, UpgradeOrder + 6, it, new Color32(150, 40, 20));
-        level.SecondColor = new Color32(230, 120, 30);
+        // Brick red running to a deeper red, straight on the parchment: a light or orange end would fade into it.
+        var level = Label(host, "textLevel", "Level: 1", new Vector2(-1.65f, 2.12f), 0.42f, UpgradeOrder + 6, it, new Color32(160, 45, 20));
+        level.SecondColor = new Color32(115, 30, 15);
+        level.OutlineColor = Color32.Clear;
         (string Name, float Y)[] lines = [("Att", 1.5f), ("Speed", 1.0f), ("Range", 0.5f), ("Blood", 0.0f)];
         foreach (var (name, y) in lines)
         {
@@ -147,7 +149,7 @@ public static partial class HeroScene
         Label(host, "Caption", "Special", new Vector2(3.55f, 2.3f), 0.24f, UpgradeOrder + 6, it, SoftText).OutlineColor = Color32.Clear;
 
         elements = new SceneObject?[2];
-        Color32[] colours = [new(30, 130, 40), new(190, 40, 30)];
+        Color32[] colours = [new(20, 110, 30), new(190, 40, 30)];
         for (int r = 0; r < 2; r++)
         {
             var row = Plain(host, r == 0 ? "Strong" : "Weak", HeroArt.Element(0), new Vector2(1.45f, 0.62f - 0.62f * r), UpgradeOrder + 6, it, 1.15f);

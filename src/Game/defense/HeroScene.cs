@@ -27,6 +27,8 @@ public static partial class HeroScene
     private static readonly Color32 Cream = new(255, 248, 230);
     private static readonly Color32 Gold = new(255, 214, 90);
     private static readonly Color32 Deep = new(20, 30, 60, 230);
+    // Messages come in pure red, green or grey over any part of the picture; only a solid near-black rim carries them all.
+    private static readonly Color32 MessageRim = new(12, 12, 22);
 
     /// <summary>The scene as the app registers it.</summary>
     public static void Build(GameHost host) => Build(host, PoolTemplates, HeroTemplates.Skills);
@@ -59,6 +61,7 @@ public static partial class HeroScene
         var screens = BuildScreens(host);
         BuildRating(host);
         BuildDialog(host);
+        host.CreateObject("HeroPromoSpot").AddComponent<HeroPromoSpot>();
 
         HeroPoolPlayer.Create(host, poolTemplates());
         var skills = host.CreateObject("PoolSkill").AddComponent(new PoolSkill { Pool = skillTemplates(), PoolCount = SkillCopies });
@@ -155,7 +158,7 @@ public static partial class HeroScene
         text.Size = 0.42f;
         text.SortingOrder = DialogOrder;
         text.Bold = true;
-        text.OutlineColor = Deep;
+        text.OutlineColor = MessageRim;
         text.AutoCommit = false;
         text.Box = new Vector2(12f, 1f); // a long message takes two lines across the picture
         o.AddComponent<TextDialog>();

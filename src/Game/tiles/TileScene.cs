@@ -116,7 +116,7 @@ public static class TileScene
         game._HeartText = Label(host, "HeartText", "10", new Vector2(9.1f, 5.12f), 0.5f, HudOrder).Owner;
 
         // Right column: combo multiplier, its countdown and the bonus dial.
-        Label(host, "ComboLabel", "COMBO", new Vector2(9.25f, 3.7f), 0.3f, HudOrder, color: Gold);
+        Label(host, "ComboLabel", "COMBO", new Vector2(9.25f, 3.7f), 0.34f, HudOrder, color: Gold);
         var bonus = Label(host, "BonusText", "1", new Vector2(9.25f, 2.95f), 0.8f, HudOrder);
         bonus.Owner.AddComponent<Animator>();
         bonus.Owner.AddComponent<TextPulse>();
@@ -128,7 +128,7 @@ public static class TileScene
         var needle = SceneKit.Sprite(host, "TimeBonus", TileArt.DialNeedle, new Vector2(9.25f, 0.1f), HudOrder + 1);
         needle.Transform.LocalScale = face.Transform.LocalScale;
         needle.Owner.AddComponent<TimeBonus>();
-        Label(host, "BonusLabel", "BONUS", new Vector2(9.25f, -0.95f), 0.28f, HudOrder, color: Gold);
+        Label(host, "BonusLabel", "BONUS", new Vector2(9.25f, -0.95f), 0.34f, HudOrder, color: Gold);
     }
 
     private static void BuildIcons(GameHost host, IconTouch touch)
@@ -229,7 +229,9 @@ public static class TileScene
         var line = SceneKit.Sprite(host, "Messerger", TileArt.MessageBack, new Vector2(0f, -3.3f), MessageOrder);
         Fit(line, 16.8f);
         float k = line.Transform.LocalScale.X;
-        var text = Label(host, "MessergerText", "", Vector2.Zero, 0.46f / k, MessageOrder + 1, line.Transform);
+        // Wide enough for a toast in the middle and for the level label set off to the left.
+        var text = TextHelper.FitTo(Label(host, "MessergerText", "", Vector2.Zero, 0.46f / k, MessageOrder + 1, line.Transform),
+            10.6f / k, 0.95f / k, 0.3f / k)!;
         text.Owner.AddComponent<AnchorShift>().LeftX = -2.3f / k;
         game._Messerger = line.Owner;
         game._MessergerText = text;

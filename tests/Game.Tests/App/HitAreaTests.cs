@@ -20,62 +20,14 @@ public class HitAreaTests
 {
     public const float MinPixels = 48f;
 
-    /// <summary>A screen reached from a fresh run; the host stays open until the case is done.</summary>
-    private sealed record Opened(IDisposable Owner, GameHost Host);
-
-    // Each screen names an object that shows only while it is really open, so a screen that failed
-    // to open cannot pass by measuring the one behind it.
-    private static readonly Dictionary<string, (string Shown, Func<Opened> Open)> s_screens = new()
-    {
-        ["hub"] = ("BtTileLink", () => Shell(app => Assert.True(app.RunToHub()))),
-        ["loading with the privacy popup"] = ("BtOK", () => Shell(app => Assert.True(app.RunUntilScene(AppScenes.LoadScene)), step: 2)),
-        ["return screen"] = ("Close", () => Shell(app => { app.RunToHub(); app.Tap("BtTileLink"); app.Step(); app.Tap(TileScene.BackName); app.Step(); app.Run(3.2f); })),
-        ["tile menu"] = ("PanelTopRight", () => Tiles(_ => { })),
-        ["tile tutorial"] = ("BGPopUpTuto", () => Tiles(p => p.PressPlay(), firstRun: true)),
-        ["tile board"] = ("Block", () => Tiles(p => p.PressPlay())),
-        ["tile pause"] = ("PanelTopRight", () => Tiles(p => { p.PressPlay(); p.Tap(IconTouch.Pause); p.Step(); })),
-        ["tile new game question"] = ("BGPopUpNewGame", () => Tiles(p => { p.PressPlay(); p.Game._BGPopUpNewGame.SetActive(true); })),
-        ["tile leave question"] = ("BGPopUpLeave", () => Tiles(p => { p.PressPlay(); p.Game._BGPopUpLeave!.SetActive(true); })),
-        ["tile end board"] = ("BGBigMesserger", () => Tiles(p => { p.PressPlay(); p.Game.ShowBigMesserger("Level 1", "Score 100", "Time 20", "Tap to go on"); })),
-        ["hero level select"] = ("Feedback", () => Hero(_ => { })),
-        ["hero battle"] = ("IconPause", () => Hero(p => { p.StartLevel(2); p.Step(); })),
-        ["hero pause"] = ("PauseGame", () => Hero(p => { p.StartLevel(2); p.Step(); p.TapObject(p.Hud(HeroGame.IconPauseName)); })),
-        ["hero upgrade"] = ("IconCloseUpdateSkill", () => Hero(p =>
-        {
-            p.Main._state = MainGame._STATE_UPDATE_ITEM;
-            StateUpdateSkill.instance!.InitState(MainGame._STATE_UPDATE_ITEM);
-        })),
-        ["hero exchange"] = ("IconCloseIAP", () => Offers(f => f.TapHud(HeroGame.CoinName))),
-        ["hero free diamonds"] = ("IconCloseMyAds", () => Offers(f => f.OpenFreeDiamonds())),
-        ["hero rating"] = ("HeroRate", () => Hero(p => p.TapObject(p.Host.Find(HeroScene.FeedbackName)!))),
-        ["hero result"] = ("BtContinue", () => Hero(p =>
-        {
-            p.StartLevel(2);
-            p.Step();
-            p.Game.SetWinLose(true);
-            StateWinLose.instance!._isWin = true;
-            StateWinLose.instance.InitState(MainGame._STATE_WIN_LOSE);
-            p.Run(StateWinLose.ContinueDelay + 0.5f);
-        })),
-        ["rate popup"] = ("RateConfirm", () => Shell(app => { app.RunToHub(); MyRate.instance!.ShowNOWXXXXXXXXXXXXXXXXXXXXXXXx(); })),
-        ["settings"] = ("SettingsClose", () => Shell(app => { app.RunToHub(); SettingsPanel.Ensure(app.Host).Show(); })),
-        ["no ads offer"] = ("BtOfferInstall", () => Shell(app => { app.RunToHub(); FullScreenFixture.Promote(app, ["alpha", "beta"]); RemoveAdsByInstallGame._current!.Show(); })),
-        ["own interstitial"] = ("BtInstallMyAds", () => Shell(app => { app.RunToHub(); FullScreenFixture.Promote(app, ["alpha", "beta"]); InterMyAds._current!.ShowInterstitial(); })),
-        ["demo interstitial"] = ("DemoAdBlock", () => Demo(ads => ads.ShowInterstitialNOWXXXXXXXXXXXXXXXXXXXXXXXXXX())),
-        ["demo video"] = (DemoAdOverlay.VideoName, () => Demo(ads => ads.ShowVideo(), video: true)),
-    };
-
-    public static TheoryData<string> Screens => new(s_screens.Keys);
+    public static TheoryData<string> Screens => new(ScreenTour.Names);
 
     [Theory]
     [MemberData(nameof(Screens))]
     public void Every_control_is_at_least_a_fingertip_and_every_panel_lies_inside_the_picture(string screen)
     {
-        var (shown, open) = s_screens[screen];
-        var opened = open();
-        using var _ = opened.Owner;
+        using var opened = ScreenTour.Open(screen);
         var host = opened.Host;
-        Assert.True(host.Find(shown) is not null, $"{screen}: '{shown}' is not showing");
 
         var controls = ScreenBoxes.Controls(host);
         Assert.NotEmpty(controls);
@@ -93,45 +45,6 @@ public class HitAreaTests
 
         var outside = ScreenBoxes.Panels(host).Where(p => !p.InsidePicture(host)).ToList();
         Assert.True(outside.Count == 0, $"{screen}: panels past the picture's edge: {string.Join("; ", outside)}");
-    }
-
-    private static Opened Shell(Action<TestApp> reach, int step = 2, IAdNetwork? network = null, string? scene = null)
-    {
-        var app = new TestApp(scene: scene, network: network);
-        reach(app);
-        app.Step(step);
-        return new Opened(app, app.Host);
-    }
-
-    private static Opened Demo(Action<AdsAll> show, bool video = false) => Shell(app =>
-    {
-        if (video) AdsAll.Instance!.RequestVideoNow();
-        app.Run(3.2f); // the demo network has its ads a few seconds after asking
-        show(AdsAll.Instance!);
-    }, network: new DemoAdNetwork(), scene: AppScenes.MainMenuGame);
-
-    private static Opened Tiles(Action<TilePlay> reach, bool firstRun = false)
-    {
-        var play = new TilePlay(firstRun);
-        reach(play);
-        play.Step(2);
-        return new Opened(play, play.Host);
-    }
-
-    private static Opened Hero(Action<HeroPlay> reach)
-    {
-        var play = new HeroPlay();
-        reach(play);
-        play.Step(2);
-        return new Opened(play, play.Host);
-    }
-
-    private static Opened Offers(Action<OfferFixture> reach)
-    {
-        var f = new OfferFixture();
-        reach(f);
-        f.Play.Step(2);
-        return new Opened(f, f.Host);
     }
 }
 

@@ -17,15 +17,18 @@ public class TextContrastTests(ITestOutputHelper output)
     // A rim thinner than this in the 1280 × 720 picture does not carry the letters; the ground does.
     private const float ThickRimPixels = 2.5f;
 
-    public static TheoryData<string> Screens => new() { "privacy", "hub", "hub-notice", "tiles-menu", "tiles-new-game", "tiles-play", "hero" };
+    // Every screen of the tour, and the hub under the damaged-data notice.
+    public static TheoryData<string> Screens => new(ScreenTour.Names.Append(HubNotice));
+
+    private const string HubNotice = "hub with the damaged-data notice";
 
     [Theory]
     [MemberData(nameof(Screens))]
     public void Every_text_stands_out_from_its_ground(string screen)
     {
-        using var app = Open(screen);
+        using var opened = screen == HubNotice ? OpenHubNotice() : ScreenTour.Open(screen);
         var failures = new List<string>();
-        foreach (var (text, contrast) in Measure(app.Host.DrawList))
+        foreach (var (text, contrast) in Measure(opened.Host.DrawList))
         {
             output.WriteLine($"{contrast,5:0.00}  {text}");
             if (contrast < Needed) failures.Add($"{contrast:0.00} : 1  \"{text}\"");
@@ -42,41 +45,14 @@ public class TextContrastTests(ITestOutputHelper output)
         Assert.True(PictureSampler.Contrast(PictureSampler.Rgb(new Color32(30, 50, 95)), cream) > 9f);
     }
 
-    private static TestApp Open(string screen)
+    private static ScreenTour.Opened OpenHubNotice()
     {
-        TestApp app;
-        switch (screen)
-        {
-            case "hub":
-                app = new TestApp(network: new NoAdNetwork());
-                Assert.True(app.RunToHub());
-                app.Run(1f);
-                break;
-            case "privacy":
-                app = new TestApp(network: new NoAdNetwork());
-                Assert.True(app.RunUntilScene(AppScenes.LoadScene));
-                app.Run(1f);
-                Assert.NotNull(app.Host.Find("PopupPrivacyPolicy"));
-                break;
-            case "hub-notice":
-                var folder = Path.Combine(Path.GetTempPath(), "duoarcade-contrast-" + Guid.NewGuid().ToString("N"));
-                Directory.CreateDirectory(folder);
-                File.WriteAllText(Path.Combine(folder, "prefs.json"), "{ not json");
-                app = new TestApp(folder, network: new NoAdNetwork());
-                app.Step(30);
-                break;
-            case "hero":
-                app = new TestApp(scene: AppScenes.HeroGame, network: new NoAdNetwork());
-                app.Run(6f);
-                break;
-            default:
-                app = new TestApp(scene: AppScenes.TileGame, network: new NoAdNetwork());
-                app.Run(1f);
-                if (screen == "tiles-new-game") { app.Host.FindComponent<DuoArcade.Game.Tiles.PlayGame>()!.ShowPopUpNewGame(); app.Step(2); }
-                if (screen == "tiles-play") { app.Tap(DuoArcade.Game.Tiles.TileScene.PlayName); app.Run(2f); }
-                break;
-        }
-        return app;
+        var folder = Path.Combine(Path.GetTempPath(), "duoarcade-contrast-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), "{ not json");
+        var app = new TestApp(folder, network: new NoAdNetwork());
+        app.Step(30);
+        return new ScreenTour.Opened(app, app.Host);
     }
 
     /// <summary>Each visible text with its worst contrast over sample points along its lines.</summary>
