@@ -70,29 +70,27 @@ public class TextContrastTests(ITestOutputHelper output)
                 float linePx = lineWorld * ppu;
                 if (linePx < 4f) continue;
                 float aspect = item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y);
-                string visible = StripTags(item.Text!);
+                var tagged = ColorTags.Parse(item.Text!);
+                string visible = tagged.Visible;
                 var lines = visible.Split('\n');
                 var anchorPx = PictureSampler.ToScreen(view, item.Position);
                 float worst = float.MaxValue;
-                for (int l = 0; l < lines.Length; l++)
+                int lineStart = 0;
+                for (int l = 0; l < lines.Length; lineStart += lines[l].Length + 1, l++)
                 {
                     float w = TextFit.Measure(lines[l], 0, lines[l].Length, linePx, item.Bold) * aspect;
                     if (w <= 0f) continue;
+                    var inks = Inks(item, tagged, lineStart, lines[l].Length);
                     var origin = LineOrigin(item.Anchor, w, l, lines.Length, linePx);
                     for (int k = 0; k < 7; k++)
                     {
                         var p = anchorPx + origin + new Vector2(w * (0.1f + 0.8f * k / 6f), linePx * 0.5f);
                         if (p.X < 0 || p.Y < 0 || p.X >= 1280 || p.Y >= 720) continue;
                         var ground = PictureSampler.Behind(list, v, i, p);
-                        float c = MathF.Min(PictureSampler.Contrast(PictureSampler.Over(item.Color, ground), ground),
-                            PictureSampler.Contrast(PictureSampler.Over(item.SecondColor.WithAlpha(item.Color.A), ground), ground));
+                        float c = Weakest(inks, ground);
                         // A thick, solid rim is what the letters are read against.
                         if (item.OutlineColor.A >= 160 && TextFit.RimWidth(linePx) >= ThickRimPixels)
-                        {
-                            var rim = PictureSampler.Over(item.OutlineColor, ground);
-                            c = MathF.Max(c, MathF.Min(PictureSampler.Contrast(PictureSampler.Over(item.Color, rim), rim),
-                                PictureSampler.Contrast(PictureSampler.Over(item.SecondColor.WithAlpha(item.Color.A), rim), rim)));
-                        }
+                            c = MathF.Max(c, Weakest(inks, PictureSampler.Over(item.OutlineColor, ground)));
                         worst = MathF.Min(worst, c);
                     }
                 }
@@ -118,6 +116,29 @@ public class TextContrastTests(ITestOutputHelper output)
         return new Vector2(x, top + line * h);
     }
 
-    private static string StripTags(string s) =>
-        System.Text.RegularExpressions.Regex.Replace(s, "</?color[^>]*>", "", System.Text.RegularExpressions.RegexOptions.IgnoreCase);
+    /// <summary>
+    /// The colours a line's letters are drawn in: the text's own two (top and bottom of its shade),
+    /// or, where colour tags cover the line, each tag's colour; all at the text's own alpha.
+    /// </summary>
+    private static List<Color32> Inks(in DrawItem item, TaggedText tagged, int start, int length)
+    {
+        var own = new[] { item.Color, item.SecondColor.WithAlpha(item.Color.A) };
+        if (tagged.Runs.Length == 0) return [.. own];
+        var inks = new List<Color32>();
+        foreach (var run in tagged.Runs)
+        {
+            int from = Math.Max(start, run.Start), to = Math.Min(start + length, run.Start + run.Length);
+            if (to <= from || string.IsNullOrWhiteSpace(tagged.Visible[from..to])) continue;
+            if (run.Color is { } c) inks.Add(c.WithAlpha((byte)(c.A * item.Color.A / 255)));
+            else inks.AddRange(own);
+        }
+        return inks;
+    }
+
+    private static float Weakest(List<Color32> inks, Vector3 ground)
+    {
+        float worst = float.MaxValue;
+        foreach (var ink in inks) worst = MathF.Min(worst, PictureSampler.Contrast(PictureSampler.Over(ink, ground), ground));
+        return worst;
+    }
 }

@@ -50,6 +50,14 @@ internal static class ScreenTour
         ["hero exchange"] = ("IconCloseIAP", () => Offers(f => f.TapHud(HeroGame.CoinName))),
         ["hero free diamonds"] = ("IconCloseMyAds", () => Offers(f => f.OpenFreeDiamonds())),
         ["hero rating"] = ("HeroRate", () => Hero(p => p.TapObject(p.Host.Find(HeroScene.FeedbackName)!))),
+        ["hero star dialog"] = (rate2.StarPrefix + 1, () => Hero(p => p.TapObject(p.Host.Find(HeroScene.RateUsName)!))),
+        ["hero star thanks"] = ("AppearConfirm", () => Hero(p =>
+        {
+            p.TapObject(p.Host.Find(HeroScene.RateUsName)!);
+            p.TapObject(p.Host.Find(rate2.StarPrefix + 3)!);
+            p.TapObject(p.Host.Find(rate2.ConfirmName)!);
+            p.Run(0.5f);
+        })),
         ["hero result"] = ("BtContinue", () => Hero(p =>
         {
             p.StartLevel(2);

@@ -1,6 +1,4 @@
-using DuoArcade.Engine;
-
-namespace DuoArcade.Desktop;
+namespace DuoArcade.Engine;
 
 /// <summary>A stretch of visible text drawn in one colour; a null colour means the text's own.</summary>
 public readonly record struct ColorRun(int Start, int Length, Color32? Color);

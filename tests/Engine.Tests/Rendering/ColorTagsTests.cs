@@ -1,6 +1,6 @@
 using DuoArcade.Engine;
 
-namespace DuoArcade.Desktop.Tests;
+namespace DuoArcade.Engine.Tests.Rendering;
 
 public class ColorTagsTests
 {
