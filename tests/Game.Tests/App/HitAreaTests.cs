@@ -1,14 +1,8 @@
 using System.Numerics;
 using DuoArcade.Engine;
 using DuoArcade.Game.Ads;
-using DuoArcade.Game.App;
 using DuoArcade.Game.Defense;
-using DuoArcade.Game.Tests.Ads;
-using DuoArcade.Game.Tests.Defense.Offers;
-using DuoArcade.Game.Tests.Defense.Support;
 using DuoArcade.Game.Tests.Support;
-using DuoArcade.Game.Tests.Tiles.Support;
-using DuoArcade.Game.Tiles;
 
 namespace DuoArcade.Game.Tests.App;
 
