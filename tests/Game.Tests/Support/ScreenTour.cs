@@ -27,6 +27,12 @@ internal static class ScreenTour
     private static readonly Dictionary<string, (string Shown, Func<Opened> Open)> s_screens = new()
     {
         ["hub"] = ("BtTileLink", () => Shell(app => Assert.True(app.RunToHub()))),
+        ["hub with a featured app"] = (MyAds.BadgeName, () => Shell(app =>
+        {
+            app.RunToHub();
+            FullScreenFixture.Promote(app, ["Star Blocks", "Word Garden"]);
+            MyAds.instance!.ShowFirstAdsAfterCheckAppIsInstallAtFirstFInishLoaddAllAds();
+        })),
         ["loading with the privacy popup"] = ("BtOK", () => Shell(app => Assert.True(app.RunUntilScene(AppScenes.LoadScene)), step: 2)),
         ["return screen"] = ("Close", () => Shell(app => { app.RunToHub(); app.Tap("BtTileLink"); app.Step(); app.Tap(TileScene.BackName); app.Step(); app.Run(3.2f); })),
         ["tile menu"] = ("PanelTopRight", () => Tiles(_ => { })),
