@@ -2,6 +2,7 @@ using System.Numerics;
 using DuoArcade.Engine;
 using DuoArcade.Game.App;
 using DuoArcade.Game.Art;
+using DuoArcade.Game.Common;
 
 namespace DuoArcade.Game.Defense;
 
@@ -104,7 +105,10 @@ public static partial class HeroScene
         var like = Plain(host, HeroFBShare.ButtonName, HeroOfferArt.LikeButton, new Vector2(2.55f, -2.52f), OfferOrder + 4, t);
         like.Owner.AddComponent(new BoxCollider2D { Size = new Vector2(HeroOfferArt.ButtonW, HeroOfferArt.ButtonH) / HeroOfferArt.Ppu });
         // Child 0 the label, child 1 the reward badge.
-        Label(host, "Caption", HeroFBShare.LabelOffer, new Vector2(0.2f, 0.04f), 0.27f, OfferOrder + 6, like.Transform, Cream);
+        // The thumb takes the button's left end; the label keeps to the rest, shrinking rather than touching it.
+        float likeScale = MathF.Max(like.Transform.LossyScale.X, 0.0001f);
+        TextHelper.FitTo(Label(host, "Caption", HeroFBShare.LabelOffer, new Vector2(0.3f, 0.04f), 0.27f, OfferOrder + 6, like.Transform, Cream),
+            2.2f / likeScale, 0.5f / likeScale);
         Badge(host, like.Transform, "+" + DataGame.FBBonusShare);
         CloseButton(host, StateMyAdsInstallGame.CloseName, t);
 
