@@ -98,16 +98,16 @@ public static class AppScenes
         SceneKit.Text(host, "Label", TitleHero, new Vector2(0f, -1.08f), 0.5f, Color32.White, 21, hero.Transform, outline: SceneKit.Outline, bold: true);
         hero.AddComponent<Bob>().Phase = MathF.PI;
 
-        var vibrate = SceneKit.Button(host, "BtVibrate", "UI/Hub/IconVibrate", new Vector2(-5.55f, -2.75f), 30);
+        // The round buttons along the bottom, each named under it.
+        var vibrate = HubButton(host, "BtVibrate", "UI/Hub/IconVibrate", -5.55f, "Vibration");
         var vibrateMain = vibrate.AddComponent<MainAll>();
         vibrate.GetComponent<SpriteRenderer>()!.Color = MainAll._isVibrate ? MainAll.TintOn : MainAll.TintOff;
-        SceneKit.Button(host, "BtRate", "UI/Hub/IconRate", new Vector2(-4.35f, -2.75f), 30);
-        SceneKit.Button(host, "BtSocial", "UI/Hub/IconSocial", new Vector2(-3.15f, -2.75f), 30);
-        SceneKit.Button(host, "BtPrivacy", "UI/Hub/IconPrivacy", new Vector2(5.55f, -2.75f), 30);
-        var promo = SceneKit.Button(host, "BtPromo", "UI/Hub/IconPromo", new Vector2(4.35f, -2.75f), 30);
+        HubButton(host, "BtRate", "UI/Hub/IconRate", -4.35f, "Rate");
+        HubButton(host, "BtSocial", "UI/Hub/IconSocial", -3.15f, "Fan Page");
+        HubButton(host, "BtPrivacy", "UI/Hub/IconPrivacy", 5.55f, "Privacy");
+        var promo = HubButton(host, "BtPromo", "UI/Hub/IconPromo", 4.35f, AdService.MoreGames);
         var native = promo.AddComponent<MyNativeListApp>();
-        var noAds = SceneKit.Button(host, "BtNoAds", Art.AdArt.IconNoAds, new Vector2(3.15f, -2.75f), 30);
-        SceneKit.Text(host, "Label", "No Ads", new Vector2(0f, -0.5f), 0.2f, Color32.White, 31, noAds.Transform, outline: SceneKit.Outline, bold: true);
+        HubButton(host, "BtNoAds", Art.AdArt.IconNoAds, 3.15f, "No Ads");
 
         panel.Bind("BtTileLink", main.PlayMattoku)
             .Bind("BtHeroLane", main.PlayHero)
@@ -118,6 +118,18 @@ public static class AppScenes
             .Bind("BtPromo", native.ClickMyads)
             .Bind("BtNoAds", () => RemoveAdsByInstallGame._current?.Show());
         SettingsGear.Add(host, new Vector2(-5.55f, 2.85f), 30);
+    }
+
+    // Low enough to leave the cards room, high enough for the names to clear the picture's edge.
+    private const float HubRowY = -2.68f;
+
+    private static SceneObject HubButton(GameHost host, string name, string picture, float x, string label)
+    {
+        var button = SceneKit.Button(host, name, picture, new Vector2(x, HubRowY), 30);
+        // Big enough for its rim to carry it over grass and flowers alike.
+        SceneKit.Text(host, "Label", label, new Vector2(0f, -0.68f), 0.22f, Color32.White, 31, button.Transform,
+            outline: SceneKit.Outline, bold: true);
+        return button;
     }
 
     private static void BuildLoadingBack(GameHost host)

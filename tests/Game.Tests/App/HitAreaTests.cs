@@ -103,7 +103,7 @@ internal static class ScreenBoxes
     private static bool IsBattlePiece(SceneObject o) =>
         o.GetComponent<cActor>() is not null || o.GetComponent<Skill>() is not null || o.GetComponent<Missile>() is not null;
 
-    private static Aabb? DrawnBounds(SceneObject o)
+    internal static Aabb? DrawnBounds(SceneObject o)
     {
         var p = o.Transform.Position;
         var s = o.Transform.LossyScale;
@@ -121,7 +121,7 @@ internal static class ScreenBoxes
         }
     }
 
-    private static Box Pixels(GameHost host, SceneObject o, Aabb b)
+    internal static Box Pixels(GameHost host, SceneObject o, Aabb b)
     {
         bool overlay = (OverlayTouch.Mask & (1 << o.Layer)) != 0;
         var cam = overlay ? MyTipView.OverlayCamera! : host.MainCamera!;

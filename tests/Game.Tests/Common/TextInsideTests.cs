@@ -1,0 +1,65 @@
+using System.Numerics;
+using DuoArcade.Engine;
+using DuoArcade.Game.Tests.App;
+using DuoArcade.Game.Tests.Support;
+
+namespace DuoArcade.Game.Tests.Common;
+
+/// <summary>
+/// Every text lies inside the 1280 × 720 picture, and a label written on a button, badge or panel
+/// (its middle lies on the picture it belongs to) stays wholly on that picture: nothing runs over
+/// a button's edge or off its card.
+/// </summary>
+public class TextInsideTests
+{
+    // Sprites carry a soft shadow and rim; a letter may touch them but not pass the picture.
+    private const float SlackUnits = 0.02f;
+
+    public static TheoryData<string> Screens => new(ScreenTour.Names);
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_label_stays_on_the_picture_it_is_written_on(string screen)
+    {
+        using var opened = ScreenTour.Open(screen);
+        var failures = new List<string>();
+        foreach (var o in opened.Host.Objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (o.GetComponent<TextMesh>() is not { Enabled: true } mesh || string.IsNullOrWhiteSpace(mesh.CommittedText)) continue;
+            var text = Bounds(mesh);
+            var onScreen = ScreenBoxes.Pixels(opened.Host, o, text);
+            if (!onScreen.InsidePicture(opened.Host)) failures.Add($"\"{mesh.CommittedText.Replace('\n', ' ')}\" ({o.Name}) leaves the picture: {onScreen}");
+            if (o.Transform.Parent?.Owner is not { } parent || ScreenBoxes.DrawnBounds(parent) is not { } card) continue;
+            var middle = new Vector2((text.MinX + text.MaxX) / 2f, (text.MinY + text.MaxY) / 2f);
+            if (middle.X < card.MinX || middle.X > card.MaxX || middle.Y < card.MinY || middle.Y > card.MaxY) continue;
+            if (text.MinX < card.MinX - SlackUnits || text.MaxX > card.MaxX + SlackUnits
+                || text.MinY < card.MinY - SlackUnits || text.MaxY > card.MaxY + SlackUnits)
+                failures.Add($"\"{mesh.CommittedText.Replace('\n', ' ')}\" ({o.Name}) {text} runs past {parent.Name} {card}");
+        }
+        Assert.True(failures.Count == 0, $"{screen}:\n" + string.Join("\n", failures));
+    }
+
+    /// <summary>The world box a text's laid-out lines take, around its anchor.</summary>
+    private static Aabb Bounds(TextMesh mesh)
+    {
+        var s = mesh.Transform.LossyScale;
+        string visible = ColorTags.Parse(mesh.LaidOutText).Visible;
+        float w = TextFit.MeasureWidest(visible, mesh.LaidOutSize, mesh.Bold) * MathF.Abs(s.X);
+        float h = TextFit.LineCount(visible) * mesh.LaidOutSize * MathF.Abs(s.Y);
+        var p = mesh.Transform.Position;
+        float x0 = mesh.Anchor switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => p.X,
+            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => p.X - w,
+            _ => p.X - w / 2f,
+        };
+        float y1 = mesh.Anchor switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => p.Y,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => p.Y + h,
+            _ => p.Y + h / 2f,
+        };
+        return new Aabb(x0, y1 - h, x0 + w, y1);
+    }
+}
