@@ -208,7 +208,8 @@ public static class TileScene
         cursor.Owner.SetActive(false);
         game._Cursor = cursor.Owner;
 
-        var keys = Label(host, "KeysHelp", PlayGame.TextKeys, new Vector2(0f, -2.75f), 0.34f, MenuDecorOrder);
+        // Under the menu's settings gear, above the scattered tiles along the bottom.
+        var keys = Label(host, "KeysHelp", PlayGame.TextKeys, new Vector2(0f, -3.75f), 0.31f, MenuDecorOrder);
         keys.Owner.SetActive(false);
         game._KeysHelp = keys.Owner;
 

@@ -58,62 +58,28 @@ public class TextContrastTests(ITestOutputHelper output)
     /// <summary>Each visible text with its worst contrast over sample points along its lines.</summary>
     public static IEnumerable<(string Text, float Contrast)> Measure(DrawList list)
     {
-        for (int v = 0; v < list.Views.Count; v++)
+        foreach (var texts in TextSamples.Lines(list).GroupBy(l => l.Index))
         {
-            var view = list.Views[v];
-            float ppu = PictureSampler.PixelsPerUnit(view);
-            for (int i = view.Start; i < view.Start + view.Count; i++)
+            var item = list[texts.Key];
+            float worst = float.MaxValue, linePx = 0f;
+            foreach (var line in texts)
             {
-                var item = list[i];
-                if (item.Kind != DrawKind.Text || item.Color.A < 128 || string.IsNullOrWhiteSpace(item.Text)) continue;
-                float lineWorld = item.TextSize * MathF.Abs(item.Scale.Y);
-                float linePx = lineWorld * ppu;
-                if (linePx < 4f) continue;
-                float aspect = item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y);
-                var tagged = ColorTags.Parse(item.Text!);
-                string visible = tagged.Visible;
-                var lines = visible.Split('\n');
-                var anchorPx = PictureSampler.ToScreen(view, item.Position);
-                float worst = float.MaxValue;
-                int lineStart = 0;
-                for (int l = 0; l < lines.Length; lineStart += lines[l].Length + 1, l++)
+                linePx = line.LinePixels;
+                var inks = Inks(item, line.Tagged, line.LineStart, line.LineLength);
+                foreach (var p in line.Points)
                 {
-                    float w = TextFit.Measure(lines[l], 0, lines[l].Length, linePx, item.Bold) * aspect;
-                    if (w <= 0f) continue;
-                    var inks = Inks(item, tagged, lineStart, lines[l].Length);
-                    var origin = LineOrigin(item.Anchor, w, l, lines.Length, linePx);
-                    for (int k = 0; k < 7; k++)
-                    {
-                        var p = anchorPx + origin + new Vector2(w * (0.1f + 0.8f * k / 6f), linePx * 0.5f);
-                        if (p.X < 0 || p.Y < 0 || p.X >= 1280 || p.Y >= 720) continue;
-                        var ground = PictureSampler.Behind(list, v, i, p);
-                        float c = Weakest(inks, ground);
-                        // A thick, solid rim is what the letters are read against.
-                        if (item.OutlineColor.A >= 160 && TextFit.RimWidth(linePx) >= ThickRimPixels)
-                            c = MathF.Max(c, Weakest(inks, PictureSampler.Over(item.OutlineColor, ground)));
-                        worst = MathF.Min(worst, c);
-                    }
+                    var ground = PictureSampler.Behind(list, line.View, line.Index, p);
+                    float c = Weakest(inks, ground);
+                    // A thick, solid rim is what the letters are read against.
+                    if (item.OutlineColor.A >= 160 && TextFit.RimWidth(linePx) >= ThickRimPixels)
+                        c = MathF.Max(c, Weakest(inks, PictureSampler.Over(item.OutlineColor, ground)));
+                    worst = MathF.Min(worst, c);
                 }
-                if (worst < float.MaxValue) yield return ($"{visible.Replace('\n', ' ')}  [{item.Color} rim {item.OutlineColor} {linePx:0}px at {anchorPx}]", worst);
             }
+            string visible = texts.First().Tagged.Visible.Replace('\n', ' ');
+            var at = PictureSampler.ToScreen(list.Views[texts.First().View], item.Position);
+            yield return ($"{visible}  [{item.Color} rim {item.OutlineColor} {linePx:0}px at {at}]", worst);
         }
-    }
-
-    private static Vector2 LineOrigin(TextAnchor anchor, float width, int line, int count, float h)
-    {
-        float x = anchor switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0f,
-            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => -width,
-            _ => -width / 2f,
-        };
-        float top = anchor switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => 0f,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => -count * h,
-            _ => -count * h / 2f,
-        };
-        return new Vector2(x, top + line * h);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DuoArcade.Engine;
+using DuoArcade.Game.Art;
 using DuoArcade.Game.Tests.App;
 using DuoArcade.Game.Tests.Support;
 
@@ -36,6 +37,32 @@ public class TextInsideTests
             if (text.MinX < card.MinX - SlackUnits || text.MaxX > card.MaxX + SlackUnits
                 || text.MinY < card.MinY - SlackUnits || text.MaxY > card.MaxY + SlackUnits)
                 failures.Add($"\"{mesh.CommittedText.Replace('\n', ' ')}\" ({o.Name}) {text} runs past {parent.Name} {card}");
+        }
+        Assert.True(failures.Count == 0, $"{screen}:\n" + string.Join("\n", failures));
+    }
+
+    // A picture laid this solidly over letters hides them; a dimmer lighter than this leaves them readable.
+    private const float Hiding = 0.35f;
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Nothing_is_drawn_over_part_of_a_text(string screen)
+    {
+        // A text wholly under a screen drawn over it is simply not showing; one covered only in part is
+        // a text something else was laid over by mistake.
+        using var opened = ScreenTour.Open(screen);
+        var list = opened.Host.DrawList;
+        var failures = new List<string>();
+        foreach (var text in TextSamples.Lines(list).GroupBy(l => l.Index))
+        {
+            int index = text.Key;
+            var covers = text.SelectMany(l => l.Points).Select(p => PictureSampler.CoverAt(list, index, p, Hiding)).ToList();
+            // The tutorial's hand is laid over what it points at on purpose.
+            covers = covers.Select(c => c >= 0 && list[c].Sprite?.Name == HeroArt.HudHand ? -1 : c).ToList();
+            int hidden = covers.Count(c => c >= 0);
+            if (hidden == 0 || hidden == covers.Count) continue;
+            var by = list[covers.First(c => c >= 0)];
+            failures.Add($"\"{list[index].Text!.Replace('\n', ' ')}\": {hidden} of {covers.Count} points under {by.Kind} {by.Sprite?.Name} at {by.Position}");
         }
         Assert.True(failures.Count == 0, $"{screen}:\n" + string.Join("\n", failures));
     }

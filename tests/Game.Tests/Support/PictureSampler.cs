@@ -33,6 +33,33 @@ public static class PictureSampler
         return c;
     }
 
+    /// <summary>
+    /// The first sprite or shape drawn after item <paramref name="itemIndex"/> (in this view or a later
+    /// one) that lays at least <paramref name="alpha"/> over the screen pixel; -1 when none does.
+    /// </summary>
+    public static int CoverAt(DrawList list, int itemIndex, Vector2 screen, float alpha)
+    {
+        for (int v = 0; v < list.Views.Count; v++)
+        {
+            var view = list.Views[v];
+            int end = view.Start + view.Count;
+            if (end <= itemIndex + 1) continue;
+            var world = ToWorld(view, screen);
+            for (int i = Math.Max(view.Start, itemIndex + 1); i < end; i++)
+            {
+                ref readonly var item = ref list[i];
+                var src = item.Kind switch
+                {
+                    DrawKind.Sprite => SpriteAt(item, world),
+                    DrawKind.Shape => ShapeAt(item, world),
+                    _ => Vector4.Zero,
+                };
+                if (src.W >= alpha) return i;
+            }
+        }
+        return -1;
+    }
+
     public static float PixelsPerUnit(DrawView view) => view.ViewportPixels.Height / (2f * view.OrthographicSize);
 
     public static Vector2 ToWorld(DrawView view, Vector2 screen)
