@@ -209,7 +209,7 @@ public static class TileScene
         game._Cursor = cursor.Owner;
 
         // Under the menu's settings gear, above the scattered tiles along the bottom.
-        var keys = Label(host, "KeysHelp", PlayGame.TextKeys, new Vector2(0f, -3.75f), 0.31f, MenuDecorOrder);
+        var keys = Label(host, "KeysHelp", PlayGame.TextKeys, new Vector2(0f, -3.75f), 0.32f, MenuDecorOrder);
         keys.Owner.SetActive(false);
         game._KeysHelp = keys.Owner;
 
