@@ -73,20 +73,12 @@ public class TextInsideTests
         var s = mesh.Transform.LossyScale;
         string visible = ColorTags.Parse(mesh.LaidOutText).Visible;
         float w = TextFit.MeasureWidest(visible, mesh.LaidOutSize, mesh.Bold) * MathF.Abs(s.X);
-        float h = TextFit.LineCount(visible) * mesh.LaidOutSize * MathF.Abs(s.Y);
+        int lines = TextFit.LineCount(visible);
+        float lineHeight = mesh.LaidOutSize * MathF.Abs(s.Y), h = lines * lineHeight;
         var p = mesh.Transform.Position;
-        float x0 = mesh.Anchor switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => p.X,
-            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => p.X - w,
-            _ => p.X - w / 2f,
-        };
-        float y1 = mesh.Anchor switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => p.Y,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => p.Y + h,
-            _ => p.Y + h / 2f,
-        };
+        // The layout's first line starts at the block's top-left; it counts y down, the world y up.
+        var origin = TextLayout.LineOrigin(mesh.Anchor, w, 0, lines, lineHeight);
+        float x0 = p.X + origin.X, y1 = p.Y - origin.Y;
         return new Aabb(x0, y1 - h, x0 + w, y1);
     }
 }

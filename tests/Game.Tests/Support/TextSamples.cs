@@ -33,7 +33,7 @@ public static class TextSamples
                 {
                     float w = TextFit.Measure(lines[l], 0, lines[l].Length, linePx, item.Bold) * aspect;
                     if (w <= 0f) continue;
-                    var origin = LineOrigin(item.Anchor, w, l, lines.Length, linePx);
+                    var origin = TextLayout.LineOrigin(item.Anchor, w, l, lines.Length, linePx);
                     var points = new List<Vector2>(PointsPerLine);
                     for (int k = 0; k < PointsPerLine; k++)
                     {
@@ -44,23 +44,5 @@ public static class TextSamples
                 }
             }
         }
-    }
-
-    /// <summary>Where a line of that width starts, from the text's anchor point.</summary>
-    private static Vector2 LineOrigin(TextAnchor anchor, float width, int line, int count, float h)
-    {
-        float x = anchor switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0f,
-            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => -width,
-            _ => -width / 2f,
-        };
-        float top = anchor switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => 0f,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => -count * h,
-            _ => -count * h / 2f,
-        };
-        return new Vector2(x, top + line * h);
     }
 }
