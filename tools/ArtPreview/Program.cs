@@ -10,6 +10,8 @@ using DuoArcade.Game.Art;
 //   dotnet run --project tools/ArtPreview -- --heroworld [output folder, default /tmp/heroworld]
 // or every tile style in plain sight, three colour-vision simulations and grey, one sheet:
 //   dotnet run --project tools/ArtPreview -- --tiles-cvd [file, default /tmp/tiles-cvd.png]
+// or, for that sheet, the closest two kinds of every style under every sight, as a table:
+//   dotnet run --project tools/ArtPreview -- --tiles-glance
 if (args.Length > 0 && args[0] == "--hero")
 {
     HeroPreview.Run(args.Length > 1 ? args[1] : "/tmp/heroart");
@@ -23,6 +25,13 @@ if (args.Length > 0 && args[0] == "--heroworld")
 if (args.Length > 0 && args[0] == "--tiles-cvd")
 {
     TileVisionSheet.Run(args.Length > 1 ? args[1] : "/tmp/tiles-cvd.png");
+    return;
+}
+if (args.Length > 0 && args[0] == "--tiles-glance")
+{
+    var glanceRes = new Resources();
+    TileArt.RegisterAll(glanceRes);
+    Console.WriteLine(DuoArcade.Game.Tests.Art.TileGlance.Report(glanceRes));
     return;
 }
 string dir = args.Length > 0 ? args[0] : "/tmp/art";

@@ -15,21 +15,9 @@ internal static class TileVisionSheet
     {
         var res = new Resources();
         TileArt.RegisterAll(res);
-        var sheets = TileArt.Styles.Select(res.LoadAll).ToArray();
-        var block = res.Load<Sprite>(TileArt.BlockNormal)!;
-
-        const float Scale = 0.5f, Label = 34, Pad = 20;
-        float sx = 0.97f * TileArt.Ppu * Scale, sy = 1.1f * TileArt.Ppu * Scale;
-        int panelW = (int)(sx * 32 + 2 * Pad), panelH = (int)(sy * sheets.Length + 2 * Pad + Label);
-        var plain = new Canvas(panelW, panelH);
-        plain.FillAll(Paint.Linear(0, 0, 0, panelH, ArtKit.Hex(0x2A6A8A), ArtKit.Hex(0x1A4A6A)));
-        for (int s = 0; s < sheets.Length; s++)
-        for (int k = 1; k <= 32; k++)
-        {
-            float x = Pad + sx * (k - 0.5f), y = Pad + Label + sy * (s + 0.5f);
-            Put(plain, block, x, y, Scale);
-            Put(plain, sheets[s][k], x, y, Scale);
-        }
+        const float Label = 34, Pad = 20;
+        var plain = TileGlance.LayStyles(res, Pad, Label).Canvas;
+        int panelW = plain.Width, panelH = plain.Height;
 
         var sights = Enum.GetValues<TileColourVision.Sight>();
         var sheet = new Image(panelW, panelH * sights.Length);
@@ -43,12 +31,6 @@ internal static class TileVisionSheet
         string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
         if (folder is not null) Directory.CreateDirectory(folder);
         Png.Write(file, sheet);
-        Console.WriteLine($"{file}: {sheets.Length} styles in {sights.Length} sights, {sheet.Width}x{sheet.Height}");
-    }
-
-    private static void Put(Canvas c, Sprite s, float x, float y, float scale)
-    {
-        float w = s.Source.Width * scale, h = s.Source.Height * scale;
-        Stamp.Draw(c, s.Image, s.Source, x + (0.5f - s.PivotX) * w, y - (0.5f - s.PivotY) * h, scale);
+        Console.WriteLine($"{file}: {TileArt.Styles.Count} styles in {sights.Length} sights, {sheet.Width}x{sheet.Height}");
     }
 }

@@ -76,7 +76,7 @@ public static class TileArt
     /// Bump when a tile-game picture (not a tile style) is drawn differently, so stored copies are
     /// drawn again. The menu backdrop strews tile pictures, so a new tile style bumps this too.
     /// </summary>
-    public const int ArtVersion = 2;
+    public const int ArtVersion = 3;
 
     public static void RegisterAll(Resources resources)
     {

@@ -45,36 +45,29 @@ internal static class TileKit
     }
 
     /// <summary>
-    /// The badge of a colour family (1..3; 0 has none), white with a dark rim so it reads on any
-    /// picture and in any colour vision: a star low on the right, a ring low on the left, a
-    /// diamond high on the right. Each sticks out past the subject, changing its outline too.
+    /// The badge of a colour family (1..3; 0 has none): a bold near-black token about a third of
+    /// the tile wide in a white halo, so it stands out on the cream face and on any picture, in any
+    /// colour vision and in grey: a star low on the right, a cross high on the left, a diamond high
+    /// on the right. Shape and corner both differ, so two families of one subject differ at a glance.
     /// </summary>
     public static void FamilyBadge(Canvas c, int family)
     {
-        const float Near = 20f, Far = TilePictures.Cell - 20f;
-        var rim = Hex(0x4A2E14);
-        var white = new Pal(White, Hex(0xFFFBF0), Hex(0xE6DCCB), rim);
+        const float Near = 27f, Far = TilePictures.Cell - 27f;
         switch (family)
         {
-            case 1:
-            {
-                var star = Polygon.Star(Far, Far - 1, 16.5f, 8f, 5).Grow(1.5f);
-                Body(c, star, white, 3f, Far - 18, Far + 16, 0.6f);
-                break;
-            }
-            case 2:
-            {
-                var ring = new Ring(Near, Far, 12.5f, 8.5f);
-                Body(c, ring, white, 3f, Far - 16, Far + 16, 0.6f);
-                break;
-            }
-            case 3:
-            {
-                var diamond = new Polygon([(Far, Near - 17), (Far + 13, Near), (Far, Near + 17), (Far - 13, Near)]).Grow(1.5f);
-                Body(c, diamond, white, 3f, Near - 18, Near + 18, 0.6f);
-                break;
-            }
+            case 1: Token(c, Polygon.Star(Far, Far + 1, 23f, 11f, 5).Grow(2f), Far - 22, Far + 24); break;
+            case 2: Token(c, RoundRect.Centered(Near, Near, 36f, 14f, 4f).Or(RoundRect.Centered(Near, Near, 14f, 36f, 4f)), Near - 18, Near + 18); break;
+            case 3: Token(c, new Polygon([(Far, Near - 21), (Far + 17, Near), (Far, Near + 21), (Far - 17, Near)]).Grow(1.5f), Near - 23, Near + 23); break;
         }
+    }
+
+    private static readonly Pal TokenInk = new(Hex(0x5A5470), Hex(0x2C2838), Hex(0x16131E), Hex(0x0C0A10));
+
+    private static void Token<T>(Canvas c, in T shape, float top, float bottom) where T : struct, IShape
+    {
+        c.Outline(shape, 6f, Hex(0x0C0A10).A(0.55f));
+        c.Outline(shape, 4.5f, White);
+        Body(c, shape, TokenInk, 0f, top, bottom, 0.7f);
     }
 
     /// <summary>A small white oval highlight, the glint that makes a surface read as glossy.</summary>

@@ -43,7 +43,7 @@ internal static class TilePictures
     }
 
     /// <summary>Bump when a tile style is drawn differently, so stored copies are drawn again.</summary>
-    public const int ArtVersion = 2;
+    public const int ArtVersion = 3;
 
     public static (int Width, int Height) AtlasSize => (Columns * Cell, Rows * Cell);
 
