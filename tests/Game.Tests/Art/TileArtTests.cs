@@ -211,7 +211,7 @@ public class TileArtTests
         Assert.True(bad.Count == 0, $"{path} {sight}: {bad.Count} look-alike pairs\n" + string.Join("\n", bad));
     }
 
-    public enum Fake { Copy, Nudged, Retinted, RedForGreen }
+    public enum Fake { Copy, Nudged, Retinted, RedForGreen, SmallCornerMark }
 
     [Theory]
     [InlineData(Fake.Copy, TileColourVision.Sight.Normal)]
@@ -235,6 +235,66 @@ public class TileArtTests
         Assert.DoesNotContain(LookAlikes(looks), s => s.StartsWith("kinds 5 and 21", StringComparison.Ordinal));
     }
 
+    // ---- at a glance, on the board -------------------------------------------------------------
+
+    // Two kinds on the board are told apart at a glance when their tiles, shrunk to 12 × 12, differ
+    // by this much on average (0–255). A family told only by a small white corner mark comes out
+    // under it in grey and in deuteranopia; a bold mark of its own shape clears it in every sight.
+    internal const float MinGlance = 10f;
+
+    private static readonly Sprite Block = Registered.Load<Sprite>(TileArt.BlockNormal)!;
+
+    internal static List<string> GlanceAlikes(IReadOnlyList<Sprite> pictures, TileColourVision.Sight sight)
+    {
+        var thumbs = TileGlance.Row(TileGlance.Lay(Block, [pictures]), 0, pictures.Count, sight);
+        var bad = new List<string>();
+        for (int a = 0; a < thumbs.Length; a++)
+        for (int b = a + 1; b < thumbs.Length; b++)
+        {
+            float gap = TileGlance.Gap(thumbs[a], thumbs[b]);
+            if (gap < MinGlance) bad.Add($"kinds {a + 1} and {b + 1}: glance gap {gap:0.0}");
+        }
+        return bad;
+    }
+
+    /// <summary>The styles whose colour families wear a mark; letters and numbers are told by their glyphs.</summary>
+    public static TheoryData<string, TileColourVision.Sight> PictureStylesBySight()
+    {
+        var data = new TheoryData<string, TileColourVision.Sight>();
+        foreach (var path in TileArt.Styles.Where(p => p is not (TileArt.StyleLetters or TileArt.StyleNumbers)))
+        foreach (var sight in Enum.GetValues<TileColourVision.Sight>())
+            data.Add(path, sight);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PictureStylesBySight))]
+    public void On_the_board_every_two_kinds_of_a_picture_style_differ_at_a_glance(string path, TileColourVision.Sight sight)
+    {
+        var bad = GlanceAlikes(Registered.LoadAll(path).Skip(1).ToArray(), sight);
+        Assert.True(bad.Count == 0, $"{path} {sight}: {bad.Count} pairs alike at a glance\n" + string.Join("\n", bad));
+    }
+
+    [Theory]
+    [InlineData(Fake.Copy, TileColourVision.Sight.Normal)]
+    [InlineData(Fake.Retinted, TileColourVision.Sight.Tritanopia)]
+    [InlineData(Fake.RedForGreen, TileColourVision.Sight.Deuteranopia)]
+    [InlineData(Fake.SmallCornerMark, TileColourVision.Sight.Greyscale)]
+    [InlineData(Fake.SmallCornerMark, TileColourVision.Sight.Deuteranopia)]
+    public void The_glance_check_catches_a_near_copy_and_a_family_told_by_a_small_corner_mark(Fake fake, TileColourVision.Sight sight)
+    {
+        var sprites = WithFake(fake).Select((p, i) => new Sprite($"fake/{i + 1}", p, new PixelRect(0, 0, p.Width, p.Height), TileArt.Ppu)).ToArray();
+        Assert.Contains(GlanceAlikes(sprites, sight), s => s.StartsWith("kinds 5 and 21:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_small_corner_mark_is_caught_by_the_glance_alone()
+    {
+        // The whole-picture checks take the small white mark for a difference; on the board it is not one.
+        var looks = LooksAs(TileColourVision.Sight.Greyscale, WithFake(Fake.SmallCornerMark));
+        Assert.DoesNotContain(LookAlikes(looks), s => s.StartsWith("kinds 5 and 21", StringComparison.Ordinal));
+    }
+
     /// <summary>The animal sheet's pictures with kind 21 replaced by a fake of kind 5.</summary>
     private static Image[] WithFake(Fake fake)
     {
@@ -252,8 +312,21 @@ public class TileArtTests
             if (fake == Fake.RedForGreen) p = p with { R = p.G, G = p.R };
             img.SetPixel(x, y, p);
         }
+        if (fake == Fake.SmallCornerMark) SmallCornerStar(new Canvas(img));
         pictures[20] = img;
         return pictures;
+    }
+
+    /// <summary>
+    /// A family told only by a small white star with a thin dark rim low in a corner: what a glance
+    /// at a full board misses once the colours look alike.
+    /// </summary>
+    private static void SmallCornerStar(Canvas c)
+    {
+        const float Far = TilePictures.Cell - 20f;
+        var star = Polygon.Star(Far, Far - 1, 16.5f, 8f, 5).Grow(1.5f);
+        c.Outline(star, 3f, ArtKit.Hex(0x4A2E14));
+        c.Fill(star, ArtKit.White);
     }
 
     private static Image Cut(Image src, PixelRect r) => TileColourVision.See(src, r, TileColourVision.Sight.Normal);

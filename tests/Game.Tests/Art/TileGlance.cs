@@ -136,8 +136,8 @@ public static class TileGlance
 
     /// <summary>
     /// The closest two kinds of every style under every sight, as a text table: per style the
-    /// figure and its pair, then the figure over all styles; then the same for the closest two
-    /// kinds of one subject.
+    /// figure and its pair, then the figure over the picture styles (those whose families wear a
+    /// mark) and over all styles; then the same for the closest two kinds of one subject.
     /// </summary>
     public static string Report(Resources res)
     {
@@ -151,19 +151,26 @@ public static class TileGlance
         var lines = new List<string> { title + ", mean absolute difference of 12x12 thumbnails (0-255)" };
         lines.Add("style".PadRight(16) + string.Concat(sights.Select(s => s.ToString().PadLeft(18))));
         var worst = sights.Select(_ => (Gap: float.MaxValue, Where: "")).ToArray();
+        var worstPictures = sights.Select(_ => (Gap: float.MaxValue, Where: "")).ToArray();
         for (int s = 0; s < TileArt.Styles.Count; s++)
         {
-            var line = TileArt.Styles[s].PadRight(16);
+            string style = TileArt.Styles[s];
+            bool pictures = style is not (TileArt.StyleLetters or TileArt.StyleNumbers);
+            var line = style.PadRight(16);
             for (int i = 0; i < sights.Length; i++)
             {
                 var (gap, a, b) = Closest(Row(layout, s, Kinds, sights[i]), among);
                 line += $"{gap,7:0.0} ({a,2}-{b,2})   ";
-                if (gap < worst[i].Gap) worst[i] = (gap, $"{a}-{b} in {TileArt.Styles[s]}");
+                if (gap < worst[i].Gap) worst[i] = (gap, $"{a}-{b} in {style}");
+                if (pictures && gap < worstPictures[i].Gap) worstPictures[i] = (gap, $"{a}-{b} in {style}");
             }
             lines.Add(line);
         }
-        lines.Add("all styles".PadRight(16) + string.Concat(worst.Select(w => $"{w.Gap,18:0.0}")));
-        for (int i = 0; i < sights.Length; i++) lines.Add($"  {sights[i]}: {worst[i].Gap:0.0}, kinds {worst[i].Where}");
+        foreach (var (name, w) in new[] { ("picture styles", worstPictures), ("all styles", worst) })
+        {
+            lines.Add(name.PadRight(16) + string.Concat(w.Select(x => $"{x.Gap,18:0.0}")));
+            for (int i = 0; i < sights.Length; i++) lines.Add($"  {sights[i]}: {w[i].Gap:0.0}, kinds {w[i].Where}");
+        }
         return string.Join("\n", lines);
     }
 }

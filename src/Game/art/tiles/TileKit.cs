@@ -57,7 +57,7 @@ internal static class TileKit
         {
             case 1: Token(c, Polygon.Star(Far, Far + 1, 23f, 11f, 5).Grow(2f), Far - 22, Far + 24); break;
             case 2: Token(c, RoundRect.Centered(Near, Near, 36f, 14f, 4f).Or(RoundRect.Centered(Near, Near, 14f, 36f, 4f)), Near - 18, Near + 18); break;
-            case 3: Token(c, new Polygon([(Far, Near - 21), (Far + 17, Near), (Far, Near + 21), (Far - 17, Near)]).Grow(1.5f), Near - 23, Near + 23); break;
+            case 3: Token(c, new Polygon([(Far, Near - 23), (Far + 19, Near), (Far, Near + 23), (Far - 19, Near)]).Grow(1.5f), Near - 25, Near + 25); break;
         }
     }
 
