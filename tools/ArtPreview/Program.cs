@@ -12,6 +12,8 @@ using DuoArcade.Game.Art;
 //   dotnet run --project tools/ArtPreview -- --tiles-cvd [file, default /tmp/tiles-cvd.png]
 // or, for that sheet, the closest two kinds of every style under every sight, as a table:
 //   dotnet run --project tools/ArtPreview -- --tiles-glance
+// or a screenshot of a dealt board in grey and the three simulations, its closest pairs framed:
+//   dotnet run --project tools/ArtPreview -- --board-sight SCREENSHOT [folder, default /tmp/board-sight]
 if (args.Length > 0 && args[0] == "--hero")
 {
     HeroPreview.Run(args.Length > 1 ? args[1] : "/tmp/heroart");
@@ -32,6 +34,11 @@ if (args.Length > 0 && args[0] == "--tiles-glance")
     var glanceRes = new Resources();
     TileArt.RegisterAll(glanceRes);
     Console.WriteLine(DuoArcade.Game.Tests.Art.TileGlance.Report(glanceRes));
+    return;
+}
+if (args.Length > 1 && args[0] == "--board-sight")
+{
+    TileBoardSight.Run(args[1], args.Length > 2 ? args[2] : "/tmp/board-sight");
     return;
 }
 string dir = args.Length > 0 ? args[0] : "/tmp/art";
