@@ -6,8 +6,8 @@ namespace DuoArcade.Game.Art;
 /// The eight tile styles. A style is one atlas of 33 cells: cell 0 is left clear (kind 0 is an
 /// empty cell), cell k holds the picture of kind k. Kinds run through eight subjects first and
 /// then through the colour families, so neighbouring kinds differ in both outline and colour.
-/// Every colour family but the first also wears its own white badge in its own corner, so the
-/// same subject in two colours still differs in shape for players who see the colours alike.
+/// Every colour family but the first also wears its own bold dark badge in its own corner, so the
+/// same subject in two colours still differs at a glance for players who see the colours alike.
 /// </summary>
 internal static class TilePictures
 {
