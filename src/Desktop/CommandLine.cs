@@ -12,6 +12,7 @@ public sealed record Options
     public int Frames { get; init; }
     public bool Mute { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
     /// <summary>Write every input event handed to the game into this file.</summary>
     public string? Record { get; init; }
     /// <summary>Feed the game the input events of this file instead of the live ones.</summary>
@@ -64,6 +65,7 @@ public static class CommandLine
           --dev-no-tutorial     Hero Lane battles skip the first-play tutorial (for development)
           --dev-levels N        Hero Lane opens with at least N levels unlocked (1-55, for development)
           --mute                no sound
+          --version             print the version and exit
           -h, --help            show this help
         """;
 
@@ -89,6 +91,8 @@ public static class CommandLine
             {
                 case "-h" or "--help" when inline is null:
                     return new ParseResult(o with { Help = true }, null);
+                case "--version" when inline is null:
+                    return new ParseResult(o with { Version = true }, null);
                 case "--mute" when inline is null:
                     o = o with { Mute = true };
                     break;

@@ -22,6 +22,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"{Name} {Game.App.AppVersion.Text}");
+            return 0;
+        }
 
         IReadOnlyList<ScriptedEvent>? script = null;
         if (options.Replay is { } replay)

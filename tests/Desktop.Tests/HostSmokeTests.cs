@@ -134,6 +134,25 @@ public sealed class HostSmokeTests : IDisposable
     }
 
     [Fact]
+    public void PrintsTheVersionOfTheBuild()
+    {
+        // The one version lives in the build's shared properties; the host must print exactly it.
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepoRoot(), "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+        var result = RunHost(null, "--version");
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal($"duoarcade {version}", result.Stdout.Trim());
+        Assert.Equal("", result.Stderr);
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "DuoArcade.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no DuoArcade.sln above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
     public void SaysSoWhenThereIsNoDisplay()
     {
         if (!OperatingSystem.IsLinux()) return;
