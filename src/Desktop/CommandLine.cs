@@ -33,6 +33,8 @@ public sealed record Options
     public string? DevAd { get; init; }
     /// <summary>Development (not listed in the help): the window loses the player from this frame on (-1 = never).</summary>
     public int DevUnfocusFrame { get; init; } = -1;
+    /// <summary>Development (not listed in the help): an exception thrown after this frame, to try the crash report (-1 = never).</summary>
+    public int DevCrashFrame { get; init; } = -1;
 
     public bool TakesScreenshot => Screenshot is not null;
 
@@ -119,6 +121,12 @@ public static class CommandLine
                     if (!int.TryParse(unfocus, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var unfocusFrame))
                         return Fail($"--dev-unfocus takes a frame number, not '{unfocus}'");
                     o = o with { DevUnfocusFrame = unfocusFrame };
+                    break;
+                case "--dev-crash":
+                    if (!TakeValue(args, ref i, name, inline, out var crash, out var crashError)) return Fail(crashError);
+                    if (!int.TryParse(crash, NumberStyles.None, CultureInfo.InvariantCulture, out var crashFrame))
+                        return Fail($"--dev-crash takes a frame number, not '{crash}'");
+                    o = o with { DevCrashFrame = crashFrame };
                     break;
                 case "--dev-ad":
                     if (!TakeValue(args, ref i, name, inline, out var ad, out var adError)) return Fail(adError);

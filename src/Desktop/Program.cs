@@ -55,9 +55,12 @@ public static class Program
             ? Path.Combine(Path.GetTempPath(), "duoarcade-run-" + Guid.NewGuid().ToString("N"))
             : null;
         int code = 1;
+        string? dataDir = null;
+        byte[]? storeAtStart = null;
         try
         {
-            var dataDir = Path.GetFullPath(options.DataDir ?? throwaway ?? DataFolder.ForCurrentUser());
+            dataDir = Path.GetFullPath(options.DataDir ?? throwaway ?? DataFolder.ForCurrentUser());
+            storeAtStart = CrashReport.StoreAt(dataDir);
             host = DesktopApp.CreateHost(options, dataDir, Note);
             if (options.Scene is { } scene && !host.Scenes.Has(scene))
             {
@@ -90,8 +93,13 @@ public static class Program
         }
         catch (Exception e)
         {
-            Note($"unexpected error: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
             code = 1;
+            var summary = $"{e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}";
+            if (dataDir is null || throwaway is not null)
+                Note($"unexpected error: {summary}");
+            else if (CrashReport.Write(e, new CrashScene(dataDir, options, args, storeAtStart, input?.Kept, host?.Scenes.Current),
+                         DateTime.UtcNow, Console.Error) is { } report)
+                Note($"the game stopped on an error ({summary}); the crash report is in {report}");
         }
         finally
         {

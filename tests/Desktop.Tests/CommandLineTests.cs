@@ -21,6 +21,7 @@ public class CommandLineTests
         { "--dev-no-tutorial", new Options { DevNoTutorial = true } },
         { "--dev-levels 3", new Options { DevLevels = 3 } },
         { "--dev-unfocus 600", new Options { DevUnfocusFrame = 600 } },
+        { "--dev-crash 30", new Options { DevCrashFrame = 30 } },
         { "--mute -h --bogus", new Options { Mute = true, Help = true } },
     };
 
