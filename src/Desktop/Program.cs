@@ -57,6 +57,7 @@ public static class Program
         int code = 1;
         string? dataDir = null;
         byte[]? storeAtStart = null;
+        string? notice = null;
         try
         {
             dataDir = Path.GetFullPath(options.DataDir ?? throwaway ?? DataFolder.ForCurrentUser());
@@ -99,7 +100,10 @@ public static class Program
                 Note($"unexpected error: {summary}");
             else if (CrashReport.Write(e, new CrashScene(dataDir, options, args, storeAtStart, input?.Kept, host?.Scenes.Current),
                          DateTime.UtcNow, Console.Error) is { } report)
+            {
                 Note($"the game stopped on an error ({summary}); the crash report is in {report}");
+                if (!options.TakesScreenshot && input is not null) notice = report;
+            }
         }
         finally
         {
@@ -107,6 +111,8 @@ public static class Program
             if (!FlushQuietly(host) && code == 0) code = 1;
             if (throwaway is not null) DeleteQuietly(throwaway);
         }
+        // Once the store is safe, the player is told in the window too, when one can still be opened.
+        if (notice is not null) CrashNotice.Show(notice);
         return code;
     }
 
