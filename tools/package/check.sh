@@ -18,8 +18,9 @@ mkdir "$work/unpacked"
 tar -C "$work/unpacked" -xzf "$tarball"
 pkg=$work/unpacked/duoarcade-$version-linux-x64
 
-# A home that already holds another program's entry and icon, which must survive both scripts.
-home="$work/home of a player"
+# A home that already holds another program's entry and icon, which must survive both scripts;
+# its name has what the entry's quoting must carry: a space, quotes, $, `, \ and %.
+home="$work/home of a \"player's\" \$HOME \`x\` \\ 100%"
 mkdir -p "$home/.local/share/applications" "$home/.local/share/icons/hicolor/48x48/apps" "$home/.config"
 echo "[Desktop Entry]" >"$home/.local/share/applications/other.desktop"
 echo "not a png" >"$home/.local/share/icons/hicolor/48x48/apps/other.png"
@@ -60,7 +61,11 @@ while i < len(line):
 args, word, quoted, i, started = [], "", False, 0, False
 while i < len(out):
     c = out[i]
-    if quoted:
+    if c == "%" and i + 1 < len(out):
+        # A field code (none is used) expands to nothing; %% is a literal %, quoted or not.
+        if out[i + 1] == "%": word += "%"
+        i += 1; started = True
+    elif quoted:
         if c == "\\" and i + 1 < len(out) and out[i + 1] in '"`$\\': word += out[i + 1]; i += 1
         elif c == '"': quoted = False
         else: word += c
@@ -68,9 +73,6 @@ while i < len(out):
     elif c == " ":
         if started or word: args.append(word)
         word, started = "", False
-    elif c == "%" and i + 1 < len(out):
-        if out[i + 1] == "%": word += "%"
-        i += 1; started = True
     else: word += c; started = True
     i += 1
 if started or word: args.append(word)

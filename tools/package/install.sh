@@ -50,5 +50,7 @@ sed -e "s|@EXEC@|\"$(printf '%s' "$quoted" | sed -e 's/[|&\\]/\\&/g')\"|" \
     -e "s|@TRYEXEC@|$(printf '%s' "$plain" | sed -e 's/[|&\\]/\\&/g')|" "$here/duoarcade.desktop.in" >"$entry"
 printf 'file %s\n' "$entry" >>"$manifest"
 
+case "$program" in *%*) echo "install.sh: note: the program's path holds a %; the entry writes it as %%, as menu entries must, but some desktops do not start such an entry" >&2 ;; esac
+
 cp "$manifest" "$lib/installed.txt"
 echo "DuoArcade installed: $program (menu entry $entry)"
