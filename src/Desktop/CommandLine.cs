@@ -12,6 +12,7 @@ public sealed record Options
     public int Frames { get; init; }
     public bool Mute { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
     /// <summary>Write every input event handed to the game into this file.</summary>
     public string? Record { get; init; }
     /// <summary>Feed the game the input events of this file instead of the live ones.</summary>
@@ -32,6 +33,8 @@ public sealed record Options
     public string? DevAd { get; init; }
     /// <summary>Development (not listed in the help): the window loses the player from this frame on (-1 = never).</summary>
     public int DevUnfocusFrame { get; init; } = -1;
+    /// <summary>Development (not listed in the help): an exception thrown after this frame, to try the crash report (-1 = never).</summary>
+    public int DevCrashFrame { get; init; } = -1;
 
     public bool TakesScreenshot => Screenshot is not null;
 
@@ -64,6 +67,7 @@ public static class CommandLine
           --dev-no-tutorial     Hero Lane battles skip the first-play tutorial (for development)
           --dev-levels N        Hero Lane opens with at least N levels unlocked (1-55, for development)
           --mute                no sound
+          --version             print the version and exit
           -h, --help            show this help
         """;
 
@@ -89,6 +93,8 @@ public static class CommandLine
             {
                 case "-h" or "--help" when inline is null:
                     return new ParseResult(o with { Help = true }, null);
+                case "--version" when inline is null:
+                    return new ParseResult(o with { Version = true }, null);
                 case "--mute" when inline is null:
                     o = o with { Mute = true };
                     break;
@@ -115,6 +121,12 @@ public static class CommandLine
                     if (!int.TryParse(unfocus, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var unfocusFrame))
                         return Fail($"--dev-unfocus takes a frame number, not '{unfocus}'");
                     o = o with { DevUnfocusFrame = unfocusFrame };
+                    break;
+                case "--dev-crash":
+                    if (!TakeValue(args, ref i, name, inline, out var crash, out var crashError)) return Fail(crashError);
+                    if (!int.TryParse(crash, NumberStyles.None, CultureInfo.InvariantCulture, out var crashFrame))
+                        return Fail($"--dev-crash takes a frame number, not '{crash}'");
+                    o = o with { DevCrashFrame = crashFrame };
                     break;
                 case "--dev-ad":
                     if (!TakeValue(args, ref i, name, inline, out var ad, out var adError)) return Fail(adError);

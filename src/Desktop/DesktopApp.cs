@@ -113,6 +113,7 @@ internal sealed class DesktopApp
             FollowFocus(frame, live is not null && !_input.Replaying, audio is not null);
 
             _host.Step(fixedStep ? FixedFrame : RaylibWindow.FrameTime);
+            if (frame == _options.DevCrashFrame) throw new InvalidOperationException($"the crash asked for by --dev-crash {frame}");
             keeper?.Frame(_host.Prefs);
 
             if (mixer is not null) mixer.Update(_host.Audio);

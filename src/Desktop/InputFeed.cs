@@ -22,6 +22,9 @@ internal sealed class InputFeed : IDisposable
 
     public InputQueue Queue { get; } = new();
 
+    /// <summary>The last minute of what the game was given, for a crash report.</summary>
+    public InputRing Kept { get; } = new();
+
     public bool Replaying => _script is not null && _next < _script.Count;
 
     /// <summary>Queues this frame's events: the script's while it lasts, else what <paramref name="live"/> reads.</summary>
@@ -39,6 +42,7 @@ internal sealed class InputFeed : IDisposable
     public void Apply(int frame, InputState input)
     {
         Queue.ApplyFrame(input);
+        Kept.Add(frame, Queue.Applied);
         if (_record is null || Queue.Applied.Count == 0) return;
         foreach (var e in Queue.Applied) _record.WriteLine(InputScript.Format(frame, e));
         // A run that ends badly still leaves its input up to here for the bug report.

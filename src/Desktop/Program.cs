@@ -22,6 +22,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"{Name} {Game.App.AppVersion.Text}");
+            return 0;
+        }
 
         IReadOnlyList<ScriptedEvent>? script = null;
         if (options.Replay is { } replay)
@@ -50,9 +55,13 @@ public static class Program
             ? Path.Combine(Path.GetTempPath(), "duoarcade-run-" + Guid.NewGuid().ToString("N"))
             : null;
         int code = 1;
+        string? dataDir = null;
+        byte[]? storeAtStart = null;
+        string? notice = null;
         try
         {
-            var dataDir = Path.GetFullPath(options.DataDir ?? throwaway ?? DataFolder.ForCurrentUser());
+            dataDir = Path.GetFullPath(options.DataDir ?? throwaway ?? DataFolder.ForCurrentUser());
+            storeAtStart = CrashReport.StoreAt(dataDir);
             host = DesktopApp.CreateHost(options, dataDir, Note);
             if (options.Scene is { } scene && !host.Scenes.Has(scene))
             {
@@ -85,8 +94,16 @@ public static class Program
         }
         catch (Exception e)
         {
-            Note($"unexpected error: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
             code = 1;
+            var summary = $"{e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}";
+            if (dataDir is null || throwaway is not null)
+                Note($"unexpected error: {summary}");
+            else if (CrashReport.Write(e, new CrashScene(dataDir, options, args, storeAtStart, input?.Kept, host?.Scenes.Current),
+                         DateTime.UtcNow, Console.Error) is { } report)
+            {
+                Note($"the game stopped on an error ({summary}); the crash report is in {report}");
+                if (!options.TakesScreenshot && input is not null) notice = report;
+            }
         }
         finally
         {
@@ -94,6 +111,8 @@ public static class Program
             if (!FlushQuietly(host) && code == 0) code = 1;
             if (throwaway is not null) DeleteQuietly(throwaway);
         }
+        // Once the store is safe, the player is told in the window too, when one can still be opened.
+        if (notice is not null) CrashNotice.Show(notice);
         return code;
     }
 

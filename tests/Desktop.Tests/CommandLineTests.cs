@@ -11,6 +11,7 @@ public class CommandLineTests
         { "--screenshot out.png --frames 90 --mute", new Options { Screenshot = "out.png", Frames = 90, Mute = true } },
         { "--frames 1 --screenshot A.PNG", new Options { Screenshot = "A.PNG", Frames = 1 } },
         { "--help", new Options { Help = true } },
+        { "--version --bogus", new Options { Version = true } },
         { "--record run.txt", new Options { Record = "run.txt" } },
         { "--replay run.txt --screenshot a.png --frames 5 --scene game", new Options { Replay = "run.txt", Screenshot = "a.png", Frames = 5, Scene = "game" } },
         { "--replay a.txt --record b.txt", new Options { Replay = "a.txt", Record = "b.txt" } },
@@ -20,6 +21,7 @@ public class CommandLineTests
         { "--dev-no-tutorial", new Options { DevNoTutorial = true } },
         { "--dev-levels 3", new Options { DevLevels = 3 } },
         { "--dev-unfocus 600", new Options { DevUnfocusFrame = 600 } },
+        { "--dev-crash 30", new Options { DevCrashFrame = 30 } },
         { "--mute -h --bogus", new Options { Mute = true, Help = true } },
     };
 

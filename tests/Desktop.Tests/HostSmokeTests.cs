@@ -89,6 +89,33 @@ public sealed class HostSmokeTests : IDisposable
         return result;
     }
 
+    [Fact]
+    public void ACrashLeavesAReportAndOneLineAndExitsWithOne()
+    {
+        var xvfb = HostProcess.FindOnPath("xvfb-run");
+        if (xvfb is null) return; // the screenshot test above says why, and fails on CI
+        var data = Path.Combine(_temp.FullName, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"PromotedAppListUrl\": \"\" }");
+        var replay = Path.Combine(_temp.FullName, "taps.replay");
+        File.WriteAllText(replay, "10 press 100 100\n11 release 100 100\n");
+        var result = HostProcess.Run(xvfb, ["-a", HostProcess.DotnetExecutable(), HostProcess.HostAssembly(), "--data-dir", data,
+            "--scene", "MainMenuGame", "--replay", replay, "--screenshot", Path.Combine(_temp.FullName, "x.png"), "--frames", "60",
+            "--dev-crash", "30", "--mute"], Generous);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries));
+        const string Lead = "duoarcade: the game stopped on an error (InvalidOperationException: the crash asked for by --dev-crash 30); the crash report is in ";
+        Assert.StartsWith(Lead, line);
+        var folder = line[Lead.Length..];
+        Assert.Equal(Path.Combine(data, "reports"), Path.GetDirectoryName(folder));
+        var text = File.ReadAllText(Path.Combine(folder, "report.txt"));
+        Assert.Contains("scene: MainMenuGame", text);
+        Assert.Contains("frame: 30", text);
+        Assert.Contains("--data-dir COPY --replay COPY/input.replay --scene MainMenuGame --mute", text);
+        Assert.Contains("10 press 100 100", File.ReadAllText(Path.Combine(folder, "replay", "input.replay")));
+    }
+
     private static void AssertDrawn(Png png)
     {
         Assert.Equal((1280, 720), (png.Width, png.Height));
@@ -131,6 +158,25 @@ public sealed class HostSmokeTests : IDisposable
         Assert.Equal(0, result.ExitCode);
         Assert.StartsWith("usage: duoarcade", result.Stdout);
         Assert.Equal("", result.Stderr);
+    }
+
+    [Fact]
+    public void PrintsTheVersionOfTheBuild()
+    {
+        // The one version lives in the build's shared properties; the host must print exactly it.
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepoRoot(), "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+        var result = RunHost(null, "--version");
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal($"duoarcade {version}", result.Stdout.Trim());
+        Assert.Equal("", result.Stderr);
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "DuoArcade.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no DuoArcade.sln above " + AppContext.BaseDirectory);
     }
 
     [Fact]

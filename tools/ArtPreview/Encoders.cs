@@ -9,9 +9,11 @@ internal static class Png
 {
     private static readonly uint[] Crc = MakeCrc();
 
-    public static void Write(string path, Image image)
+    public static void Write(string path, Image image) => File.WriteAllBytes(path, Encode(image));
+
+    public static byte[] Encode(Image image)
     {
-        using var file = File.Create(path);
+        using var file = new MemoryStream();
         file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
         Span<byte> header = stackalloc byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, image.Width);
@@ -30,6 +32,7 @@ internal static class Png
         }
         Chunk(file, "IDAT", raw.ToArray());
         Chunk(file, "IEND", []);
+        return file.ToArray();
     }
 
     private static void Chunk(Stream s, string type, ReadOnlySpan<byte> data)
@@ -57,6 +60,56 @@ internal static class Png
             t[n] = c;
         }
         return t;
+    }
+}
+
+/// <summary>
+/// The icon files of the desktops that want one file of many sizes, each size kept as PNG data:
+/// Windows' .ico (entries of up to 256 pixels) and macOS's .icns.
+/// </summary>
+internal static class IconFiles
+{
+    public static void WriteIco(string path, IReadOnlyList<Image> images)
+    {
+        var pictures = images.Where(i => i.Width <= 256).OrderBy(i => i.Width).ToArray();
+        var data = pictures.Select(Png.Encode).ToArray();
+        using var w = new BinaryWriter(File.Create(path));
+        w.Write((ushort)0); w.Write((ushort)1); w.Write((ushort)pictures.Length);
+        int offset = 6 + 16 * pictures.Length;
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            // 0 stands for 256 in the one-byte width and height.
+            w.Write((byte)(pictures[i].Width & 0xFF)); w.Write((byte)(pictures[i].Height & 0xFF));
+            w.Write((byte)0); w.Write((byte)0); w.Write((ushort)1); w.Write((ushort)32);
+            w.Write(data[i].Length); w.Write(offset);
+            offset += data[i].Length;
+        }
+        foreach (var d in data) w.Write(d);
+    }
+
+    // The PNG-holding icns types by edge in pixels; the "@2x" types reuse the picture twice the size.
+    private static readonly (string Type, int Size)[] IcnsTypes =
+    [
+        ("icp4", 16), ("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512),
+        ("ic11", 32), ("ic12", 64), ("ic13", 256), ("ic14", 512),
+    ];
+
+    public static void WriteIcns(string path, IReadOnlyList<Image> images)
+    {
+        var bySize = images.ToDictionary(i => i.Width, Png.Encode);
+        var entries = IcnsTypes.Where(t => bySize.ContainsKey(t.Size)).Select(t => (t.Type, Data: bySize[t.Size])).ToArray();
+        using var file = File.Create(path);
+        var word = new byte[4];
+        void Tag(string tag) { foreach (var ch in tag) file.WriteByte((byte)ch); }
+        void Length(int n) { BinaryPrimitives.WriteInt32BigEndian(word, n); file.Write(word); }
+        Tag("icns");
+        Length(8 + entries.Sum(e => 8 + e.Data.Length));
+        foreach (var (type, data) in entries)
+        {
+            Tag(type);
+            Length(8 + data.Length);
+            file.Write(data);
+        }
     }
 }
 

@@ -8,12 +8,25 @@ using DuoArcade.Game.Art;
 //   dotnet run --project tools/ArtPreview -- --hero [output folder, default /tmp/heroart]
 // or the defence game's field, skills, effects, HUD, screens and sounds:
 //   dotnet run --project tools/ArtPreview -- --heroworld [output folder, default /tmp/heroworld]
+// or the program's icon as PNGs of every desktop size, a Windows .ico and a macOS .icns:
+//   dotnet run --project tools/ArtPreview -- --app-icons [output folder, default /tmp/icons]
 // or every tile style in plain sight, three colour-vision simulations and grey, one sheet:
 //   dotnet run --project tools/ArtPreview -- --tiles-cvd [file, default /tmp/tiles-cvd.png]
 // or, for that sheet, the closest two kinds of every style under every sight, as a table:
 //   dotnet run --project tools/ArtPreview -- --tiles-glance
 // or a screenshot of a dealt board in grey and the three simulations, its closest pairs framed:
 //   dotnet run --project tools/ArtPreview -- --board-sight SCREENSHOT [folder, default /tmp/board-sight]
+if (args.Length > 0 && args[0] == "--app-icons")
+{
+    // The program's icon at every size the desktops ask for, for the release packages.
+    string into = args.Length > 1 ? args[1] : "/tmp/icons";
+    Directory.CreateDirectory(into);
+    var icons = HubArt.AppIconSizes.Select(HubArt.DrawAppIcon).ToArray();
+    foreach (var icon in icons) Png.Write(Path.Combine(into, $"duoarcade-{icon.Width}.png"), icon);
+    IconFiles.WriteIco(Path.Combine(into, "duoarcade.ico"), icons);
+    IconFiles.WriteIcns(Path.Combine(into, "duoarcade.icns"), icons);
+    return;
+}
 if (args.Length > 0 && args[0] == "--hero")
 {
     HeroPreview.Run(args.Length > 1 ? args[1] : "/tmp/heroart");

@@ -18,7 +18,9 @@ public sealed class SettingsPanel : AdOverlay
 {
     public const string ScreenName = "SettingsPanel", CloseName = "SettingsClose", FullscreenName = "SettingsFullscreen";
     public const string MusicTrackName = "MusicTrack", EffectsTrackName = "EffectsTrack";
-    public const string Title = "Settings";
+    public const string Title = "Settings", VersionName = "Version";
+    /// <summary>The build's version, at the right of the keys heading.</summary>
+    public static string VersionLine => "Version " + AppVersion.Text;
     /// <summary>A key press moves a slider this far.</summary>
     public const int KeyStep = 10;
     /// <summary>The slider's length and the x of its left end, in world units on the card.</summary>
@@ -252,6 +254,7 @@ public sealed class SettingsPanel : AdOverlay
         for (int i = 0; i < KeyLines.Length; i++)
             Label(host, "Keys" + i.ToString(CultureInfo.InvariantCulture), KeyLines[i], new Vector2(-3.5f, -1.5f - 0.28f * i), 0.22f, Ink,
                 Order + 3, t, TextAnchor.MiddleLeft, outline: Color32.Clear);
+        Label(host, VersionName, VersionLine, new Vector2(3.5f, -1.1f), 0.24f, Ink, Order + 3, t, TextAnchor.MiddleRight, outline: Color32.Clear);
 
         panel._screen = screen;
         screen.SetActive(false);

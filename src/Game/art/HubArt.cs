@@ -99,24 +99,73 @@ public static class HubArt
         return c;
     }
 
-    // The studio mark: a glossy badge ringed with arcade bulbs holding a rounded "D" and "A" built from strokes.
-    private static void Emblem(Canvas c, float cx, float cy, float r)
+    /// <summary>The sizes of the program's icon the desktops ask for, in pixels.</summary>
+    public static readonly int[] AppIconSizes = [16, 22, 24, 32, 48, 64, 128, 256, 512];
+
+    /// <summary>
+    /// The program's icon: the studio mark alone on a clear square <paramref name="size"/> pixels wide.
+    /// It is drawn four times larger and averaged down, so the smallest sizes stay smooth; below
+    /// 48 pixels the bulbs and the sparkle are left out, as they would only blur into the rim.
+    /// </summary>
+    public static Image DrawAppIcon(int size)
     {
-        c.Glow(new Circle(cx, cy, r), 40, Hex(0xFF7AE0).A(0.55f));
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
+        const int over = 4;
+        int big = size * over;
+        var c = new Canvas(big, big);
+        // The glow reaches a quarter of the radius past the rim: that is the margin to the edge.
+        Emblem(c, big * 0.5f, big * 0.5f, big * 0.39f, details: size >= 48);
+        return Shrink(c.Image, over);
+    }
+
+    // Averages each square of n×n pixels into one, weighting colours by their alpha.
+    private static Image Shrink(Image source, int n)
+    {
+        var result = new Image(source.Width / n, source.Height / n);
+        var from = source.Pixels;
+        var to = result.Pixels;
+        for (int y = 0; y < result.Height; y++)
+            for (int x = 0; x < result.Width; x++)
+            {
+                float r = 0, g = 0, b = 0, a = 0;
+                for (int dy = 0; dy < n; dy++)
+                    for (int dx = 0; dx < n; dx++)
+                    {
+                        int i = ((y * n + dy) * source.Width + x * n + dx) * 4;
+                        float w = from[i + 3];
+                        r += from[i] * w; g += from[i + 1] * w; b += from[i + 2] * w; a += w;
+                    }
+                int o = (y * result.Width + x) * 4;
+                if (a > 0)
+                {
+                    to[o] = (byte)(r / a + 0.5f); to[o + 1] = (byte)(g / a + 0.5f); to[o + 2] = (byte)(b / a + 0.5f);
+                }
+                to[o + 3] = (byte)(a / (n * n) + 0.5f);
+            }
+        result.MarkChanged();
+        return result;
+    }
+
+    // The studio mark: a glossy badge ringed with arcade bulbs holding a rounded "D" and "A" built from strokes.
+    // Its strokes and glows are sized for a radius of 165 pixels and scale with it.
+    private static void Emblem(Canvas c, float cx, float cy, float r, bool details = true)
+    {
+        float k = r / 165f;
+        c.Glow(new Circle(cx, cy, r), 40 * k, Hex(0xFF7AE0).A(0.55f));
         var outer = new Circle(cx, cy, r);
-        c.Shadow(outer, 0, 12, 18, Hex(0x000000).A(0.5f));
+        c.Shadow(outer, 0, 12 * k, 18 * k, Hex(0x000000).A(0.5f));
         c.Fill(outer, Paint.Linear(0, cy - r, 0, cy + r, Hex(0xFFE27A), Hex(0xFFB23A), Hex(0xE0702A)));
-        c.InnerStroke(outer, 4, Hex(0x8A3A10));
+        c.InnerStroke(outer, 4 * k, Hex(0x8A3A10));
         var inner = new Circle(cx, cy, r * 0.84f);
-        c.Outline(inner, 3, Hex(0x8A3A10).A(0.8f));
+        c.Outline(inner, 3 * k, Hex(0x8A3A10).A(0.8f));
         c.Fill(inner, Paint.Radial(cx, cy - r * 0.3f, r * 1.1f, Hex(0x5A3AD0), Hex(0x2A1670)));
-        for (int i = 0; i < 20; i++)
+        for (int i = 0; details && i < 20; i++)
         {
             float a = i * MathF.Tau / 20;
             float bx = cx + MathF.Cos(a) * r * 0.92f, by = cy + MathF.Sin(a) * r * 0.92f;
             var bulb = (i & 1) == 0 ? Hex(0xFFFFFF) : Hex(0xFFF3B0);
-            c.Glow(new Circle(bx, by, 4), 5, bulb.A(0.7f));
-            c.Fill(new Circle(bx, by, 5), Paint.Radial(bx - 1.5f, by - 1.5f, 6, White, bulb));
+            c.Glow(new Circle(bx, by, 4 * k), 5 * k, bulb.A(0.7f));
+            c.Fill(new Circle(bx, by, 5 * k), Paint.Radial(bx - 1.5f * k, by - 1.5f * k, 6 * k, White, bulb));
         }
 
         float s = r * 0.44f, w = r * 0.17f, top = cy - s, bot = cy + s;
@@ -132,18 +181,18 @@ public static class HubArt
         var legR = new Capsule(ax, top, ax + s * 0.62f, bot, w);
         var bar = new Capsule(ax - s * 0.33f, cy + s * 0.28f, ax + s * 0.33f, cy + s * 0.28f, w * 0.85f);
         var a2 = legL.Or(legR).Or(bar);
-        Mark(c, d, Hex(0xFFB0A0), Hex(0xFF5A6A), top, bot, w);
-        Mark(c, a2, Hex(0xA8FFF4), Hex(0x2FC8F0), top, bot, w);
+        Mark(c, d, Hex(0xFFB0A0), Hex(0xFF5A6A), top, bot, w, k);
+        Mark(c, a2, Hex(0xA8FFF4), Hex(0x2FC8F0), top, bot, w, k);
 
         var gloss = new Ellipse(cx, cy - r * 0.5f, r * 0.62f, r * 0.3f).And(inner);
         c.Fill(gloss, Paint.Linear(0, cy - r * 0.8f, 0, cy - r * 0.2f, White.A(0.32f), White.A(0f)));
-        Sparkle(c, cx + r * 0.62f, cy - r * 0.62f, 18, White);
+        if (details) Sparkle(c, cx + r * 0.62f, cy - r * 0.62f, 18 * k, White);
     }
 
-    private static void Mark<T>(Canvas c, in T shape, Color32 light, Color32 dark, float top, float bot, float w) where T : struct, IShape
+    private static void Mark<T>(Canvas c, in T shape, Color32 light, Color32 dark, float top, float bot, float w, float k) where T : struct, IShape
     {
-        c.Shadow(shape, 0, 6, 6, Hex(0x0A0520).A(0.6f));
-        c.Outline(shape, 4, Hex(0x1A0C40));
+        c.Shadow(shape, 0, 6 * k, 6 * k, Hex(0x0A0520).A(0.6f));
+        c.Outline(shape, 4 * k, Hex(0x1A0C40));
         c.Fill(shape, Paint.Linear(0, top - w * 0.5f, 0, bot + w * 0.5f, light, dark));
         c.Fill(shape.Move(-w * 0.12f, -w * 0.12f).And(shape).Minus(shape.Move(w * 0.16f, w * 0.22f)), White.A(0.55f));
     }
