@@ -21,12 +21,6 @@ public abstract class OfferScreen : Component
 
     private bool InOwnState => MainGame.instance is not { } main || main._state == OwnState;
 
-    protected override void Start()
-    {
-        // Built visible so that it wakes with the scene; hidden until first asked for.
-        if (!_opened) Owner.SetActive(false);
-    }
-
     /// <summary>Sub-screen state, shown, and the tap or key that opened it is not also taken here.</summary>
     protected void Open()
     {
