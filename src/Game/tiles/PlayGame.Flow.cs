@@ -159,7 +159,9 @@ public sealed partial class PlayGame
                 HandleLeaveKeys();
                 break;
             case _STATE_ENDMESSAGE:
-                if (Host.Input.PointerDown) LeaveEndMessage();
+                // The board owns the keys while it is up: Enter, Space or Escape close it as a tap does.
+                if (Host.Input.PointerDown || ConfirmKey() || Host.Input.KeyPressed(Key.Escape) || Host.Input.KeyPressed(Key.Back))
+                    LeaveEndMessage();
                 break;
             case _STATE_MENU:
             case _STATE_PAUSE:

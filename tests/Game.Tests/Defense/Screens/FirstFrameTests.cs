@@ -29,6 +29,8 @@ public class FirstFrameTests
             Assert.False(board, o.Name + " is shown before it was opened");
         }
 
+        Assert.Empty(app.Host.Modals.Open);
+
         // And the frame after it still shows none.
         app.Step();
         Assert.DoesNotContain("Exchange Diamonds", app.Texts());
