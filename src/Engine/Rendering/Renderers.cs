@@ -96,6 +96,8 @@ public sealed class TextMesh : Renderer
     /// <summary>A dark rim around the glyphs; clear draws none.</summary>
     public Color32 OutlineColor { get; set; } = Color32.Clear;
     public bool Bold { get; set; }
+    /// <summary>When true the text is drawn as written: a colour tag in it is shown, not obeyed (texts from outside).</summary>
+    public bool Literal { get; set; }
     /// <summary>When true (the default) a changed text shows without an explicit commit.</summary>
     public bool AutoCommit { get; set; } = true;
 
@@ -170,6 +172,7 @@ public sealed class TextMesh : Renderer
             TextBoxWidth = Box.X,
             Anchor = Anchor,
             Bold = Bold,
+            Literal = Literal,
         });
     }
 }
