@@ -54,8 +54,24 @@ public static class ImageDecoder
         catch (Exception e)
         {
             // The decoder reports damage with plain exceptions of several kinds; each is just "broken".
-            error = "broken picture: " + e.Message.ReplaceLineEndings(" ");
+            // Its message may be nothing but a blank buffer of the decoder's; then the plain reason stands.
+            var said = Printable(e.Message).Trim();
+            error = "broken picture: " + (said.Length > 0 ? said : "damaged or cut short");
             return null;
         }
+    }
+
+    /// <summary>
+    /// A decoder's message fit for one log line: its text can carry bytes of the file (NULs from a
+    /// cut-off chunk name), so controls become spaces and a long message is cut.
+    /// </summary>
+    internal static string Printable(string? message, int max = 200)
+    {
+        var text = message ?? "";
+        if (text.Length > max) text = text[..max] + "…";
+        return string.Create(text.Length, text, static (span, from) =>
+        {
+            for (int i = 0; i < from.Length; i++) span[i] = char.IsControl(from[i]) ? ' ' : from[i];
+        });
     }
 }

@@ -199,6 +199,75 @@ public sealed class HostileListTests : IDisposable
     }
 }
 
+/// <summary>Smaller faults of the list's service, through the real local server.</summary>
+public sealed class PromoServiceFaultTests : IDisposable
+{
+    private readonly LocalWebServer _server = new();
+    private readonly string _folder = Directory.CreateTempSubdirectory("duoarcade-faults-").FullName;
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        try { Directory.Delete(_folder, true); } catch (IOException) { }
+    }
+
+    private PromoRig Rig() => new(_server.Url("/list.txt"), _folder);
+
+    /// <summary>The app's log lines written meanwhile that mention <paramref name="mark"/>.</summary>
+    private static List<string> LinesDuring(string mark, Action run)
+    {
+        var all = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(TextWriter.Synchronized(all));
+        try { run(); }
+        finally { Console.SetError(before); }
+        return all.ToString().Split('\n').Where(l => l.Contains(mark, StringComparison.Ordinal)).ToList();
+    }
+
+    [Fact]
+    public void Entries_sharing_one_icon_link_share_one_download_and_one_kept_copy()
+    {
+        _server.Bytes("/shared", PromoFixtures.Icon(2), "image/png");
+        _server.Text("/list.txt", string.Concat(Enumerable.Range(0, 3).Select(i =>
+            PromoFixtures.Record("db" + i, "App" + i, "com.maker.app" + i, 5, _server.Url("/shared")))));
+        List<string> said = [];
+        using var rig = Rig();
+        said = LinesDuring("promoted", () => rig.Seconds(1));
+
+        Assert.All(rig.Ads._SpriteAdsGame, s => Assert.NotNull(s));
+        Assert.Equal(1, rig.Fetch.CountFor("/shared"));
+        Assert.DoesNotContain(said, l => l.Contains("cache", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(Path.Combine(_folder, PromoCache.FolderName), "icon-*.bin"));
+    }
+
+    public static TheoryData<string> UselessAnswers => new() { "", "*", "no records here", "*0,bad,record" };
+
+    [Theory]
+    [MemberData(nameof(UselessAnswers))]
+    public void An_answer_with_no_usable_record_keeps_the_kept_list_on_show(string answer)
+    {
+        PromoFixtures.ServeApps(_server, 2);
+        using (var first = Rig()) first.Seconds(1);
+
+        _server.Text("/list.txt", answer);
+        using var again = Rig();
+        again.Until(21f);
+        Assert.Equal(["App0", "App1"], again.Ads.MyAdsClass.Select(e => e._Name));
+        Assert.Equal("App0", again.PanelText(MyAds._SHOW_MIDLE_MAIN));
+    }
+
+    [Fact]
+    public void A_list_that_cannot_be_downloaded_is_said_once_a_run_not_at_every_retry()
+    {
+        int closed = LocalWebServer.ClosedPort();
+        using var rig = new PromoRig($"http://127.0.0.1:{closed}/list.txt", _folder);
+        var said = LinesDuring(":" + closed.ToString(System.Globalization.CultureInfo.InvariantCulture), () => rig.Until(200f));
+
+        Assert.True(rig.Fetch.CountFor("/list.txt") >= 4, $"{rig.Fetch.CountFor("/list.txt")} requests");
+        Assert.Contains("promoted-app list not downloaded", Assert.Single(said));
+    }
+}
+
 public sealed class PromoKeptCopyTests
 {
     [Fact]
