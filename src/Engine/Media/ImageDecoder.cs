@@ -13,7 +13,10 @@ public static class ImageDecoder
     public const int DefaultMaxSide = 1024;
 
     /// <summary>The picture, frozen, or null with the reason in <paramref name="error"/>; never throws on bad data.</summary>
-    public static Image? TryDecode(byte[]? bytes, out string? error, int maxBytes = DefaultMaxBytes, int maxSide = DefaultMaxSide)
+    /// <param name="fitSide">When given, a picture bigger than this on a side comes back scaled down to fit it,
+    /// made straight from the decoded rows so the full-size picture is never copied.</param>
+    public static Image? TryDecode(byte[]? bytes, out string? error, int maxBytes = DefaultMaxBytes, int maxSide = DefaultMaxSide,
+        int? fitSide = null)
     {
         error = null;
         if (bytes is null || bytes.Length == 0)
@@ -46,6 +49,8 @@ public static class ImageDecoder
                 error = "picture decoded to an unexpected size";
                 return null;
             }
+            if (fitSide is { } fit && (result.Width > fit || result.Height > fit))
+                return ImageScale.Shrink(result.Data, result.Width, result.Height, fit);
             var image = new Image(result.Width, result.Height);
             Buffer.BlockCopy(result.Data, 0, image.Pixels, 0, result.Data.Length);
             image.Freeze();

@@ -4,18 +4,17 @@ namespace DuoArcade.Engine;
 public static class ImageScale
 {
     /// <summary>
-    /// The picture itself when both sides are within <paramref name="maxSide"/>; otherwise a frozen
-    /// copy scaled down (aspect kept) by averaging every source pixel that falls into each new one.
+    /// RGBA rows of <paramref name="w"/> × <paramref name="h"/> scaled down (aspect kept) to fit
+    /// <paramref name="maxSide"/>, as a frozen picture: each new pixel averages every source pixel
+    /// that falls into it.
     /// </summary>
-    public static Image FitWithin(Image source, int maxSide)
+    public static Image Shrink(byte[] from, int w, int h, int maxSide)
     {
-        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(from);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxSide, 1);
-        int w = source.Width, h = source.Height;
-        if (w <= maxSide && h <= maxSide) return source;
-        double scale = (double)maxSide / Math.Max(w, h);
+        if (from.Length != w * h * 4) throw new ArgumentException($"{from.Length} bytes for {w}×{h} RGBA", nameof(from));
+        double scale = Math.Min(1.0, (double)maxSide / Math.Max(w, h));
         int nw = Math.Clamp((int)Math.Round(w * scale), 1, maxSide), nh = Math.Clamp((int)Math.Round(h * scale), 1, maxSide);
-        var from = source.Pixels;
         var result = new Image(nw, nh);
         var to = result.Pixels;
         for (int y = 0; y < nh; y++)

@@ -95,27 +95,36 @@ public sealed partial class MyAds
         isAppInstall__Check[i] = true;
     }
 
+    // One icon is decoded at a time: a full-size picture costs megabytes until it is shrunk, and
+    // sixteen of them at once would cost what the shrinking saves.
+    private static readonly SemaphoreSlim s_decoding = new(1, 1);
+
     /// <summary>The icon ready to show: the download when it decodes (and then kept), else the kept copy, else null. Never throws.</summary>
     private static Image? PrepareIcon(int i, string link, byte[]? downloaded, PromoCache cache)
     {
+        s_decoding.Wait();
         try
         {
             var image = downloaded is null ? null : Decode(i, downloaded);
             if (image is not null) cache.SaveIcon(link, downloaded!);
             else if (cache.LoadIcon(link) is { } kept) image = Decode(i, kept);
-            // Drawn no bigger than this; a bigger picture is shrunk before it is kept in memory.
-            return image is null ? null : Art.PromoArt.RoundCorners(ImageScale.FitWithin(image, PromoLimits.ShownIconSide));
+            return image is null ? null : Art.PromoArt.RoundCorners(image);
         }
         catch (Exception e)
         {
             Log($"promoted app {i}: no icon: {e.Message.ReplaceLineEndings(" ")}");
             return null;
         }
+        finally
+        {
+            s_decoding.Release();
+        }
     }
 
     private static Image? Decode(int i, byte[] bytes)
     {
-        var image = ImageDecoder.TryDecode(bytes, out var error, PromoLimits.MaxIconBytes, PromoLimits.MaxIconSide);
+        // Drawn no bigger than this; a bigger picture is shrunk as it is decoded.
+        var image = ImageDecoder.TryDecode(bytes, out var error, PromoLimits.MaxIconBytes, PromoLimits.MaxIconSide, PromoLimits.ShownIconSide);
         if (image is null) Log($"promoted app {i}: no icon: {error}");
         return image;
     }
