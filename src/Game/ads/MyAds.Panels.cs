@@ -12,7 +12,7 @@ public sealed partial class MyAds
     public const string BadgeFree = "FREE", BadgeInstall = "INSTALL";
     private const float NameLift = 0.1f;
     // The name's room on a panel: right of the icon, above the badge; two lines at the smallest.
-    public const float NameBoxWidth = 2.2f, NameBoxHeight = 0.5f, NameMinSize = 0.16f;
+    public const float NameBoxWidth = 2.2f, NameBoxHeight = 0.42f, NameMinSize = 0.16f;
 
     // Per panel: the world width its icon slot has, whatever picture fills it.
     private float[] _iconSlotWidth = Array.Empty<float>();

@@ -194,7 +194,11 @@ public sealed class HostileListTests : IDisposable
         Assert.True(label.Literal);
         // Lines break at spaces to the box's width; a line with no space in it is squeezed to it when drawn.
         Assert.Equal(MyAds.NameBoxWidth, label.Box.X);
-        Assert.True(label.LaidOutLineCount == 1 || label.LaidOutWidth <= MyAds.NameBoxWidth + 1e-3f, $"{label.LaidOutWidth} wide");
+        foreach (var line in label.LaidOutText.Split('\n'))
+        {
+            float wide = TextFit.Measure(line, 0, line.Length, label.LaidOutSize, label.Bold, literal: true);
+            Assert.True(!line.Contains(' ') || wide <= MyAds.NameBoxWidth + 1e-3f, $"'{line}' is {wide} wide");
+        }
         Assert.True(label.LaidOutHeight <= MyAds.NameBoxHeight + 1e-3f, $"{label.LaidOutHeight} high");
     }
 }
