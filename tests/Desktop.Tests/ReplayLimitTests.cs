@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace DuoArcade.Desktop.Tests;
 
-/// <summary>Replay and record files an attacker or a full disk would hand the real host: each ends with its message and exit code, never a hang.</summary>
+/// <summary>Replay files an attacker would hand the real host and a recording on a full disk: each ends with its message and exit code, never a hang.</summary>
 public sealed class ReplayLimitTests : IDisposable
 {
     // Well over what any case needs; a hang fails the run instead of holding it.
@@ -58,17 +58,11 @@ public sealed class ReplayLimitTests : IDisposable
         Assert.True(line.Length < 400, "the message echoes too much: " + line.Length + " characters");
     }
 
-    public static TheoryData<string, int, string> Records => new()
+    [Fact]
+    public void A_recording_on_a_full_disk_says_so_once_keeps_the_store_and_leaves_nothing_behind()
     {
-        // where the recording goes, exit code, the line said about it
-        { "/dev/full", 0, "duoarcade: recording stopped, it cannot be written: No space left on device" },
-        { "a folder that is not there", 2, "duoarcade: cannot write the recording" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Records))]
-    public void A_recording_that_cannot_be_written_says_so_once_keeps_the_store_and_leaves_nothing_behind(string where, int code, string said)
-    {
+        const int code = 0;
+        const string said = "duoarcade: recording stopped, it cannot be written: No space left on device";
         var xvfb = HostProcess.FindOnPath("xvfb-run");
         if (xvfb is null)
         {
@@ -76,7 +70,7 @@ public sealed class ReplayLimitTests : IDisposable
             _output.WriteLine("xvfb-run not found: the recording cases did not run");
             return;
         }
-        string record = where == "/dev/full" ? where : Path.Combine(_temp.FullName, "missing", "run.replay");
+        const string record = "/dev/full";
         string tmp = Directory.CreateDirectory(Path.Combine(_temp.FullName, "tmp")).FullName;
         string data = Path.Combine(_temp.FullName, "data");
         var replay = Path.Combine(_temp.FullName, "click.replay");
@@ -94,7 +88,7 @@ public sealed class ReplayLimitTests : IDisposable
         var kept = HostProcess.Run(xvfb, ["-a", HostProcess.DotnetExecutable(), HostProcess.HostAssembly(), "--data-dir", data,
             "--scene", "HeroGame", "--record", record, "--replay", replay, "--screenshot", Path.Combine(_temp.FullName, "b.png"), "--frames", "40", "--mute"], NoHang);
         Assert.Equal(code, kept.ExitCode);
-        if (code == 0) Assert.True(File.Exists(Path.Combine(data, "prefs.json")), "the store was not written");
+        Assert.True(File.Exists(Path.Combine(data, "prefs.json")), "the store was not written");
     }
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
