@@ -84,6 +84,8 @@ public static partial class HeroScene
         controller.SetActive(true);
 
         host.CreateObject("StatePlayGame").AddComponent<StatePlayGame>();
+        // After the battle's own step, so the guides show the frame's placeholder and units.
+        BuildGuide(host);
 
         var main = host.CreateObject("MainGame").AddComponent(new MainGame
         {

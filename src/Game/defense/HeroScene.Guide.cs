@@ -1,0 +1,47 @@
+using System.Numerics;
+using DuoArcade.Engine;
+using DuoArcade.Game.App;
+
+namespace DuoArcade.Game.Defense;
+
+// Guides laid over the lane: where an army may stand and how far heroes reach.
+public static partial class HeroScene
+{
+    /// <summary>Reach rings lie on the ground: over the field and the castle, under every unit.</summary>
+    public const int ReachOrder = CastleOrder + 1;
+    private static readonly Color32 NotePlate = new(20, 30, 60, 225);
+
+    private static PlaceGuide BuildGuide(GameHost host)
+    {
+        var o = host.CreateObject("PlaceGuide");
+        var guide = o.AddComponent<PlaceGuide>();
+        float x0 = HeroGame.MIN_MAPX, x1 = HeroGame.MAX_MAPX, y0 = HeroGame.MIN_MAPY, y1 = HeroGame.MAX_MAPY;
+        var band = SceneKit.Shape(host, "PlaceBand", new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f), new Vector2(x1 - x0, y1 - y0),
+            PlaceGuide.BandColor, FieldOrder + 1, corner: 0.12f);
+        band.Transform.Position = new Vector3(band.Transform.Position.X, band.Transform.Position.Y, 4.5f);
+        band.Enabled = false;
+        var edge = host.CreateObject("PlaceBandEdge").AddComponent(new LineRenderer
+        {
+            StartWidth = 0.04f, EndWidth = 0.04f, StartColor = PlaceGuide.BandEdgeColor, EndColor = PlaceGuide.BandEdgeColor,
+            SortingOrder = FieldOrder + 1,
+        });
+        edge.SetPositionCount(5);
+        edge.SetPosition(0, new Vector3(x0, y0, 0f));
+        edge.SetPosition(1, new Vector3(x1, y0, 0f));
+        edge.SetPosition(2, new Vector3(x1, y1, 0f));
+        edge.SetPosition(3, new Vector3(x0, y1, 0f));
+        edge.SetPosition(4, new Vector3(x0, y0, 0f));
+        edge.Enabled = false;
+        guide.Band = band;
+        guide.BandEdge = edge;
+        guide.Ring = ReachRing.Create(host, "PlaceReach", ReachOrder);
+        guide.HoverRing = ReachRing.Create(host, "HeroReach", ReachOrder);
+        var plate = SceneKit.Shape(host, "PlaceNotePlate", Vector2.Zero, Vector2.One, NotePlate, HudOrder - 9, corner: 0.14f);
+        plate.Enabled = false;
+        var note = Label(host, "PlaceNote", "", Vector2.Zero, 0.3f, HudOrder - 8, null, Cream, TextAnchor.MiddleLeft);
+        note.Enabled = false;
+        guide.HintPlate = plate;
+        guide.Hint = note;
+        return guide;
+    }
+}
