@@ -11,7 +11,19 @@ public static partial class HeroScene
     public const int ReachOrder = CastleOrder + 1;
     private static readonly Color32 NotePlate = new(20, 30, 60, 225);
 
-    private static PlaceGuide BuildGuide(GameHost host)
+    private static void BuildGuide(GameHost host, HudParts hud, ScreenParts screens)
+    {
+        BuildPlaceGuide(host);
+        var inspect = host.CreateObject("UnitInspect").AddComponent<UnitInspect>();
+        inspect.Card = InfoCard.Create(host, "UnitCard", HudOrder + 30);
+        var tips = host.CreateObject("HudTips").AddComponent<HudTips>();
+        tips.Card = InfoCard.Create(host, "HudCard", HudOrder + 30);
+        foreach (var (name, o) in hud.Named)
+            if (name != "IconE") tips.Controls.Add((o, MainGame._STATE_GAMEPLAY));
+        BuildRetry(host, screens, tips);
+    }
+
+    private static PlaceGuide BuildPlaceGuide(GameHost host)
     {
         var o = host.CreateObject("PlaceGuide");
         var guide = o.AddComponent<PlaceGuide>();
@@ -43,5 +55,33 @@ public static partial class HeroScene
         guide.HintPlate = plate;
         guide.Hint = note;
         return guide;
+    }
+}
+
+// Playing a level again, from the result board and from the pause board.
+public static partial class HeroScene
+{
+    private static void BuildRetry(GameHost host, ScreenParts screens, HudTips tips)
+    {
+        var retry = host.CreateObject("LevelRetry").AddComponent<LevelRetry>();
+        var result = screens.Result.Transform;
+        var cont = result.Find(StateWinLose.ContinueName);
+        var at = cont is null ? new Vector2(0f, -1.42f) : new Vector2(cont.LocalPosition.X + LevelRetry.ResultPairX, cont.LocalPosition.Y);
+        var button = Button(host, LevelRetry.ResultButtonName, Art.HeroArt.ButtonWide, at, new Vector2(2.9f, 0.82f), ResultOrder + 3, result,
+            new Color32(70, 160, 90));
+        Label(host, "Label", LevelRetry.Caption, new Vector2(0f, 0.04f), 0.4f, ResultOrder + 4, button.Transform);
+        button.SetActive(false);
+        retry.ResultButton = button;
+
+        var pause = screens.Pause.Transform;
+        var again = Button(host, LevelRetry.PauseButtonName, Art.HeroArt.ButtonWide, new Vector2(0f, 1.15f), new Vector2(1.4f, 0.62f),
+            PauseOrder + 3, pause, new Color32(70, 160, 90));
+        Label(host, "Label", LevelRetry.Caption, new Vector2(0f, 0.03f), 0.32f, PauseOrder + 4, again.Transform);
+        HudTips.DimDead(pause);
+        for (int i = 0; i < pause.ChildCount; i++)
+            if (Array.IndexOf(HudTips.DeadOnPause, pause.GetChild(i).Owner.Name) >= 0) tips.Controls.Add((pause.GetChild(i).Owner, MainGame._STATE_PAUSEGAME));
+        var line = Label(host, "DeadNote", "", new Vector2(0f, -1.66f), 0.26f, PauseOrder + 3, pause, new Color32(255, 236, 190));
+        line.Enabled = false;
+        tips.PauseLine = line;
     }
 }

@@ -85,7 +85,7 @@ public static partial class HeroScene
 
         host.CreateObject("StatePlayGame").AddComponent<StatePlayGame>();
         // After the battle's own step, so the guides show the frame's placeholder and units.
-        BuildGuide(host);
+        BuildGuide(host, hud, screens);
 
         var main = host.CreateObject("MainGame").AddComponent(new MainGame
         {

@@ -19,6 +19,23 @@ internal static partial class ScreenTour
             p.Hold(World(p, -5.5f, 1.8f));
             p.Release(World(p, -5.5f, 1.8f));
         }));
+        screens["hero lose with retry"] = (LevelRetry.ResultButtonName, () => Hero(p =>
+        {
+            p.StartLevel(2);
+            p.Step();
+            p.Game.SetWinLose(false);
+            StateWinLose.instance!._isWin = false;
+            StateWinLose.instance.InitState(MainGame._STATE_WIN_LOSE);
+            p.Run(StateWinLose.ContinueDelay + 0.5f);
+        }));
+        screens["hero pause pointing at a dead button"] = ("DeadNote", () => Hero(p =>
+        {
+            p.StartLevel(2);
+            p.Step();
+            p.TapObject(p.Hud(HeroGame.IconPauseName));
+            p.Host.Input.SetPointer(p.App.ScreenOf(p.Host.Find("Leader")!), false);
+            p.Run(HudTips.Dwell + 0.1f);
+        }));
         return screens;
     }
 
