@@ -21,6 +21,7 @@ public static partial class HeroScene
         foreach (var (name, o) in hud.Named)
             if (name != "IconE") tips.Controls.Add((o, MainGame._STATE_GAMEPLAY));
         BuildRetry(host, screens, tips);
+        BuildLevelMarks(host, screens.SelectLevel);
     }
 
     private static PlaceGuide BuildPlaceGuide(GameHost host)
@@ -84,4 +85,18 @@ public static partial class HeroScene
         line.Enabled = false;
         tips.PauseLine = line;
     }
+}
+
+// The level select's marks of progress.
+public static partial class HeroScene
+{
+    private static void BuildLevelMarks(GameHost host, SceneObject selectLevel)
+    {
+        var marks = selectLevel.AddComponent<LevelMarks>();
+        var list = selectLevel.Transform.GetChild(0);
+        for (int i = 0; i < list.ChildCount; i++) marks.AddTo(host, list.GetChild(i).Owner, 1.6f, ScreenOrder + 3);
+    }
+
+    internal static TextMesh MarkLabel(GameHost host, string name, string text, Vector2 position, float size, int order, Transform parent) =>
+        SceneKit.Text(host, name, text, position, size, Gold, order, parent, outline: Deep, bold: true);
 }

@@ -36,6 +36,7 @@ internal static partial class ScreenTour
             p.Host.Input.SetPointer(p.App.ScreenOf(p.Host.Find("Leader")!), false);
             p.Run(HudTips.Dwell + 0.1f);
         }));
+        screens["hero level select with won levels"] = (LevelMarks.NextName, () => Hero(p => { p.Unlock(3); p.Step(); }));
         return screens;
     }
 
