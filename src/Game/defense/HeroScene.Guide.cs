@@ -14,6 +14,8 @@ public static partial class HeroScene
     private static void BuildGuide(GameHost host, HudParts hud, ScreenParts screens)
     {
         BuildPlaceGuide(host);
+        host.CreateObject("BarLayout").AddComponent<BarLayout>();
+        BuildBossWatch(host, hud.Named[HeroGame.CoinName].Transform.Parent!);
         var inspect = host.CreateObject("UnitInspect").AddComponent<UnitInspect>();
         inspect.Card = InfoCard.Create(host, "UnitCard", HudOrder + 30);
         var tips = host.CreateObject("HudTips").AddComponent<HudTips>();
@@ -99,4 +101,32 @@ public static partial class HeroScene
 
     internal static TextMesh MarkLabel(GameHost host, string name, string text, Vector2 position, float size, int order, Transform parent) =>
         SceneKit.Text(host, name, text, position, size, Gold, order, parent, outline: Deep, bold: true);
+}
+
+// The boss's banner and its bar on the HUD.
+public static partial class HeroScene
+{
+    private static readonly Color32 BossRed = new(230, 50, 40), BossBack = new(30, 12, 12, 230);
+
+    private static void BuildBossWatch(GameHost host, Transform hud)
+    {
+        var watch = host.CreateObject("BossWatch").AddComponent<BossWatch>();
+        var banner = host.CreateObject("BossBanner", hud);
+        banner.Transform.LocalPosition = new Vector3(0f, 1.25f, 0f);
+        var rim = SceneKit.Shape(host, "Rim", Vector2.Zero, new Vector2(6.1f, 1.05f), InfoCard.RimColor, HudOrder + 10, banner.Transform, 0.3f);
+        var plate = SceneKit.Shape(host, "Plate", Vector2.Zero, new Vector2(6f, 0.95f), new Color32(60, 14, 14, 235), HudOrder + 11, banner.Transform, 0.26f);
+        var label = Label(host, "Text", BossWatch.BannerText, Vector2.Zero, 0.6f, HudOrder + 12, banner.Transform, Gold);
+        watch.Banner = banner;
+        watch.BannerLabel = label;
+        watch.BannerPlate = plate;
+        watch.BannerRim = rim;
+
+        var bar = host.CreateObject("BossBar", hud);
+        // In the bottom row's free stretch between the army bar and the upgrade, under every unit's feet.
+        bar.Transform.LocalPosition = new Vector3(3.72f, -3.1f, 0f);
+        SceneKit.Shape(host, "Back", Vector2.Zero, new Vector2(BossWatch.BarWidth + 0.1f, 0.26f), BossBack, HudOrder - 1, bar.Transform, 0.13f);
+        watch.BarFill = SceneKit.Shape(host, "Fill", Vector2.Zero, new Vector2(BossWatch.BarWidth, 0.16f), BossRed, HudOrder, bar.Transform, 0.08f);
+        Label(host, "Caption", BossWatch.BarCaption, new Vector2(0f, 0.34f), 0.3f, HudOrder + 1, bar.Transform, new Color32(255, 200, 190));
+        watch.Bar = bar;
+    }
 }

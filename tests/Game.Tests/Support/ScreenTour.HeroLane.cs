@@ -37,7 +37,68 @@ internal static partial class ScreenTour
             p.Run(HudTips.Dwell + 0.1f);
         }));
         screens["hero level select with won levels"] = (LevelMarks.NextName, () => Hero(p => { p.Unlock(3); p.Step(); }));
+        screens["hero inspect card on a hero"] = ("UnitCard", () => Field(p =>
+        {
+            HeroGame._levelSkill[1].Set(4);
+            p.TapObject(p.Hud("1"));
+            for (int i = 0; i < 3; i++) p.Hold(World(p, 0.5f, 0.5f));
+            p.Release(World(p, 0.5f, 0.5f));
+            Rest(p, AllGame._listPlayer[0]);
+        }));
+        foreach (var (edge, x, y) in (ReadOnlySpan<(string, float, float)>)[("top", 1.5f, 2.2f), ("bottom", 1.5f, -2.45f), ("right", 4.7f, 0f), ("left", -6.2f, 0.5f)])
+        {
+            float ex = x, ey = y;
+            screens[$"hero inspect card on an enemy at the {edge}"] = ("UnitCard", () => Field(p => Rest(p, StandingEnemy(ex, ey, boss: false))));
+        }
+        screens["hero boss banner"] = ("BossBanner", () => Field(p =>
+        {
+            Rest(p, StandingEnemy(3.5f, -0.5f, boss: true));
+            p.Run(0.2f);
+        }));
+        screens["hero hud card"] = ("HudCard", () => Field(p =>
+        {
+            p.Host.Input.SetPointer(p.App.ScreenOf(p.Hud("2")), false);
+            p.Run(HudTips.Dwell + 0.1f);
+            Assert.True(p.Host.Find("HudTips")!.GetComponent<HudTips>()!.Card!.Showing, "the card did not show");
+        }));
         return screens;
+    }
+
+    /// <summary>A level 3 battle with no waves; the last frame is the one measured.</summary>
+    private static Opened Field(Action<HeroPlay> then)
+    {
+        var play = new HeroPlay();
+        play.StartLevel(2);
+        play.Game.SpawnHook = static (_, _) => { };
+        play.Step();
+        then(play);
+        return new Opened(play, play.Host);
+    }
+
+    private static cActor StandingEnemy(float x, float y, bool boss)
+    {
+        var o = HeroPoolPlayer.current!.GetPoolObject(HeroPoolPlayer.EnemyKind)!;
+        o.Transform.Position = new Vector3(x, y, y);
+        o.SetActive(true);
+        var u = o.GetComponent<cActor>()!;
+        if (boss) u.SetUpBoss(2);
+        else u.SetUpEnemy(2);
+        u._speed = u._speedMax = 0f;
+        AllGame._listEnemy.Add(u);
+        return u;
+    }
+
+    /// <summary>Rests the pointer on what shows of a unit's body under the HUD's top strip until its card shows.</summary>
+    private static void Rest(HeroPlay p, cActor u)
+    {
+        p.Step();
+        var box = UnitInspect.BodyBox(u);
+        float top = p.Camera.Transform.Position.Y + p.Camera.OrthographicSize - UnitInspect.InsetTop - 0.05f;
+        float bottom = p.Camera.Transform.Position.Y - p.Camera.OrthographicSize + UnitInspect.InsetBottom + 0.05f;
+        float y = (MathF.Max(box.MinY, bottom) + MathF.Min(box.MaxY, top)) / 2f;
+        p.Host.Input.SetPointer(World(p, u.Transform.Position.X, y), false);
+        p.Run(UnitInspect.Dwell + 0.1f);
+        Assert.True(p.Host.Find("UnitInspect")!.GetComponent<UnitInspect>()!.Card!.Showing, "the card did not show");
     }
 
     private static Vector2 World(HeroPlay p, float x, float y) => p.Camera.WorldToScreenPoint(new Vector3(x, y, 0f));

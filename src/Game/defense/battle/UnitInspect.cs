@@ -25,6 +25,9 @@ public sealed class UnitInspect : Component
 
     private cActor? _pointed;
     private float _rest;
+    private Vector2 _restAt;
+    /// <summary>How far (picture pixels) the pointer may drift and still be resting.</summary>
+    public const float StillPixels = 4f;
     private int _blood = int.MinValue, _max, _dame, _level, _type;
     private bool _boss;
 
@@ -73,10 +76,13 @@ public sealed class UnitInspect : Component
                 over = hero is null ? enemy : enemy is null ? hero : enemy.Transform.Position.Y < hero.Transform.Position.Y ? enemy : hero;
             }
         }
+        // A pointer that rests counts, even as units walk in and out under it.
+        var at = Host.Input.PointerPosition;
+        if (Vector2.DistanceSquared(at, _restAt) > StillPixels * StillPixels) _rest = 0f;
+        _restAt = at;
         if (over != _pointed)
         {
             _pointed = over;
-            _rest = 0f;
             _blood = int.MinValue;
             Card?.Hide();
         }

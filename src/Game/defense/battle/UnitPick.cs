@@ -6,6 +6,9 @@ namespace DuoArcade.Game.Defense;
 /// <summary>Which unit of a list a point on the lane is over: its body box, the front one of several.</summary>
 public static class UnitPick
 {
+    /// <summary>Half the narrowest width a unit answers the pointer over.</summary>
+    public const float MinHalfWidth = 0.4f;
+
     public static cActor? Under(List<cActor> units, Vector2 point)
     {
         cActor? best = null;
@@ -38,6 +41,11 @@ public static class UnitPick
         }
         float sx = MathF.Abs(s.X), sy = MathF.Abs(s.Y);
         float cx = p.X + offset.X * s.X, cy = p.Y + offset.Y * sy;
-        return MathF.Abs(point.X - cx) <= size.X * sx / 2f && MathF.Abs(point.Y - cy) <= size.Y * sy / 2f;
+        // Some looks stand off their pivot (a scythe, a cloak): follow the middle of what is drawn.
+        if (unit.GetComponent<SpriteRenderer>() is { Sprite: { WorldWidth: > 0f } frame } r)
+            cx = p.X + (0.5f - frame.PivotX) * frame.WorldWidth * (r.FlipX ? -s.X : s.X);
+        // The body column is narrow; a pointer near it counts, as a finger would.
+        float halfW = MathF.Max(size.X / 2f, MinHalfWidth) * sx;
+        return MathF.Abs(point.X - cx) <= halfW && MathF.Abs(point.Y - cy) <= size.Y * sy / 2f;
     }
 }
