@@ -77,7 +77,15 @@ public static partial class HeroScene
         retry.ResultButton = button;
 
         var pause = screens.Pause.Transform;
-        var again = Button(host, LevelRetry.PauseButtonName, Art.HeroArt.ButtonWide, new Vector2(0f, 1.15f), new Vector2(1.4f, 0.62f),
+        // The switches' lime and yellow labels read on a dark pill rather than on the light sheet.
+        foreach (var name in (ReadOnlySpan<string>)["IconMusic", "IconSfx"])
+        {
+            if (pause.Find(name) is not { } icon || icon.ChildCount == 0) continue;
+            var label = icon.GetChild(0);
+            var under = new Vector2(icon.LocalPosition.X + label.LocalPosition.X * icon.LocalScale.X, icon.LocalPosition.Y + label.LocalPosition.Y * icon.LocalScale.Y);
+            SceneKit.Shape(host, "LabelPlate", under, new Vector2(2.2f, 0.5f), new Color32(40, 50, 90, 235), PauseOrder + 3, pause, 0.25f);
+        }
+        var again = Button(host, LevelRetry.PauseButtonName, Art.HeroArt.ButtonWide, new Vector2(0f, 1.15f), new Vector2(1.8f, 0.62f),
             PauseOrder + 3, pause, new Color32(70, 160, 90));
         Label(host, "Label", LevelRetry.Caption, new Vector2(0f, 0.03f), 0.32f, PauseOrder + 4, again.Transform);
         HudTips.DimDead(pause);
