@@ -130,11 +130,13 @@ public static partial class HeroScene
         watch.BannerRim = rim;
 
         var bar = host.CreateObject("BossBar", hud);
-        // In the bottom row's free stretch between the army bar and the upgrade, under every unit's feet.
-        bar.Transform.LocalPosition = new Vector3(3.72f, -3.1f, 0f);
-        SceneKit.Shape(host, "Back", Vector2.Zero, new Vector2(BossWatch.BarWidth + 0.1f, 0.26f), BossBack, HudOrder - 1, bar.Transform, 0.13f);
-        watch.BarFill = SceneKit.Shape(host, "Fill", Vector2.Zero, new Vector2(BossWatch.BarWidth, 0.16f), BossRed, HudOrder, bar.Transform, 0.08f);
-        Label(host, "Caption", BossWatch.BarCaption, new Vector2(0f, 0.34f), 0.3f, HudOrder + 1, bar.Transform, new Color32(255, 200, 190));
+        // On the wave plate, whose countdown has nothing left to count once the boss is out.
+        bar.Transform.LocalPosition = new Vector3(1.75f, 3.2f, 0f);
+        SceneKit.Shape(host, "Back", Vector2.Zero, new Vector2(3.9f, 0.56f), BossBack, HudOrder + 2, bar.Transform, 0.28f);
+        watch.BarFill = SceneKit.Shape(host, "Fill", new Vector2(0.45f, 0f), new Vector2(BossWatch.BarWidth, 0.22f), BossRed, HudOrder + 3, bar.Transform, 0.11f);
+        watch.BarFill.Transform.LocalPosition = new Vector3(BossWatch.BarLeft + BossWatch.BarWidth / 2f, 0f, 0f);
+        Label(host, "Caption", BossWatch.BarCaption, new Vector2(-1.45f, 0f), 0.3f, HudOrder + 4, bar.Transform, new Color32(255, 200, 190));
+        watch.WaveText = hud.Find("TextTimeNextLV")?.Owner.GetComponent<TextMesh>();
         watch.Bar = bar;
     }
 }

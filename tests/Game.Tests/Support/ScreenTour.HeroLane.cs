@@ -61,6 +61,13 @@ internal static partial class ScreenTour
             p.Run(HudTips.Dwell + 0.1f);
             Assert.True(p.Host.Find("HudTips")!.GetComponent<HudTips>()!.Card!.Showing, "the card did not show");
         }));
+        screens["hero battle with the promotion card"] = ("PanelTopRight", () => Offers(f =>
+        {
+            f.TapHud(HeroGame.CoinName);
+            f.Tap(f.Part(f.Exchange, IAP_COIN1.FreeDiaName));
+            f.Play.Step();
+            Assert.True(f.Ads.IsShown(DuoArcade.Game.Ads.MyAds._SHOW_TOP_RIGHT), "the card is not up");
+        }));
         return screens;
     }
 

@@ -13,13 +13,17 @@ public sealed class BossWatch : Component
     public const string BarCaption = "BOSS";
     /// <summary>How long the banner stays (seconds of real time); it fades over its last half second.</summary>
     public const float BannerSeconds = 2.5f;
-    public const float BarWidth = 2.4f;
+    public const float BarWidth = 2.6f;
+    /// <summary>Where the fill starts, from the bar's middle (the caption stands to its left).</summary>
+    public const float BarLeft = -0.95f;
 
     public SceneObject? Banner;
     public TextMesh? BannerLabel;
     public ShapeRenderer? BannerPlate, BannerRim;
     public SceneObject? Bar;
     public ShapeRenderer? BarFill;
+    /// <summary>The wave countdown the bar lies over; it is hidden while the bar shows.</summary>
+    public TextMesh? WaveText;
 
     private cActor? _boss;
     private float _bannerLeft;
@@ -63,6 +67,7 @@ public sealed class BossWatch : Component
                 if (BannerRim is not null) BannerRim.Color = _rimColor;
                 Banner?.SetActive(true);
                 Bar?.SetActive(true);
+                if (WaveText is not null) WaveText.Enabled = false;
                 break;
             }
         }
@@ -73,7 +78,7 @@ public sealed class BossWatch : Component
             {
                 BarShare = share;
                 BarFill.Size = new Vector2(BarWidth * share, BarFill.Size.Y);
-                BarFill.Transform.LocalPosition = new Vector3(-BarWidth / 2f + BarWidth * share / 2f, 0f, 0f);
+                BarFill.Transform.LocalPosition = new Vector3(BarLeft + BarWidth * share / 2f, 0f, 0f);
             }
         }
         if (_bannerLeft > 0f)
@@ -94,5 +99,6 @@ public sealed class BossWatch : Component
         BarShare = -1f;
         if (Banner is { ActiveSelf: true }) Banner.SetActive(false);
         if (Bar is { ActiveSelf: true }) Bar.SetActive(false);
+        if (WaveText is not null) WaveText.Enabled = true;
     }
 }
