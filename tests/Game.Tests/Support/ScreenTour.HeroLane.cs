@@ -68,7 +68,35 @@ internal static partial class ScreenTour
             f.Play.Step();
             Assert.True(f.Ads.IsShown(DuoArcade.Game.Ads.MyAds._SHOW_TOP_RIGHT), "the card is not up");
         }));
+        // Every step of the first-play tutorial, on the battle and on the upgrade screen.
+        for (int step = 1; step <= 9; step++)
+        {
+            int upTo = step;
+            screens[$"hero tutorial step {step}"] = ("_Tay", () => Tutorial(upTo));
+        }
         return screens;
+    }
+
+    /// <summary>The first battle with its tutorial brought to <paramref name="step"/> by the player's own taps.</summary>
+    private static Opened Tutorial(int step)
+    {
+        var p = new HeroPlay(tutorial: true);
+        p.StartLevel(0);
+        p.Game.SpawnHook = static (_, _) => { };
+        p.Run(0.5f);
+        if (step >= 2) p.TapObject(p.Hud(HeroGame.BuyWorkerName));
+        if (step >= 3) p.TapObject(p.Hud("0"));
+        if (step >= 4)
+        {
+            for (int i = 0; i < 3; i++) p.Hold(World(p, 0.5f, 0f));
+            p.Release(World(p, 0.5f, 0f));
+        }
+        if (step >= 5) p.TapObject(p.Hud(HeroGame.UpgradeName));
+        for (int kind = 0; kind < step - 5 && kind < StateUpdateSkill.HeroNames.Length; kind++)
+            p.TapObject(p.Host.FindIncludingInactive(StateUpdateSkill.HeroNames[kind])!);
+        p.Run(0.3f);
+        Assert.Equal(step, p.Game._stepTuto);
+        return new Opened(p, p.Host);
     }
 
     /// <summary>A level 3 battle with no waves; the last frame is the one measured.</summary>
