@@ -24,6 +24,7 @@ public static partial class HeroScene
             if (name != "IconE") tips.Controls.Add((o, MainGame._STATE_GAMEPLAY));
         BuildRetry(host, screens, tips);
         BuildLevelMarks(host, screens.SelectLevel);
+        BuildTutorialGhost(host);
     }
 
     private static PlaceGuide BuildPlaceGuide(GameHost host)
@@ -138,5 +139,23 @@ public static partial class HeroScene
         Label(host, "Caption", BossWatch.BarCaption, new Vector2(-1.45f, 0f), 0.3f, HudOrder + 4, bar.Transform, new Color32(255, 200, 190));
         watch.WaveText = hud.Find("TextTimeNextLV")?.Owner.GetComponent<TextMesh>();
         watch.Bar = bar;
+    }
+}
+
+// The tutorial's drawn drag at the step that places the first army.
+public static partial class HeroScene
+{
+    private static void BuildTutorialGhost(GameHost host)
+    {
+        var ghost = host.CreateObject("TutorialGhost").AddComponent<TutorialGhost>();
+        var picture = host.CreateObject("Ghost").AddComponent(new SpriteRenderer { SortingOrder = HudOrder - 12 });
+        picture.Enabled = false;
+        ghost.Ghost = picture;
+        for (int i = 0; i < TutorialGhost.Dots; i++)
+        {
+            var dot = SceneKit.Shape(host, "TrailDot", Vector2.Zero, new Vector2(0.14f, 0.14f), Color32.White, HudOrder - 13, corner: 0.07f);
+            dot.Enabled = false;
+            ghost.Trail.Add(dot);
+        }
     }
 }

@@ -25,6 +25,7 @@ public sealed class HudTips : Component
 
     private SceneObject? _pointed;
     private float _rest;
+    private bool _used;
     private readonly string[] _armyTips = new string[4];
     private readonly int[] _armyTipPrice = [-1, -1, -1, -1];
 
@@ -82,9 +83,17 @@ public sealed class HudTips : Component
         if (over != _pointed)
         {
             _pointed = over;
+            _used = false;
             _rest = 0f;
             Card?.Hide();
             if (PauseLine is not null) PauseLine.Enabled = false;
+        }
+        // A control just pressed has been found: its card waits until the pointer comes to it again.
+        if (Host.Input.PointerDown || Host.Input.PointerUp) _used = true;
+        if (_used && over is not null && state == MainGame._STATE_GAMEPLAY)
+        {
+            Card?.Hide();
+            return;
         }
         if (over is null || cam is null) return;
         if (state == MainGame._STATE_PAUSEGAME)
