@@ -25,6 +25,7 @@ public static partial class HeroScene
         BuildRetry(host, screens, tips);
         BuildLevelMarks(host, screens.SelectLevel);
         BuildTutorialGhost(host);
+        host.CreateObject("FirstBattleHints").AddComponent<FirstBattleHints>().Card = InfoCard.Create(host, "HintCard", HudOrder + 27);
     }
 
     private static PlaceGuide BuildPlaceGuide(GameHost host)

@@ -68,6 +68,12 @@ internal static partial class ScreenTour
             f.Play.Step();
             Assert.True(f.Ads.IsShown(DuoArcade.Game.Ads.MyAds._SHOW_TOP_RIGHT), "the card is not up");
         }));
+        screens["hero first battle hint"] = ("HintCard", () => Field(p =>
+        {
+            StandingEnemy(2.5f, 0.3f, boss: false);
+            p.Run(0.3f);
+            Assert.Equal(FirstBattleHints.Elements, p.Host.Find("FirstBattleHints")!.GetComponent<FirstBattleHints>()!.Showing);
+        }));
         // Every step of the first-play tutorial, on the battle and on the upgrade screen.
         for (int step = 1; step <= 9; step++)
         {
