@@ -48,11 +48,11 @@ internal static partial class ScreenTour
         foreach (var (edge, x, y) in (ReadOnlySpan<(string, float, float)>)[("top", 1.5f, 2.2f), ("bottom", 1.5f, -2.45f), ("right", 4.7f, 0f), ("left", -6.2f, 0.5f)])
         {
             float ex = x, ey = y;
-            screens[$"hero inspect card on an enemy at the {edge}"] = ("UnitCard", () => Field(p => Rest(p, StandingEnemy(ex, ey, boss: false))));
+            screens[$"hero inspect card on an enemy at the {edge}"] = ("UnitCard", () => Field(p => Rest(p, LaneUnits.Standing(ex, ey))));
         }
         screens["hero boss banner"] = ("BossBanner", () => Field(p =>
         {
-            Rest(p, StandingEnemy(3.5f, -0.5f, boss: true));
+            Rest(p, LaneUnits.Standing(3.5f, -0.5f, boss: true));
             p.Run(0.2f);
         }));
         screens["hero hud card"] = ("HudCard", () => Field(p =>
@@ -70,7 +70,7 @@ internal static partial class ScreenTour
         }));
         screens["hero first battle hint"] = ("HintCard", () => Field(p =>
         {
-            StandingEnemy(2.5f, 0.3f, boss: false);
+            LaneUnits.Standing(2.5f, 0.3f);
             p.Run(0.3f);
             Assert.Equal(FirstBattleHints.Elements, p.Host.Find("FirstBattleHints")!.GetComponent<FirstBattleHints>()!.Showing);
         }));
@@ -114,19 +114,6 @@ internal static partial class ScreenTour
         play.Step();
         then(play);
         return new Opened(play, play.Host);
-    }
-
-    private static cActor StandingEnemy(float x, float y, bool boss)
-    {
-        var o = HeroPoolPlayer.current!.GetPoolObject(HeroPoolPlayer.EnemyKind)!;
-        o.Transform.Position = new Vector3(x, y, y);
-        o.SetActive(true);
-        var u = o.GetComponent<cActor>()!;
-        if (boss) u.SetUpBoss(2);
-        else u.SetUpEnemy(2);
-        u._speed = u._speedMax = 0f;
-        AllGame._listEnemy.Add(u);
-        return u;
     }
 
     /// <summary>Rests the pointer on what shows of a unit's body under the HUD's top strip until its card shows.</summary>

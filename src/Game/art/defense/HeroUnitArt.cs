@@ -119,22 +119,17 @@ public static class HeroUnitArt
         return c;
     }
 
-    internal static Canvas DrawHealthFill()
+    internal static Canvas DrawHealthFill() => DrawFill(0xFF8A7A, 0xF0302A, 0xA81818);
+
+    /// <summary>A hero's fill: the same bar in a light sky blue.</summary>
+    internal static Canvas DrawHeroHealthFill() => DrawFill(0xC8F0FF, 0x6CCBFF, 0x2E8FE0);
+
+    private static Canvas DrawFill(uint top, uint middle, uint bottom)
     {
         var c = new Canvas(FillW, FillH);
         // Square ends: a shrunk fill (scaled in x from its left end) must still butt against the back's rim.
         var bar = new RoundRect(0, 0, FillW, FillH, 2);
-        c.Fill(bar, Paint.Linear(0, 0, 0, FillH, Hex(0xFF8A7A), Hex(0xF0302A), Hex(0xA81818)));
-        c.Fill(new RoundRect(1, 1, FillW - 2, FillH * 0.35f, 1), White.A(0.35f));
-        return c;
-    }
-
-    /// <summary>A hero's fill: the same bar in a light sky blue.</summary>
-    internal static Canvas DrawHeroHealthFill()
-    {
-        var c = new Canvas(FillW, FillH);
-        var bar = new RoundRect(0, 0, FillW, FillH, 2);
-        c.Fill(bar, Paint.Linear(0, 0, 0, FillH, Hex(0xC8F0FF), Hex(0x6CCBFF), Hex(0x2E8FE0)));
+        c.Fill(bar, Paint.Linear(0, 0, 0, FillH, Hex(top), Hex(middle), Hex(bottom)));
         c.Fill(new RoundRect(1, 1, FillW - 2, FillH * 0.35f, 1), White.A(0.35f));
         return c;
     }

@@ -9,20 +9,6 @@ namespace DuoArcade.Game.Tests.Defense.Battle;
 
 public class BarsAndBossTests
 {
-    private static cActor Unit(HeroPlay p, bool enemy, float x, float y, int level = 2, bool boss = false)
-    {
-        var o = HeroPoolPlayer.current!.GetPoolObject(enemy ? HeroPoolPlayer.EnemyKind : HeroPoolPlayer.HeroKind)!;
-        o.Transform.Position = new Vector3(x, y, y);
-        o.SetActive(true);
-        var u = o.GetComponent<cActor>()!;
-        if (!enemy) u.SetUpPlayer(0);
-        else if (boss) u.SetUpBoss(level);
-        else u.SetUpEnemy(level);
-        u._speed = u._speedMax = 0f;
-        (enemy ? AllGame._listEnemy : AllGame._listPlayer).Add(u);
-        return u;
-    }
-
     /// <summary>The mean colour of a picture's opaque pixels.</summary>
     private static Color32 Mean(Image image)
     {
@@ -56,10 +42,10 @@ public class BarsAndBossTests
     {
         using var f = new PlaceFixture();
         var p = f.Play;
-        var top = Unit(p, enemy: false, 1f, HeroGame.MAX_MAPY);
-        var back = Unit(p, enemy: true, 3f, 0.05f);
-        var front = Unit(p, enemy: true, 3.1f, 0f);
-        var apart = Unit(p, enemy: true, 3f, -1.5f);
+        var top = LaneUnits.Standing(1f, HeroGame.MAX_MAPY, enemy: false);
+        var back = LaneUnits.Standing(3f, 0.05f);
+        var front = LaneUnits.Standing(3.1f, 0f);
+        var apart = LaneUnits.Standing(3f, -1.5f);
         p.Step();
         float ceiling = p.Camera.Transform.Position.Y + p.Camera.OrthographicSize - BarLayout.TopStrip;
         Assert.True(top.BarHolder!.Transform.Position.Y <= ceiling, $"bar at {top.BarHolder.Transform.Position.Y}, strip from {ceiling}");
@@ -78,7 +64,7 @@ public class BarsAndBossTests
         var watch = f.Play.Host.Find("BossWatch")!.GetComponent<BossWatch>()!;
         f.Play.Step();
         Assert.False(watch.BannerShowing || watch.BarShowing);
-        var boss = Unit(f.Play, enemy: true, 8f, 0f, boss: true);
+        var boss = LaneUnits.Standing(8f, 0f, boss: true);
         f.Play.Step();
         Assert.True(watch.BannerShowing && watch.BarShowing);
         Assert.Equal(1f, watch.BarShare);

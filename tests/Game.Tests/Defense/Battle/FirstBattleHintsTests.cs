@@ -23,13 +23,7 @@ public class FirstBattleHintsTests
             Assert.Equal(-1, hints.Showing);
 
             // An enemy walks into view: the ring of elements, beside it.
-            var o = HeroPoolPlayer.current!.GetPoolObject(HeroPoolPlayer.EnemyKind)!;
-            o.Transform.Position = new Vector3(2f, 0f, 0f);
-            o.SetActive(true);
-            var enemy = o.GetComponent<cActor>()!;
-            enemy.SetUpEnemy(0);
-            enemy._speed = enemy._speedMax = 0f;
-            AllGame._listEnemy.Add(enemy);
+            var enemy = LaneUnits.Standing(2f, 0f, level: 0);
             play.Step();
             Assert.Equal(FirstBattleHints.Elements, hints.Showing);
             Assert.False(hints.Card!.Box.Overlaps(UnitInspect.BodyBox(enemy)));
@@ -50,11 +44,7 @@ public class FirstBattleHintsTests
         using var again = new HeroPlay(dataFolder: folder);
         again.StartLevel(0);
         again.Game.SpawnHook = static (_, _) => { };
-        var e = HeroPoolPlayer.current!.GetPoolObject(HeroPoolPlayer.EnemyKind)!;
-        e.Transform.Position = new Vector3(2f, 0f, 0f);
-        e.SetActive(true);
-        e.GetComponent<cActor>()!.SetUpEnemy(0);
-        AllGame._listEnemy.Add(e.GetComponent<cActor>()!);
+        LaneUnits.Standing(2f, 0f, level: 0);
         again.Step(2);
         Assert.Equal(-1, Hints(again).Showing);
         again.Dispose();

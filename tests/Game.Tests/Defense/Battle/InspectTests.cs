@@ -9,20 +9,6 @@ public class InspectTests
 {
     private static UnitInspect Inspect(HeroPlay p) => p.Host.Find("UnitInspect")!.GetComponent<UnitInspect>()!;
 
-    /// <summary>An enemy (or the boss) standing still on the lane.</summary>
-    private static cActor Enemy(HeroPlay p, float x, float y, bool boss, int level = 3)
-    {
-        var o = HeroPoolPlayer.current!.GetPoolObject(HeroPoolPlayer.EnemyKind)!;
-        o.Transform.Position = new Vector3(x, y, y);
-        o.SetActive(true);
-        var u = o.GetComponent<cActor>()!;
-        if (boss) u.SetUpBoss(level);
-        else u.SetUpEnemy(level);
-        u._speed = u._speedMax = 0f;
-        AllGame._listEnemy.Add(u);
-        return u;
-    }
-
     private static void Rest(HeroPlay p, cActor u, Vector2 offset = default)
     {
         var box = UnitInspect.BodyBox(u);
@@ -78,7 +64,7 @@ public class InspectTests
     public void An_enemys_card_tells_its_element_and_numbers_and_the_boss_says_it_is_the_boss(bool boss, float x, float y)
     {
         using var f = new PlaceFixture();
-        var enemy = Enemy(f.Play, x, y, boss);
+        var enemy = LaneUnits.Standing(x, y, boss: boss, level: 3);
         f.Play.Step();
         var card = Inspect(f.Play).Card!;
         Rest(f.Play, enemy);
@@ -93,7 +79,7 @@ public class InspectTests
     public void The_card_waits_for_the_pointer_to_rest_and_goes_when_it_leaves_or_presses()
     {
         using var f = new PlaceFixture();
-        var enemy = Enemy(f.Play, 1f, 0f, boss: false);
+        var enemy = LaneUnits.Standing(1f, 0f, level: 3);
         var inspect = Inspect(f.Play);
         var box = UnitInspect.BodyBox(enemy);
         var at = f.Play.Camera.WorldToScreenPoint(new Vector3(enemy.Transform.Position.X, (box.MinY + box.MaxY) / 2f, 0f));
