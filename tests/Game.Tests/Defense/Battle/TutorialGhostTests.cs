@@ -33,3 +33,35 @@ public class TutorialGhostTests
         Assert.False(ghost.Showing);
     }
 }
+
+public class TutorialCaptionPlaceTests
+{
+    [Fact]
+    public void The_upgrade_screens_captions_stand_below_the_statistics_and_the_message_line_gets_its_width_back()
+    {
+        using var play = new DuoArcade.Game.Tests.Defense.Support.HeroPlay(tutorial: true);
+        play.StartLevel(0);
+        play.Game.SpawnHook = static (_, _) => { };
+        play.Run(0.5f);
+        play.TapObject(play.Hud(HeroGame.BuyWorkerName));
+        play.TapObject(play.Hud("0"));
+        var at = play.Camera.WorldToScreenPoint(new Vector3(0.5f, 0f, 0f));
+        for (int i = 0; i < 3; i++) play.Hold(at);
+        play.Release(at);
+        var dialog = play.Host.FindIncludingInactive("TextDialog")!;
+        var mesh = dialog.GetComponent<DuoArcade.Engine.TextMesh>()!;
+        var lineBox = mesh.Box;
+        play.TapObject(play.Hud(HeroGame.UpgradeName));
+        foreach (var hero in StateUpdateSkill.HeroNames.Prepend(""))
+        {
+            if (hero.Length > 0) play.TapObject(play.Host.FindIncludingInactive(hero)!);
+            var cam = play.Camera.Transform.Position;
+            Assert.Equal(cam.Y + StateUpdateSkill.CaptionY, dialog.Transform.Position.Y, 3);
+            Assert.True(mesh.LaidOutWidth <= StateUpdateSkill.CaptionBox.X + 0.01f, mesh.Text);
+            Assert.True(mesh.LaidOutLineCount <= 2, mesh.Text);
+        }
+        play.TapObject(play.Host.FindIncludingInactive(StateUpdateSkill.CloseName)!);
+        Assert.Equal(HeroGame.TutorialDone, play.Game._stepTuto);
+        Assert.Equal(lineBox, mesh.Box);
+    }
+}
