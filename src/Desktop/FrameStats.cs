@@ -37,13 +37,16 @@ public sealed class FrameStats
         _ms[_kept++] = milliseconds;
     }
 
-    /// <summary>"frames=N median_ms=… p99_ms=…", ranks taken the same way as the floor program takes them.</summary>
+    /// <summary>
+    /// "frames=N median_ms=… p99_ms=… max_ms=…", ranks taken the same way as the floor program takes
+    /// them; the longest frame shows a hitch the percentiles hide.
+    /// </summary>
     public string Summary()
     {
-        if (_kept == 0) return "frames=0 median_ms=0.000 p99_ms=0.000";
+        if (_kept == 0) return "frames=0 median_ms=0.000 p99_ms=0.000 max_ms=0.000";
         var sorted = _ms.AsSpan(0, _kept).ToArray();
         Array.Sort(sorted);
-        double median = sorted[_kept / 2], p99 = sorted[Math.Min(_kept - 1, (int)(_kept * 0.99))];
-        return string.Create(CultureInfo.InvariantCulture, $"frames={_kept} median_ms={median:F3} p99_ms={p99:F3}");
+        double median = sorted[_kept / 2], p99 = sorted[Math.Min(_kept - 1, (int)(_kept * 0.99))], max = sorted[_kept - 1];
+        return string.Create(CultureInfo.InvariantCulture, $"frames={_kept} median_ms={median:F3} p99_ms={p99:F3} max_ms={max:F3}");
     }
 }

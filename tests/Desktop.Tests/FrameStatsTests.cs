@@ -11,7 +11,7 @@ public class FrameStatsTests
         // 1..100 shuffled: median is sorted[50] = 51, p99 is sorted[99] = 100.
         foreach (var ms in Enumerable.Range(1, 100).OrderBy(i => (i * 37) % 101)) stats.Add(ms);
         Assert.Equal(100, stats.Count);
-        Assert.Equal("frames=100 median_ms=51.000 p99_ms=100.000", stats.Summary());
+        Assert.Equal("frames=100 median_ms=51.000 p99_ms=100.000 max_ms=100.000", stats.Summary());
     }
 
     [Theory]
@@ -21,14 +21,14 @@ public class FrameStatsTests
     {
         var stats = new FrameStats(frames, warmUp);
         for (int i = 0; i < frames + 5; i++) stats.Add(1.0);
-        Assert.Equal("frames=0 median_ms=0.000 p99_ms=0.000", stats.Summary());
+        Assert.Equal("frames=0 median_ms=0.000 p99_ms=0.000 max_ms=0.000", stats.Summary());
     }
 
     [Fact]
     public void FramesPastTheExpectedCountAreNotKept()
     {
         var stats = new FrameStats(frames: 4, warmUp: 1);
-        foreach (var ms in new[] { 9.0, 2.0, 2.0, 2.0, 80.0 }) stats.Add(ms);
-        Assert.Equal("frames=3 median_ms=2.000 p99_ms=2.000", stats.Summary());
+        foreach (var ms in new[] { 9.0, 2.0, 7.0, 2.0, 80.0 }) stats.Add(ms);
+        Assert.Equal("frames=3 median_ms=2.000 p99_ms=7.000 max_ms=7.000", stats.Summary());
     }
 }
