@@ -21,4 +21,28 @@ if (args is ["hero-allocations", ..])
     foreach (var (b, i) in allocating.Where(p => p.b > 100).Take(30)) Console.WriteLine($"  frame {i}: {b} B");
     return;
 }
+// dotnet run -c Release --project bench -- hero-times 300 1000 3000   (quick stopwatch figures per part of a battle frame)
+if (args is ["hero-times", ..])
+{
+    foreach (var n in args.Skip(1).Select(int.Parse))
+    {
+        var bench = new DuoArcade.Bench.HeroBattleBench { Enemies = n };
+        bench.Setup();
+        // The machine may be shared: the fastest of 15 batches is the figure least touched by others.
+        double Time(Action a, int reps)
+        {
+            double best = double.MaxValue;
+            for (int b = 0; b < 15; b++)
+            {
+                var sw = System.Diagnostics.Stopwatch.StartNew();
+                for (int i = 0; i < reps; i++) a();
+                best = Math.Min(best, sw.Elapsed.TotalMilliseconds / reps);
+            }
+            return best;
+        }
+        double frame = Time(bench.BattleFrame, 20), list = Time(bench.BattleDrawList, 20), contacts = Time(bench.BattleContacts, 20);
+        Console.WriteLine($"enemies={n} frame_ms={frame:F3} drawlist_ms={list:F3} contacts_ms={contacts:F3} load={File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
+    }
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(DuoArcade.Bench.HubFrameBench).Assembly).Run(args);

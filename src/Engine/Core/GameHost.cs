@@ -33,6 +33,8 @@ public sealed class GameHost
     public AppSettings Application { get; } = new();
     internal List<Renderer> Renderers { get; } = new();
     internal List<Camera> Cameras { get; } = new();
+    /// <summary>Moves on with every change to any transform; world values worked out at an older version are stale.</summary>
+    internal long TransformVersion;
 
     /// <summary>Size of the game's picture in pixels; the desktop letterboxes it into the window.</summary>
     public int ScreenWidth { get; set; } = 1280;
@@ -75,6 +77,18 @@ public sealed class GameHost
     {
         c.RegistryIndex = _components.Count;
         _components.Add(c);
+        if (_states.Length < _components.Count) Array.Resize(ref _states, _components.Count * 2);
+        _states[c.RegistryIndex] = c.State;
+    }
+
+    // Each registered component's lifecycle state, by registry index: the frame loop scans these
+    // bytes instead of visiting every pooled component, most of which sleep inactive.
+    private byte[] _states = new byte[256];
+
+    internal void NoteState(Component c)
+    {
+        int i = c.RegistryIndex;
+        if ((uint)i < (uint)_components.Count && ReferenceEquals(_components[i], c)) _states[i] = c.State;
     }
 
     internal void MarkDestroyed(SceneObject o) => _destroyed.Add(o);
@@ -125,18 +139,14 @@ public sealed class GameHost
         Clock.Advance(rawDeltaSeconds);
         Physics.UpdateContacts();
 
+        // The states are read afresh for each component: an earlier one's start or update may
+        // enable, disable or add others, and the array may grow.
         int n = _components.Count;
         for (int i = 0; i < n; i++)
-        {
-            var c = _components[i];
-            if (!c.Started && c.IsActiveAndEnabled) c.RunStart();
-        }
+            if (_states[i] == Component.StateActive) _components[i].RunStart();
         n = _components.Count;
         for (int i = 0; i < n; i++)
-        {
-            var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled) c.RunUpdate();
-        }
+            if (_states[i] == (Component.StateActive | Component.StateStarted)) _components[i].RunUpdate();
 
         Scheduler.Run(Clock);
         Routines.Run(Clock);
@@ -153,7 +163,11 @@ public sealed class GameHost
         foreach (var o in _destroyed) o.DetachFromParentForRemoval();
         _objects.RemoveAll(static o => o.IsDestroyed);
         _components.RemoveAll(static c => c.Destroyed);
-        for (int i = 0; i < _components.Count; i++) _components[i].RegistryIndex = i;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            _components[i].RegistryIndex = i;
+            _states[i] = _components[i].State;
+        }
         _destroyed.Clear();
     }
 

@@ -4,21 +4,45 @@ namespace DuoArcade.Engine;
 
 /// <summary>
 /// Position, scale and rotation (degrees about z) of a scene object, relative to its parent.
-/// World values are worked out on demand by walking up the parents; 2D rotation is kept as an angle.
+/// World values are worked out on demand by walking up the parents and kept until any transform of
+/// the host changes (so building the draw list works each one out once); 2D rotation is kept as an angle.
 /// </summary>
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
+    private readonly GameHost _host;
     private Vector3 _localScale = Vector3.One;
+    private Vector3 _localPosition;
+    private float _localRotation;
+    // World values and the host's transform version they were worked out at (-1: never).
+    private long _positionAt = -1, _rotationAt = -1, _scaleAt = -1;
+    private Vector3 _position, _lossyScale;
+    private float _rotation;
 
-    internal Transform(SceneObject owner) => Owner = owner;
+    internal Transform(SceneObject owner)
+    {
+        Owner = owner;
+        _host = owner.Host;
+    }
 
     public SceneObject Owner { get; }
     public Transform? Parent { get; private set; }
-    public Vector3 LocalPosition { get; set; }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; _host.TransformVersion++; }
+    }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; _host.TransformVersion++; }
+    }
     /// <summary>Rotation about the z axis, in degrees, counter-clockwise.</summary>
-    public float LocalRotation { get; set; }
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; _host.TransformVersion++; }
+    }
 
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -26,18 +50,51 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (Parent is null) return _localPosition;
+            long now = _host.TransformVersion;
+            if (_positionAt != now)
+            {
+                _position = Parent.TransformPoint(_localPosition);
+                _positionAt = now;
+            }
+            return _position;
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public float Rotation
     {
-        get => Parent is null ? LocalRotation : Parent.Rotation + LocalRotation;
+        get
+        {
+            if (Parent is null) return _localRotation;
+            long now = _host.TransformVersion;
+            if (_rotationAt != now)
+            {
+                _rotation = Parent.Rotation + _localRotation;
+                _rotationAt = now;
+            }
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
     }
 
     /// <summary>Scale in the world, ignoring the skew a rotated parent would add.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null) return _localScale;
+            long now = _host.TransformVersion;
+            if (_scaleAt != now)
+            {
+                _lossyScale = Parent.LossyScale * _localScale;
+                _scaleAt = now;
+            }
+            return _lossyScale;
+        }
+    }
 
     /// <summary>Maps a point from this transform's local space into world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
@@ -84,6 +141,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        _host.TransformVersion++;
         if (keepWorld)
         {
             Position = world;
@@ -127,6 +185,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        _host.TransformVersion++;
     }
 
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
