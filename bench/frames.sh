@@ -10,7 +10,8 @@
 #   CASES="battle" bench/frames.sh                 only some of the cases (hub, board, battle)
 #   BATTLE_WARMUP=900 BATTLE_FRAMES=1200 bench/frames.sh   the battle case's left-out and counted frames
 #
-# Each pair also prints the host's longest counted frame (max_ms), where a hitch shows.
+# Each pair also prints the host's longest counted frame (max_ms), where a hitch shows, and the texts
+# it added to its text atlas in the counted frames.
 #
 # Needs xvfb-run and the .NET SDK. FLOOR_DIR points at the floor project (default: the shared one).
 set -euo pipefail
@@ -82,7 +83,7 @@ run_host() {
     echo "frames.sh: the host failed for: $1" >&2
     return 1
   }
-  echo "$(echo "$out" | field_of median_ms) $(echo "$out" | field_of p99_ms) $(echo "$out" | field_of max_ms)"
+  echo "$(echo "$out" | field_of median_ms) $(echo "$out" | field_of p99_ms) $(echo "$out" | field_of max_ms) $(echo "$out" | field_of text_adds)"
 }
 
 # The floor's "median p99".
@@ -102,12 +103,12 @@ run_case() {
     # Alternate which side goes first, so a slow spell does not always land on the same side.
     if ((i % 2)); then fs="$(run_floor_stats)"; hs="$(run_host "$args" "$skip" "$count")"
     else hs="$(run_host "$args" "$skip" "$count")"; fs="$(run_floor_stats)"; fi
-    read -r h hp hm <<<"$hs"
+    read -r h hp hm ht <<<"$hs"
     read -r f fp <<<"$fs"
     r="$(awk -v h="$h" -v f="$f" 'BEGIN { printf "%.3f", h / f }')"
     r99="$(awk -v h="$hp" -v f="$fp" 'BEGIN { printf "%.3f", h / f }')"
-    printf '   pair %d: host %s ms (p99 %s, max %s), floor %s ms (p99 %s), ratio %s, p99 ratio %s\n' \
-      "$i" "$h" "$hp" "$hm" "$f" "$fp" "$r" "$r99" >&2
+    printf '   pair %d: host %s ms (p99 %s, max %s, texts added %s), floor %s ms (p99 %s), ratio %s, p99 ratio %s\n' \
+      "$i" "$h" "$hp" "$hm" "${ht:-?}" "$f" "$fp" "$r" "$r99" >&2
     ratios+="$r"$'\n'; p99s+="$r99"$'\n'; hosts+="$h"$'\n'; floors+="$f"$'\n'; maxes+="$hm"$'\n'
   done
   printf '%s: median ratio host/floor %s, p99 ratio %s (host median %s ms, floor median %s ms, host max_ms median %s, %d pairs of %d frames)\n' \

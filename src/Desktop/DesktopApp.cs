@@ -135,6 +135,7 @@ internal sealed class DesktopApp
             else Raylib_cs.Raylib.PollInputEvents();
             StartTrace.FramePresented();
             stats?.EndFrame();
+            stats?.TextsAddedSoFar(renderer.TextsAdded);
 
             frame++;
             if (counted && frame >= _options.Frames)
