@@ -33,8 +33,6 @@ public sealed class GameHost
     public AppSettings Application { get; } = new();
     internal List<Renderer> Renderers { get; } = new();
     internal List<Camera> Cameras { get; } = new();
-    /// <summary>Moves on with every change to any transform; world values worked out at an older version are stale.</summary>
-    internal long TransformVersion;
 
     /// <summary>Size of the game's picture in pixels; the desktop letterboxes it into the window.</summary>
     public int ScreenWidth { get; set; } = 1280;

@@ -4,44 +4,40 @@ namespace DuoArcade.Engine;
 
 /// <summary>
 /// Position, scale and rotation (degrees about z) of a scene object, relative to its parent.
-/// World values are worked out on demand by walking up the parents and kept until any transform of
-/// the host changes (so building the draw list works each one out once); 2D rotation is kept as an angle.
+/// World values are worked out on demand by walking up the parents and kept until this transform or
+/// one above it changes (so building the draw list works each one out once, and again only for what
+/// moved); 2D rotation is kept as an angle.
 /// </summary>
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
-    private readonly GameHost _host;
     private Vector3 _localScale = Vector3.One;
     private Vector3 _localPosition;
     private float _localRotation;
-    // World values and the host's transform version they were worked out at (-1: never).
-    private long _positionAt = -1, _rotationAt = -1, _scaleAt = -1;
+    // World values, each kept while its flag says so; a change here or above clears the flags below.
+    private bool _positionKept, _rotationKept, _scaleKept;
     private Vector3 _position, _lossyScale;
     private float _rotation;
 
-    internal Transform(SceneObject owner)
-    {
-        Owner = owner;
-        _host = owner.Host;
-    }
+    internal Transform(SceneObject owner) => Owner = owner;
 
     public SceneObject Owner { get; }
     public Transform? Parent { get; private set; }
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; _host.TransformVersion++; }
+        set { _localPosition = value; Moved(); }
     }
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; _host.TransformVersion++; }
+        set { _localScale = value; Moved(); }
     }
     /// <summary>Rotation about the z axis, in degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; _host.TransformVersion++; }
+        set { _localRotation = value; Moved(); }
     }
 
     public int ChildCount => _children.Count;
@@ -53,11 +49,10 @@ public sealed class Transform
         get
         {
             if (Parent is null) return _localPosition;
-            long now = _host.TransformVersion;
-            if (_positionAt != now)
+            if (!_positionKept)
             {
                 _position = Parent.TransformPoint(_localPosition);
-                _positionAt = now;
+                _positionKept = true;
             }
             return _position;
         }
@@ -69,11 +64,10 @@ public sealed class Transform
         get
         {
             if (Parent is null) return _localRotation;
-            long now = _host.TransformVersion;
-            if (_rotationAt != now)
+            if (!_rotationKept)
             {
                 _rotation = Parent.Rotation + _localRotation;
-                _rotationAt = now;
+                _rotationKept = true;
             }
             return _rotation;
         }
@@ -86,11 +80,10 @@ public sealed class Transform
         get
         {
             if (Parent is null) return _localScale;
-            long now = _host.TransformVersion;
-            if (_scaleAt != now)
+            if (!_scaleKept)
             {
                 _lossyScale = Parent.LossyScale * _localScale;
-                _scaleAt = now;
+                _scaleKept = true;
             }
             return _lossyScale;
         }
@@ -130,6 +123,19 @@ public sealed class Transform
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;
 
+    /// <summary>This transform or one above it changed: the kept world values here and below are stale.</summary>
+    private void Moved()
+    {
+        _positionKept = _rotationKept = _scaleKept = false;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            // A child with nothing kept has nothing kept below it either: each value is kept only
+            // after its parent's was worked out.
+            if (child._positionKept || child._rotationKept || child._scaleKept || child._children.Count > 0) child.Moved();
+        }
+    }
+
     /// <summary>Re-parents; with <paramref name="keepWorld"/> the world position stays where it was.</summary>
     public void SetParent(Transform? parent, bool keepWorld = false)
     {
@@ -141,7 +147,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        _host.TransformVersion++;
+        Moved();
         if (keepWorld)
         {
             Position = world;
@@ -185,7 +191,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
-        _host.TransformVersion++;
+        Moved();
     }
 
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
