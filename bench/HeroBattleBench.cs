@@ -18,10 +18,14 @@ namespace DuoArcade.Bench;
 public class HeroBattleBench
 {
     private const float Frame = 1f / 60f;
-    private const int Heroes = 40, Enemies = 300, Skills = 200, Pickups = 20, Workers = 10;
+    private const int Heroes = 40, Skills = 200, Pickups = 20, Workers = 10;
 
     [Params(false, true)]
     public bool Placing { get; set; }
+
+    /// <summary>Enemies on the field; past 300 they stand in the same 20 × 15 block, ever more crowded.</summary>
+    [Params(300, 1000, 3000)]
+    public int Enemies { get; set; } = 300;
     private int _frame;
 
     private GameHost _host = null!;
@@ -57,7 +61,7 @@ public class HeroBattleBench
         for (int i = 0; i < Enemies; i++)
         {
             var o = pool.GetPoolObject(HeroPoolPlayer.EnemyKind)!;
-            float x = 1.5f + (i % 20) * 0.23f, y = -2.4f + (i / 20) * 0.31f;
+            float x = 1.5f + (i % 20) * 0.23f, y = -2.4f + (i / 20 % 15) * 0.31f + i / 300 * 0.02f;
             o.Transform.Position = new Vector3(x, y, y);
             o.SetActive(true);
             var enemy = o.GetComponent<cActor>()!;

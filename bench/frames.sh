@@ -7,6 +7,11 @@
 #   PAIRS=9 FRAMES=1200 bench/frames.sh
 #   BOARD_ARGS="--scene game" bench/frames.sh     other host arguments for the board case
 #   HOST_DIR=/tmp/old-build bench/frames.sh        time an existing host build instead of building one
+#   CASES="battle" bench/frames.sh                 only some of the cases (hub, board, battle)
+#   BATTLE_WARMUP=900 BATTLE_FRAMES=1200 bench/frames.sh   the battle case's left-out and counted frames
+#
+# Each pair also prints the host's longest counted frame (max_ms), where a hitch shows, and the texts
+# it added to its text atlas in the counted frames.
 #
 # Needs xvfb-run and the .NET SDK. FLOOR_DIR points at the floor project (default: the shared one).
 set -euo pipefail
@@ -65,42 +70,66 @@ fresh_data() {
   echo "$dir"
 }
 
-median_of() { sed -n 's/.*median_ms=\([0-9.]*\).*/\1/p'; }
+field_of() { sed -n "s/.*$1=\([0-9.]*\).*/\1/p"; }
 
-run_floor() {
-  xvfb-run -a -s "$screen" dotnet "$floor_dll" 256 "$frames" | median_of
-}
-
+# Prints the host's "median p99 max" for the case arguments $1 and warm-up $2 (frames left out).
 run_host() {
-  local data out
+  local data out skip="${2:-$warmup}" count="${3:-$frames}" extra=""
   data="$(fresh_data)"
+  [ "$skip" != "$warmup" ] && extra="--warm-up $skip"
   # shellcheck disable=SC2086 # the case arguments are split on purpose
   out="$(xvfb-run -a -s "$screen" dotnet "$host_dll" $1 --data-dir "$data" --mute \
-    --screenshot "$work/last.png" --frames $((frames + warmup)) --frame-stats)" || {
+    --screenshot "$work/last.png" --frames $((count + skip)) --frame-stats $extra)" || {
     echo "frames.sh: the host failed for: $1" >&2
     return 1
   }
-  echo "$out" | median_of
+  echo "$(echo "$out" | field_of median_ms) $(echo "$out" | field_of p99_ms) $(echo "$out" | field_of max_ms) $(echo "$out" | field_of text_adds)"
+}
+
+# The floor's "median p99".
+run_floor_stats() {
+  local out
+  out="$(xvfb-run -a -s "$screen" dotnet "$floor_dll" 256 "$frames")"
+  echo "$(echo "$out" | field_of median_ms) $(echo "$out" | field_of p99_ms)"
 }
 
 # Median of numbers on stdin (upper middle for an even count, as the figures above take it).
 median() { sort -g | awk '{ v[NR] = $1 } END { print v[int(NR / 2) + 1] }'; }
 
 run_case() {
-  local label="$1" args="$2" ratios="" hosts="" floors="" h f r
+  local label="$1" args="$2" skip="${3:-$warmup}" count="${4:-$frames}" ratios="" p99s="" hosts="" floors="" maxes="" h f r r99 hs fs hp fp hm
   echo "== $label" >&2
   for ((i = 1; i <= pairs; i++)); do
     # Alternate which side goes first, so a slow spell does not always land on the same side.
-    if ((i % 2)); then f="$(run_floor)"; h="$(run_host "$args")"
-    else h="$(run_host "$args")"; f="$(run_floor)"; fi
+    if ((i % 2)); then fs="$(run_floor_stats)"; hs="$(run_host "$args" "$skip" "$count")"
+    else hs="$(run_host "$args" "$skip" "$count")"; fs="$(run_floor_stats)"; fi
+    read -r h hp hm ht <<<"$hs"
+    read -r f fp <<<"$fs"
     r="$(awk -v h="$h" -v f="$f" 'BEGIN { printf "%.3f", h / f }')"
-    printf '   pair %d: host %s ms, floor %s ms, ratio %s\n' "$i" "$h" "$f" "$r" >&2
-    ratios+="$r"$'\n'; hosts+="$h"$'\n'; floors+="$f"$'\n'
+    r99="$(awk -v h="$hp" -v f="$fp" 'BEGIN { printf "%.3f", h / f }')"
+    printf '   pair %d: host %s ms (p99 %s, max %s, texts added %s), floor %s ms (p99 %s), ratio %s, p99 ratio %s\n' \
+      "$i" "$h" "$hp" "$hm" "${ht:-?}" "$f" "$fp" "$r" "$r99" >&2
+    ratios+="$r"$'\n'; p99s+="$r99"$'\n'; hosts+="$h"$'\n'; floors+="$f"$'\n'; maxes+="$hm"$'\n'
   done
-  printf '%s: median ratio host/floor %s (host median %s ms, floor median %s ms, %d pairs of %d frames)\n' \
-    "$label" "$(printf '%s' "$ratios" | median)" "$(printf '%s' "$hosts" | median)" \
-    "$(printf '%s' "$floors" | median)" "$pairs" "$frames"
+  printf '%s: median ratio host/floor %s, p99 ratio %s (host median %s ms, floor median %s ms, host max_ms median %s, %d pairs of %d frames)\n' \
+    "$label" "$(printf '%s' "$ratios" | median)" "$(printf '%s' "$p99s" | median)" "$(printf '%s' "$hosts" | median)" \
+    "$(printf '%s' "$floors" | median)" "$(printf '%s' "$maxes" | median)" "$pairs" "$count"
 }
 
-run_case "hub" "$HUB_ARGS"
-run_case "$board_label" "$BOARD_ARGS"
+# A crowded Hero Lane battle: from the hub into level 1 with two heroes of every kind and the boss;
+# the warm-up leaves the loading screen and the level select out of the figures, the counted
+# frames take in the first wave and the boss walking on. No picture cache is named, so every run
+# starts cold.
+BATTLE_ARGS="${BATTLE_ARGS:---scene MainMenuGame --replay $root/bench/hero-battle.replay --dev-army --dev-no-tutorial --dev-boss}"
+battle_warmup="${BATTLE_WARMUP:-900}"
+battle_frames="${BATTLE_FRAMES:-1200}"
+cases="${CASES:-hub board battle}"
+
+for c in $cases; do
+  case "$c" in
+    hub) run_case "hub" "$HUB_ARGS" ;;
+    board) run_case "$board_label" "$BOARD_ARGS" ;;
+    battle) run_case "hero battle in play" "$BATTLE_ARGS" "$battle_warmup" "$battle_frames" ;;
+    *) echo "frames.sh: unknown case '$c' (hub, board, battle)" >&2; exit 2 ;;
+  esac
+done

@@ -19,6 +19,13 @@ public sealed record Options
     public string? Replay { get; init; }
     /// <summary>Counted runs only: print the wall time of the frames after a warm-up at exit.</summary>
     public bool FrameStats { get; init; }
+    /// <summary>With frame stats: the frames left out of the figures at the start (loading, first uploads).</summary>
+    public int? WarmUp { get; init; }
+    /// <summary>
+    /// With a screenshot: the game steps at full speed and only the last few frames are drawn, so a
+    /// long replay ends on the same picture without presenting every frame.
+    /// </summary>
+    public bool Fast { get; init; }
     /// <summary>With a screenshot: also write the texts on screen in the last frame into this file, one a line.</summary>
     public string? Texts { get; init; }
     /// <summary>Development: Hero Lane battles start with two heroes of every kind on the field.</summary>
@@ -61,6 +68,8 @@ public static class CommandLine
           --record FILE         write every input event the game gets into FILE (frames of exactly 1/60 s)
           --replay FILE         play the input events of FILE (as --record writes them) instead of live input
           --frame-stats         with --frames: print the median and 99th-percentile frame time at exit
+          --warm-up N           with --frame-stats: leave the first N frames out of the figures (default 60)
+          --fast                with --screenshot: step at full speed and draw only the last few frames
           --texts FILE          with --screenshot: also write the texts on screen in the last frame into FILE
           --dev-army            Hero Lane battles start with two heroes of each kind (for development)
           --dev-boss            Hero Lane battles bring the boss at once (for development)
@@ -109,6 +118,15 @@ public static class CommandLine
                     break;
                 case "--frame-stats" when inline is null:
                     o = o with { FrameStats = true };
+                    break;
+                case "--fast" when inline is null:
+                    o = o with { Fast = true };
+                    break;
+                case "--warm-up":
+                    if (!TakeValue(args, ref i, name, inline, out var warm, out var warmError)) return Fail(warmError);
+                    if (!int.TryParse(warm, NumberStyles.None, CultureInfo.InvariantCulture, out var warmFrames))
+                        return Fail($"--warm-up takes a number of frames, not '{warm}'");
+                    o = o with { WarmUp = warmFrames };
                     break;
                 case "--dev-levels":
                     if (!TakeValue(args, ref i, name, inline, out var levels, out var levelsError)) return Fail(levelsError);
@@ -183,6 +201,10 @@ public static class CommandLine
             return Fail("--record and --replay name the same file");
         if (o.FrameStats && !framesGiven) return Fail("--frame-stats needs --frames");
         if (o.Texts is not null && o.Screenshot is null) return Fail("--texts needs --screenshot");
+        if (o.WarmUp is not null && !o.FrameStats) return Fail("--warm-up needs --frame-stats");
+        if (o.WarmUp >= o.Frames) return Fail("--warm-up must be fewer frames than --frames");
+        if (o.Fast && o.Screenshot is null) return Fail("--fast needs --screenshot");
+        if (o.Fast && o.FrameStats) return Fail("--fast and --frame-stats do not go together: a fast run draws almost nothing");
         return new ParseResult(o, null);
     }
 

@@ -12,6 +12,11 @@ internal sealed class DesktopApp
     public const float FixedFrame = 1f / 60f;
     /// <summary>Seed for counted runs, so the same frames give the same picture.</summary>
     public const int FixedSeed = 1;
+    /// <summary>
+    /// Frames a fast run still draws at its end: enough for the text atlas and the textures to fill
+    /// as they would in a run drawn throughout, so the screenshot is the same picture.
+    /// </summary>
+    public const int FastDrawnFrames = 8;
 
     private readonly GameHost _host;
     private readonly Options _options;
@@ -99,7 +104,7 @@ internal sealed class DesktopApp
         using var terminate = OnSignal(PosixSignal.SIGTERM);
 
         Action<InputQueue>? live = counted ? null : q => window.ReadInput(q, _host.ScreenWidth, _host.ScreenHeight);
-        var stats = _options.FrameStats ? new FrameStats(_options.Frames) : null;
+        var stats = _options.FrameStats ? new FrameStats(_options.Frames, _options.WarmUp ?? FrameStats.DefaultWarmUp) : null;
         int frame = 0;
         while (!window.CloseRequested && !_host.Application.QuitRequested && !_stopRequested)
         {
@@ -123,10 +128,15 @@ internal sealed class DesktopApp
                 _host.Audio.Drain(discarded);
             }
 
-            renderer.DrawAndPresent(_host.DrawList, keepPicture: counted && frame + 1 >= _options.Frames);
-            renderer.Textures.EndFrame();
+            if (!_options.Fast || frame + FastDrawnFrames >= _options.Frames)
+            {
+                renderer.DrawAndPresent(_host.DrawList, keepPicture: counted && frame + 1 >= _options.Frames);
+                renderer.Textures.EndFrame();
+            }
+            else Raylib_cs.Raylib.PollInputEvents();
             StartTrace.FramePresented();
             stats?.EndFrame();
+            stats?.TextsAddedSoFar(renderer.TextsAdded);
 
             frame++;
             if (counted && frame >= _options.Frames)

@@ -33,8 +33,10 @@ internal sealed class FontSet : IDisposable
 
 internal static unsafe class FontLoader
 {
-    // Large enough that the biggest titles are drawn from the atlas at or below its size.
-    private const int AtlasSize = 96;
+    // Glyphs are rasterised at this height. The biggest titles (about 90 px) are drawn a little above
+    // it and look the same; 96 px cost about 30 MB more (two faces with their mipmaps, held as
+    // textures in main memory under a software renderer).
+    private const int AtlasSize = 72;
 
     /// <summary>Codepoints the game's texts use beyond plain ASCII; a face that lacks some simply draws those blank.</summary>
     private static readonly int[] Extra =

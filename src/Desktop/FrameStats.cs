@@ -33,17 +33,39 @@ public sealed class FrameStats
     /// <summary>One frame's time; the warm-up frames and any past the expected count are not kept.</summary>
     public void Add(double milliseconds)
     {
+        _lastKept = false;
         if (_seen++ < _warmUp || _kept == _ms.Length) return;
         _ms[_kept++] = milliseconds;
+        _lastKept = true;
     }
 
-    /// <summary>"frames=N median_ms=… p99_ms=…", ranks taken the same way as the floor program takes them.</summary>
+    private bool _lastKept;
+    private int _textsAtStart, _textsAdded;
+
+    /// <summary>
+    /// The renderer's running count of texts added to its atlas, after each frame: the figures count
+    /// those added in the kept frames (in steady play there should be none).
+    /// </summary>
+    public void TextsAddedSoFar(int total)
+    {
+        if (!_lastKept)
+        {
+            if (_kept == 0) _textsAtStart = total;
+            return;
+        }
+        _textsAdded = total - _textsAtStart;
+    }
+
+    /// <summary>
+    /// "frames=N median_ms=… p99_ms=… max_ms=… text_adds=…", ranks taken the same way as the floor
+    /// program takes them; the longest frame shows a hitch the percentiles hide.
+    /// </summary>
     public string Summary()
     {
-        if (_kept == 0) return "frames=0 median_ms=0.000 p99_ms=0.000";
+        if (_kept == 0) return "frames=0 median_ms=0.000 p99_ms=0.000 max_ms=0.000 text_adds=0";
         var sorted = _ms.AsSpan(0, _kept).ToArray();
         Array.Sort(sorted);
-        double median = sorted[_kept / 2], p99 = sorted[Math.Min(_kept - 1, (int)(_kept * 0.99))];
-        return string.Create(CultureInfo.InvariantCulture, $"frames={_kept} median_ms={median:F3} p99_ms={p99:F3}");
+        double median = sorted[_kept / 2], p99 = sorted[Math.Min(_kept - 1, (int)(_kept * 0.99))], max = sorted[_kept - 1];
+        return string.Create(CultureInfo.InvariantCulture, $"frames={_kept} median_ms={median:F3} p99_ms={p99:F3} max_ms={max:F3} text_adds={_textsAdded}");
     }
 }

@@ -205,6 +205,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>The textures of the images drawn so far.</summary>
     public TextureCache Textures => _textureCache;
 
+    /// <summary>Texts drawn into the text atlas so far (each is a few milliseconds of drawing).</summary>
+    public int TextsAdded => _textIndex.Added;
+
     private void DrawShape(in DrawItem item, in ViewTransform vt)
     {
         UseBlend(premultiplied: false);

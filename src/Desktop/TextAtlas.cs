@@ -4,17 +4,19 @@ namespace DuoArcade.Desktop;
 
 /// <summary>
 /// Everything that changes how a text looks, down to where it falls between picture pixels
-/// (in 32nds), so a finished text can be drawn again as one picture-sized quad.
+/// (in quarters), so a finished text can be drawn again as one picture-sized quad. Quarter steps
+/// look the same as finer ones, and a rising text goes through at most four of them, so it draws
+/// from the same few entries however long it rises.
 /// </summary>
 public readonly record struct TextKey(string Text, bool Bold, float LineHeight, float Aspect,
     Color32 Top, Color32 Bottom, Color32 Outline, TextAnchor Anchor, byte PhaseX, byte PhaseY)
 {
-    public const int Phases = 32;
+    public const int Phases = 4;
 
     /// <summary>The box a text's lines are squeezed into, in picture pixels (zero for none).</summary>
     public float BoxWidth { get; init; }
 
-    /// <summary>The whole pixel below <paramref name="v"/> and the nearest 32nd past it (32 of 32 rolls over).</summary>
+    /// <summary>The whole pixel below <paramref name="v"/> and the nearest quarter past it (4 of 4 rolls over).</summary>
     public static byte Phase(float v, out int whole)
     {
         float floor = MathF.Floor(v);
@@ -72,6 +74,9 @@ public sealed class TextAtlasIndex
     /// Finds room for a new text. False when this frame's additions are used up, the text is larger
     /// than the atlas, or the atlas is full; the caller then draws the text the long way.
     /// </summary>
+    /// <summary>Texts added since the atlas was made, for the frame figures.</summary>
+    public int Added { get; private set; }
+
     public bool TryAdd(in TextKey key, int width, int height, int offsetX, int offsetY, out TextSlot slot)
     {
         slot = default;
@@ -92,6 +97,7 @@ public sealed class TextAtlasIndex
         _shelfHeight = Math.Max(_shelfHeight, height);
         _slots[key] = slot;
         _newThisFrame++;
+        Added++;
         return true;
     }
 }

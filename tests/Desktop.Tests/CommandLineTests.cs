@@ -16,6 +16,8 @@ public class CommandLineTests
         { "--replay run.txt --screenshot a.png --frames 5 --scene game", new Options { Replay = "run.txt", Screenshot = "a.png", Frames = 5, Scene = "game" } },
         { "--replay a.txt --record b.txt", new Options { Replay = "a.txt", Record = "b.txt" } },
         { "--screenshot a.png --frames 660 --frame-stats", new Options { Screenshot = "a.png", Frames = 660, FrameStats = true } },
+        { "--screenshot a.png --frames 900 --frame-stats --warm-up 300", new Options { Screenshot = "a.png", Frames = 900, FrameStats = true, WarmUp = 300 } },
+        { "--screenshot a.png --frames 9 --fast --replay r.txt", new Options { Screenshot = "a.png", Frames = 9, Fast = true, Replay = "r.txt" } },
         { "--screenshot a.png --frames 9 --texts t.txt", new Options { Screenshot = "a.png", Frames = 9, Texts = "t.txt" } },
         { "--scene HeroGame --dev-army --dev-boss", new Options { Scene = "HeroGame", DevArmy = true, DevBoss = true } },
         { "--dev-no-tutorial", new Options { DevNoTutorial = true } },
@@ -57,6 +59,12 @@ public class CommandLineTests
     [InlineData("--texts t.txt", "--texts needs --screenshot")]
     [InlineData("--frame-stats=1 --screenshot a.png --frames 9", "unknown option '--frame-stats=1'")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
+    [InlineData("--screenshot a.png --frames 9 --warm-up 3", "--warm-up needs --frame-stats")]
+    [InlineData("--screenshot a.png --frames 9 --frame-stats --warm-up 9", "--warm-up must be fewer frames than --frames")]
+    [InlineData("--screenshot a.png --frames 9 --frame-stats --warm-up -1", "--warm-up takes a number of frames, not '-1'")]
+    [InlineData("--screenshot a.png --frames 9 --frame-stats --warm-up x", "--warm-up takes a number of frames, not 'x'")]
+    [InlineData("--fast", "--fast needs --screenshot")]
+    [InlineData("--screenshot a.png --frames 9 --frame-stats --fast", "--fast and --frame-stats do not go together: a fast run draws almost nothing")]
     [InlineData("--screenshot a.jpg --frames 1", "--screenshot needs a .png file name, not 'a.jpg'")]
     [InlineData("--screenshot a.png --frames 0", "--frames needs a positive whole number, not '0'")]
     [InlineData("--screenshot a.png --frames -5", "--frames needs a positive whole number, not '-5'")]

@@ -11,7 +11,7 @@ public class FrameStatsTests
         // 1..100 shuffled: median is sorted[50] = 51, p99 is sorted[99] = 100.
         foreach (var ms in Enumerable.Range(1, 100).OrderBy(i => (i * 37) % 101)) stats.Add(ms);
         Assert.Equal(100, stats.Count);
-        Assert.Equal("frames=100 median_ms=51.000 p99_ms=100.000", stats.Summary());
+        Assert.Equal("frames=100 median_ms=51.000 p99_ms=100.000 max_ms=100.000 text_adds=0", stats.Summary());
     }
 
     [Theory]
@@ -21,14 +21,27 @@ public class FrameStatsTests
     {
         var stats = new FrameStats(frames, warmUp);
         for (int i = 0; i < frames + 5; i++) stats.Add(1.0);
-        Assert.Equal("frames=0 median_ms=0.000 p99_ms=0.000", stats.Summary());
+        Assert.Equal("frames=0 median_ms=0.000 p99_ms=0.000 max_ms=0.000 text_adds=0", stats.Summary());
     }
 
     [Fact]
     public void FramesPastTheExpectedCountAreNotKept()
     {
         var stats = new FrameStats(frames: 4, warmUp: 1);
-        foreach (var ms in new[] { 9.0, 2.0, 2.0, 2.0, 80.0 }) stats.Add(ms);
-        Assert.Equal("frames=3 median_ms=2.000 p99_ms=2.000", stats.Summary());
+        foreach (var ms in new[] { 9.0, 2.0, 7.0, 2.0, 80.0 }) stats.Add(ms);
+        Assert.Equal("frames=3 median_ms=2.000 p99_ms=7.000 max_ms=7.000 text_adds=0", stats.Summary());
+    }
+
+    [Fact]
+    public void CountsTheTextsAddedToTheAtlasInTheKeptFramesOnly()
+    {
+        var stats = new FrameStats(frames: 2 + 3, warmUp: 2);
+        // Running totals after each frame: 10 during the warm-up, then 1 and 2 more, and 5 past the end.
+        foreach (var total in new[] { 4, 10, 11, 11, 13, 18 })
+        {
+            stats.Add(1.0);
+            stats.TextsAddedSoFar(total);
+        }
+        Assert.EndsWith("text_adds=3", stats.Summary());
     }
 }

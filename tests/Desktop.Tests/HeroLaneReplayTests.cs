@@ -37,7 +37,7 @@ public sealed class HeroLaneReplayTests : IDisposable
         prefs.WaitForWrites(TimeSpan.FromSeconds(20));
         var result = HostProcess.Run(xvfb, ["-a", HostProcess.DotnetExecutable(), HostProcess.HostAssembly(),
             "--data-dir", data, "--scene", "MainMenuGame",
-            "--replay", ReplayFile(), "--screenshot", shot, "--frames", frames.ToString(), "--mute"], Generous);
+            "--replay", ReplayFile(), "--screenshot", shot, "--frames", frames.ToString(), "--mute", "--fast"], Generous);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
         return Png.Read(shot);
     }

@@ -68,7 +68,7 @@ public sealed class HeroLaneWinReplayTests : IDisposable
         var texts = Path.Combine(_temp.FullName, "win.txt");
         var result = HostProcess.Run(xvfb, ["-a", HostProcess.DotnetExecutable(), HostProcess.HostAssembly(),
             "--data-dir", data, "--replay", Replay, "--screenshot", Path.Combine(_temp.FullName, "win.png"),
-            "--texts", texts, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--mute"], Generous);
+            "--texts", texts, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--mute", "--fast"], Generous);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
 
         Assert.Equal(headlessTexts, File.ReadAllLines(texts));

@@ -355,7 +355,7 @@ public sealed class HostSmokeTests : IDisposable
         prefs.WaitForWrites(TimeSpan.FromSeconds(20));
         var result = HostProcess.Run(xvfb, ["-a", HostProcess.DotnetExecutable(), HostProcess.HostAssembly(),
             "--data-dir", Path.Combine(_temp.FullName, "data"), "--replay", replay,
-            "--screenshot", shot, "--texts", texts, "--frames", "4200", "--mute"], Generous);
+            "--screenshot", shot, "--texts", texts, "--frames", "4200", "--mute", "--fast"], Generous);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
 
         var onScreen = File.ReadAllLines(texts);
@@ -365,5 +365,44 @@ public sealed class HostSmokeTests : IDisposable
         // The battle's HUD is still under the board: the level was started, not skipped.
         Assert.Contains(onScreen, t => t.StartsWith("Next wave(", StringComparison.Ordinal));
         AssertDrawn(Png.Read(shot));
+    }
+
+    [Fact]
+    public void AFastRunEndsOnThePictureTextsAndStoreOfARunDrawnThroughout()
+    {
+        var xvfb = HostProcess.FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run is not installed on the CI machine");
+            _output.WriteLine("xvfb-run not found: the fast-run test did not run");
+            return;
+        }
+        // From the first start into a Hero Lane battle, its first-play tutorial on screen.
+        var replay = Path.Combine(AppContext.BaseDirectory, "Replays", "hero-lost-battle.replay");
+        (Png Picture, string[] Texts, string Store) Run(string name, bool fast)
+        {
+            var data = Path.Combine(_temp.FullName, name);
+            var shot = Path.Combine(_temp.FullName, name + ".png");
+            var texts = Path.Combine(_temp.FullName, name + ".txt");
+            var args = new List<string> { "-a", HostProcess.DotnetExecutable(), HostProcess.HostAssembly(), "--data-dir", data,
+                "--replay", replay, "--screenshot", shot, "--texts", texts, "--frames", "2100", "--mute" };
+            if (fast) args.Add("--fast");
+            var result = HostProcess.Run(xvfb, args, Generous);
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
+            return (Png.Read(shot), File.ReadAllLines(texts), File.ReadAllText(Path.Combine(data, "prefs.json")));
+        }
+
+        var drawn = Run("drawn", fast: false);
+        var fast = Run("fast", fast: true);
+        Assert.Contains("X1", drawn.Texts);
+        Assert.Equal(drawn.Texts, fast.Texts);
+        Assert.Equal(drawn.Store, fast.Store);
+        // A text still missing from the atlas in the few frames drawn is drawn glyph by glyph, which
+        // may shade an edge pixel a little differently; nothing more may differ.
+        int differing = 0;
+        for (int i = 0; i < drawn.Picture.Rgba.Length; i += 4)
+            for (int c = 0; c < 3; c++)
+                if (Math.Abs(drawn.Picture.Rgba[i + c] - fast.Picture.Rgba[i + c]) > 8) { differing++; break; }
+        Assert.True(differing < drawn.Picture.Rgba.Length / 4 / 1000, $"{differing} pixels differ between the fast and the drawn run");
     }
 }

@@ -9,11 +9,12 @@ public class TextAtlasTests
 
     [Theory]
     [InlineData(10f, 10, 0)]
-    [InlineData(10.5f, 10, 16)]
-    [InlineData(10.99f, 11, 0)]     // nearer the next pixel: rolls over to it
-    [InlineData(-0.25f, -1, 24)]    // below zero the whole pixel is still the one below
+    [InlineData(10.5f, 10, 2)]
+    [InlineData(10.2f, 10, 1)]
+    [InlineData(10.9f, 11, 0)]      // nearer the next pixel: rolls over to it
+    [InlineData(-0.25f, -1, 3)]     // below zero the whole pixel is still the one below
     [InlineData(3.01f, 3, 0)]
-    public void AnchorsFallIntoAWholePixelAndA32nd(float v, int whole, byte phase)
+    public void AnchorsFallIntoAWholePixelAndAQuarter(float v, int whole, byte phase)
     {
         Assert.Equal(phase, TextKey.Phase(v, out int w));
         Assert.Equal(whole, w);

@@ -19,10 +19,32 @@ public abstract class Component
     public GameHost Host => Owner.Host;
     public string Name => Owner.Name;
 
+    private bool _activeAndEnabled, _started;
+
     /// <summary>True while the component is enabled and its object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled { get; private set; }
-    internal bool Started { get; set; }
+    public bool IsActiveAndEnabled
+    {
+        get => _activeAndEnabled;
+        private set
+        {
+            _activeAndEnabled = value;
+            Owner.Host.NoteState(this);
+        }
+    }
+    internal bool Started
+    {
+        get => _started;
+        set
+        {
+            _started = value;
+            Owner?.Host.NoteState(this);
+        }
+    }
     internal bool Destroyed { get; private set; }
+
+    internal const byte StateActive = 1, StateStarted = 2;
+    /// <summary>What the host's frame loop needs to know: active and enabled, started (see <see cref="GameHost"/>).</summary>
+    internal byte State => (byte)((_activeAndEnabled && !Destroyed ? StateActive : 0) | (_started ? StateStarted : 0));
     internal int RegistryIndex { get; set; } = -1;
 
     public bool Enabled
@@ -66,6 +88,7 @@ public abstract class Component
     {
         if (Destroyed) return;
         Destroyed = true;
+        Owner?.Host.NoteState(this);
         StopAllRoutines();
         CancelScheduled();
         if (_awoken) OnDestroy();

@@ -79,6 +79,18 @@ public sealed class GameHost
     {
         c.RegistryIndex = _components.Count;
         _components.Add(c);
+        if (_states.Length < _components.Count) Array.Resize(ref _states, _components.Count * 2);
+        _states[c.RegistryIndex] = c.State;
+    }
+
+    // Each registered component's lifecycle state, by registry index: the frame loop scans these
+    // bytes instead of visiting every pooled component, most of which sleep inactive.
+    private byte[] _states = new byte[256];
+
+    internal void NoteState(Component c)
+    {
+        int i = c.RegistryIndex;
+        if ((uint)i < (uint)_components.Count && ReferenceEquals(_components[i], c)) _states[i] = c.State;
     }
 
     internal void MarkDestroyed(SceneObject o) => _destroyed.Add(o);
@@ -130,21 +142,21 @@ public sealed class GameHost
         Modals.BeginFrame(Input);
         Physics.UpdateContacts();
 
+        // The states are read afresh for each component: an earlier one's start or update may
+        // enable, disable or add others, and the array may grow.
         int n = _components.Count;
         for (int i = 0; i < n; i++)
         {
+            if (_states[i] != Component.StateActive) continue;
             var c = _components[i];
-            if (!c.Started && c.IsActiveAndEnabled)
-            {
-                Input.Reader = c;
-                c.RunStart();
-            }
+            Input.Reader = c;
+            c.RunStart();
         }
         n = _components.Count;
         for (int i = 0; i < n; i++)
         {
+            if (_states[i] != (Component.StateActive | Component.StateStarted)) continue;
             var c = _components[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
             Input.Reader = c;
             c.RunUpdate();
         }
@@ -166,7 +178,11 @@ public sealed class GameHost
         foreach (var o in _destroyed) o.DetachFromParentForRemoval();
         _objects.RemoveAll(static o => o.IsDestroyed);
         _components.RemoveAll(static c => c.Destroyed);
-        for (int i = 0; i < _components.Count; i++) _components[i].RegistryIndex = i;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            _components[i].RegistryIndex = i;
+            _states[i] = _components[i].State;
+        }
         _destroyed.Clear();
     }
 

@@ -4,21 +4,41 @@ namespace DuoArcade.Engine;
 
 /// <summary>
 /// Position, scale and rotation (degrees about z) of a scene object, relative to its parent.
-/// World values are worked out on demand by walking up the parents; 2D rotation is kept as an angle.
+/// World values are worked out on demand by walking up the parents and kept until this transform or
+/// one above it changes (so building the draw list works each one out once, and again only for what
+/// moved); 2D rotation is kept as an angle.
 /// </summary>
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
     private Vector3 _localScale = Vector3.One;
+    private Vector3 _localPosition;
+    private float _localRotation;
+    // World values, each kept while its flag says so; a change here or above clears the flags below.
+    private bool _positionKept, _rotationKept, _scaleKept;
+    private Vector3 _position, _lossyScale;
+    private float _rotation;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
     public SceneObject Owner { get; }
     public Transform? Parent { get; private set; }
-    public Vector3 LocalPosition { get; set; }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; Moved(); }
+    }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; Moved(); }
+    }
     /// <summary>Rotation about the z axis, in degrees, counter-clockwise.</summary>
-    public float LocalRotation { get; set; }
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; Moved(); }
+    }
 
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -26,18 +46,48 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (Parent is null) return _localPosition;
+            if (!_positionKept)
+            {
+                _position = Parent.TransformPoint(_localPosition);
+                _positionKept = true;
+            }
+            return _position;
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public float Rotation
     {
-        get => Parent is null ? LocalRotation : Parent.Rotation + LocalRotation;
+        get
+        {
+            if (Parent is null) return _localRotation;
+            if (!_rotationKept)
+            {
+                _rotation = Parent.Rotation + _localRotation;
+                _rotationKept = true;
+            }
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
     }
 
     /// <summary>Scale in the world, ignoring the skew a rotated parent would add.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null) return _localScale;
+            if (!_scaleKept)
+            {
+                _lossyScale = Parent.LossyScale * _localScale;
+                _scaleKept = true;
+            }
+            return _lossyScale;
+        }
+    }
 
     /// <summary>Maps a point from this transform's local space into world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
@@ -73,6 +123,19 @@ public sealed class Transform
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;
 
+    /// <summary>This transform or one above it changed: the kept world values here and below are stale.</summary>
+    private void Moved()
+    {
+        _positionKept = _rotationKept = _scaleKept = false;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            // A child with nothing kept has nothing kept below it either: each value is kept only
+            // after its parent's was worked out.
+            if (child._positionKept || child._rotationKept || child._scaleKept || child._children.Count > 0) child.Moved();
+        }
+    }
+
     /// <summary>Re-parents; with <paramref name="keepWorld"/> the world position stays where it was.</summary>
     public void SetParent(Transform? parent, bool keepWorld = false)
     {
@@ -84,6 +147,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Moved();
         if (keepWorld)
         {
             Position = world;
@@ -127,6 +191,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Moved();
     }
 
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;

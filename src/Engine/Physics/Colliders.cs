@@ -20,6 +20,8 @@ public abstract class Collider2D : Component
     public int Id { get; } = Interlocked.Increment(ref s_nextId);
     public Vector2 Offset { get; set; }
     public bool IsTrigger { get; set; } = true;
+    /// <summary>Set while the collider is in the host's list of colliders.</summary>
+    internal bool InPhysics { get; set; }
     /// <summary>Where several colliders overlap a point, the higher order wins; defaults to the object's renderer order.</summary>
     public int? SortingOrderOverride { get; set; }
 

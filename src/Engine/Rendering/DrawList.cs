@@ -90,48 +90,64 @@ public sealed class DrawList
         _views.Add(new DrawView(camPos, size, viewport, background, clears, _viewStart, n));
     }
 
-    // Items are large; sorting small keys and then moving each item once is much cheaper than
-    // letting the sort shuffle whole items around.
+    // Items are large: the sort orders 16-byte keys that pack the whole order and point back at
+    // their item (plain numbers, compared without any comparer), and each item then moves once,
+    // cycle by cycle.
     private void SortView(int start, int n)
     {
         if (n < 2) return;
-        if (_keys.Length < n)
-        {
-            _keys = new SortKey[Math.Max(n, _keys.Length * 2)];
-            _scratch = new DrawItem[_keys.Length];
-        }
+        if (_keys.Length < n) _keys = new UInt128[Math.Max(n, _keys.Length * 2)];
         var keys = _keys.AsSpan(0, n);
+        bool sorted = true;
         for (int i = 0; i < n; i++)
         {
             ref readonly var item = ref _items[start + i];
-            keys[i] = new SortKey(item.SortingOrder, item.Depth, item.Sequence, i);
+            keys[i] = KeyOf(item.SortingOrder, item.Depth, item.Sequence, i);
+            if (sorted && i > 0 && keys[i - 1] > keys[i]) sorted = false;
         }
-        keys.Sort(s_keyOrder);
+        if (sorted) return;
+        keys.Sort();
+        // The key at i names the item that belongs at i: follow each cycle with one item in hand.
         var view = _items.AsSpan(start, n);
-        for (int i = 0; i < n; i++) _scratch[i] = view[keys[i].Index];
-        _scratch.AsSpan(0, n).CopyTo(view);
-        // Drop the scratch copies' references, so removed sprites and texts can be collected.
-        _scratch.AsSpan(0, n).Clear();
+        for (int i = 0; i < n; i++)
+        {
+            int from = IndexOf(keys[i]);
+            if (from == i || from < 0) continue;
+            var held = view[i];
+            int at = i;
+            while (true)
+            {
+                from = IndexOf(keys[at]);
+                keys[at] |= Placed;
+                if (from == i) { view[at] = held; break; }
+                view[at] = view[from];
+                at = from;
+            }
+        }
     }
 
-    private static readonly Comparison<SortKey> s_keyOrder = default(SortKeyOrder).Compare;
-    private SortKey[] _keys = new SortKey[256];
-    private DrawItem[] _scratch = new DrawItem[256];
+    private const uint Placed = 1u << 31;
+    private UInt128[] _keys = new UInt128[256];
 
-    private readonly record struct SortKey(int Order, float Depth, int Sequence, int Index);
-
-    /// <summary>Sorting order first, then farther depth first, then the renderer's creation order.</summary>
-    private readonly struct SortKeyOrder : IComparer<SortKey>
+    /// <summary>
+    /// Sorting order, then farther depth first, then the renderer's creation order, then the order of
+    /// emission, packed into one 128-bit number.
+    /// </summary>
+    private static UInt128 KeyOf(int order, float depth, int sequence, int index)
     {
-        public int Compare(SortKey a, SortKey b)
-        {
-            int c = a.Order.CompareTo(b.Order);
-            if (c != 0) return c;
-            c = b.Depth.CompareTo(a.Depth);
-            if (c != 0) return c;
-            c = a.Sequence.CompareTo(b.Sequence);
-            return c != 0 ? c : a.Index.CompareTo(b.Index);
-        }
+        // A float's bits, flipped so that unsigned order is numeric order; then inverted, as farther comes first.
+        uint bits = BitConverter.SingleToUInt32Bits(depth == 0f ? 0f : depth);
+        uint ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        ulong hi = ((ulong)((uint)order ^ 0x8000_0000u) << 32) | ~ascending;
+        ulong lo = ((ulong)((uint)sequence ^ 0x8000_0000u) << 32) | (uint)index;
+        return new UInt128(hi, lo);
+    }
+
+    /// <summary>The item a key points at, or -1 once that place is filled.</summary>
+    private static int IndexOf(UInt128 key)
+    {
+        uint low = (uint)(ulong)key;
+        return (low & Placed) != 0 ? -1 : (int)low;
     }
 
     /// <summary>Every text drawn this frame as it was written (before fitting broke it into lines), for tests and tools.</summary>

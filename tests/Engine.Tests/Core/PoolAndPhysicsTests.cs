@@ -112,4 +112,55 @@ public class PoolAndPhysicsTests
             Assert.Equal(expected, counters[i].Hits.OrderBy(n => n));
         }
     }
+
+    private sealed class PairLog : Component
+    {
+        public List<string> Log { get; set; } = new();
+        protected override void OnTriggerEnter(Collider2D self, Collider2D other) => Log.Add(self.Owner.Name + ">" + other.Owner.Name);
+    }
+
+    /// <summary>
+    /// The grid must report what the plain sweep reports, in the same order (the order decides which
+    /// of two shots hits first): a crowd stacked in one column, a few boxes wider than the field's
+    /// cells, ignored layers, and movement that makes and breaks contacts over some frames.
+    /// </summary>
+    [Theory]
+    [InlineData(150, 1)]
+    [InlineData(600, 2)]
+    public void The_grid_finds_the_contacts_of_the_sweep_in_the_same_order(int units, int seed)
+    {
+        (List<string> Hits, GameHost Host) Run(bool grid)
+        {
+            var host = new GameHost();
+            if (!grid) host.Physics.GridFrom = int.MaxValue;
+            host.Physics.IgnoreLayerCollision(1, 1);
+            var rng = new Rng(seed);
+            var hits = new List<string>();
+            var movers = new List<Transform>();
+            for (int i = 0; i < units; i++)
+            {
+                var o = host.CreateObject("u" + i);
+                o.Layer = i % 3 == 0 ? 2 : 1;
+                // Most stand in one narrow column; some are spread over the field.
+                float x = i % 4 == 0 ? rng.Range(-20f, 20f) : rng.Range(-0.3f, 0.3f);
+                o.Transform.Position = new Vector3(x, rng.Range(-3f, 3f), 0);
+                if (i % 50 == 7) o.AddComponent<BoxCollider2D>().Size = new Vector2(30f, 0.5f);
+                else if (i % 2 == 0) o.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 0.4f);
+                else o.AddComponent<CircleCollider2D>().Radius = 0.25f;
+                o.AddComponent<PairLog>().Log = hits;
+                if (i % 5 == 0) movers.Add(o.Transform);
+            }
+            for (int f = 0; f < 6; f++)
+            {
+                foreach (var m in movers) m.Position += new Vector3(0.35f, -0.2f, 0f);
+                host.Step(1 / 60f);
+                hits.Add("frame");
+            }
+            return (hits, host);
+        }
+        var sweep = Run(grid: false);
+        var grid = Run(grid: true);
+        Assert.True(sweep.Hits.Count > units, $"too few contacts to tell anything: {sweep.Hits.Count}");
+        Assert.Equal(sweep.Hits, grid.Hits);
+    }
 }

@@ -20,6 +20,43 @@ public sealed class PrefetchTests
     }
 
     [Fact]
+    public void Only_a_few_run_ahead_at_once_and_a_load_makes_a_waiting_one_itself()
+    {
+        var r = new Resources();
+        var running = new System.Collections.Concurrent.ConcurrentDictionary<string, bool>();
+        int most = 0, made = 0;
+        using var release = new ManualResetEventSlim();
+        int loader = Environment.CurrentManagedThreadId;
+        int n = Resources.AheadAtOnce + 3;
+        var names = Enumerable.Range(0, n).Select(i => "p" + i).ToArray();
+        foreach (var name in names)
+            r.Register(name, () =>
+            {
+                Interlocked.Increment(ref made);
+                running[name] = true;
+                int now = running.Count;
+                int seen;
+                while ((seen = Volatile.Read(ref most)) < now && Interlocked.CompareExchange(ref most, now, seen) != seen) { }
+                // Workers hold their place until released; the loading thread goes straight through.
+                if (Environment.CurrentManagedThreadId != loader) release.Wait(TimeSpan.FromSeconds(20));
+                running.TryRemove(name, out _);
+                return name;
+            });
+
+        Assert.Equal(n, r.Prefetch(names));
+        Assert.True(SpinWait.SpinUntil(() => running.Count == Resources.AheadAtOnce, TimeSpan.FromSeconds(10)), "the workers did not start");
+        Thread.Sleep(100);
+        Assert.Equal(Resources.AheadAtOnce, running.Count);
+        // One no worker has begun is made by the load at once, not after the others.
+        var waiting = names.First(name => !running.ContainsKey(name));
+        Assert.Equal(waiting, r.Load<string>(waiting));
+        release.Set();
+        foreach (var name in names) Assert.Equal(name, r.Load<string>(name));
+        Assert.Equal(n, made);
+        Assert.True(most <= Resources.AheadAtOnce + 1, $"{most} ran at once");
+    }
+
+    [Fact]
     public void A_generator_that_fails_ahead_fails_the_load_with_its_own_error()
     {
         var r = new Resources();

@@ -103,6 +103,36 @@ public class DrawOrderTests
     }
 
     [Fact]
+    public void A_large_list_sorts_as_the_plain_rule_says_with_every_item_kept_whole()
+    {
+        var host = new GameHost();
+        host.CreateObject("cam").AddComponent<Camera>();
+        var rng = new Rng(3);
+        // Many ties, negative orders and depths, and both zeros, so every part of the key matters.
+        float[] depths = [0f, -0f, 1.5f, -1.5f, 1e-7f, -3e5f, 7f];
+        var made = new List<(string Name, int Order, float Depth)>();
+        for (int i = 0; i < 700; i++)
+        {
+            int order = rng.Range(-3, 4);
+            float depth = depths[rng.Range(0, depths.Length)];
+            Put(host, "s" + i, order, depth);
+            made.Add(("s" + i, order, depth));
+        }
+        host.Step(1f / 60f);
+        host.Step(1f / 60f);
+
+        var expected = made.Select((m, i) => (m, i)).OrderBy(p => p.m.Order).ThenByDescending(p => p.m.Depth).ThenBy(p => p.i)
+            .Select(p => (p.m.Order, p.m.Depth)).ToArray();
+        var items = host.DrawList.Items.ToArray();
+        Assert.Equal(expected, items.Select(i => (i.SortingOrder, i.Depth)).ToArray());
+        // Sequences rise within each tie, and no item was lost or doubled by the moves.
+        Assert.Equal(items.Length, items.Select(i => i.Sequence).Distinct().Count());
+        for (int i = 1; i < items.Length; i++)
+            if (items[i].SortingOrder == items[i - 1].SortingOrder && items[i].Depth == items[i - 1].Depth)
+                Assert.True(items[i].Sequence > items[i - 1].Sequence);
+    }
+
+    [Fact]
     public void Ties_keep_their_creation_order_however_renderers_come_and_go()
     {
         var host = new GameHost();

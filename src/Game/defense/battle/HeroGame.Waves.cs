@@ -27,6 +27,7 @@ public sealed partial class HeroGame
     private void WaveTick()
     {
         numberwave = WaveCountOf(_currentLevel);
+        DrawNextLooksAhead();
         _currentTimeCreateEnemy += Clock.DeltaTime;
         if (_currentWave <= numberwave)
             UpdateText(TextTimeNextLV, CountdownText(_currentWave, numberwave, (int)(Define._MAX_TIME_NEXT_WAVE - _currentTimeCreateEnemy)));
@@ -40,6 +41,28 @@ public sealed partial class HeroGame
         }
         if (_currentWave > numberwave) return;
         StartRoutine(SpawnWave(), nameof(SpawnWave));
+    }
+
+    private int _looksAheadFor = -1;
+    private readonly List<string> _looksAhead = new();
+
+    /// <summary>
+    /// Once per countdown: the pictures of the enemies the coming wave (or the boss) brings are drawn
+    /// on worker threads while the countdown runs, so none is drawn on the frame thread when they
+    /// walk on. Looks already drawn are skipped.
+    /// </summary>
+    private void DrawNextLooksAhead()
+    {
+        int key = _currentLevel * 1024 + _currentWave;
+        if (key == _looksAheadFor) return;
+        _looksAheadFor = key;
+        _looksAhead.Clear();
+        var plan = Define._EnemyWaveLevel;
+        if (_currentWave >= numberwave) _looksAhead.Add(Art.HeroArt.Enemy(BossStats.Of(_currentLevel).Anim));
+        else if (plan.Length > 0 && (uint)_currentWave < (uint)plan[0].Length)
+            foreach (var group in plan[0][_currentWave])
+                if (group.Length >= 2) _looksAhead.Add(Art.HeroArt.Enemy(cActor.GetInforEnemy(_currentLevel + group[1], cActor._ANIM)));
+        Host.Resources.Prefetch(_looksAhead);
     }
 
     /// <summary>"Next wave(w/n) : ss"; each text is made once.</summary>
