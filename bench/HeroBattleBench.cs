@@ -100,7 +100,7 @@ public class HeroBattleBench
         for (int i = 0; i < 600; i++) TakeFrame();
         if (MainGame.instance!._state != MainGame._STATE_GAMEPLAY || AllGame._listEnemy.Count != Enemies)
             throw new InvalidOperationException("the benchmark must measure a battle in play with the whole field");
-        if (!Placing && _host.FindComponent<UnitInspect>()?.Card?.Showing != true)
+        if (!Placing && _host.FindComponent<UnitDetail>()?.Card?.Showing != true)
             throw new InvalidOperationException("the benchmark must measure a battle with a unit's card showing");
     }
 

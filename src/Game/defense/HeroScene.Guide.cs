@@ -16,7 +16,7 @@ public static partial class HeroScene
         BuildPlaceGuide(host);
         host.CreateObject("BarLayout").AddComponent<BarLayout>();
         BuildBossWatch(host, hud.Named[HeroGame.CoinName].Transform.Parent!);
-        var inspect = host.CreateObject("UnitInspect").AddComponent<UnitInspect>();
+        var inspect = host.CreateObject("UnitDetail").AddComponent<UnitDetail>();
         inspect.Card = InfoCard.Create(host, "UnitCard", HudOrder + 30);
         var tips = host.CreateObject("HudTips").AddComponent<HudTips>();
         tips.Card = InfoCard.Create(host, "HudCard", HudOrder + 30);

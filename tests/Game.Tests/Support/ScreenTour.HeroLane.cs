@@ -120,13 +120,13 @@ internal static partial class ScreenTour
     private static void Rest(HeroPlay p, cActor u)
     {
         p.Step();
-        var box = UnitInspect.BodyBox(u);
-        float top = p.Camera.Transform.Position.Y + p.Camera.OrthographicSize - UnitInspect.InsetTop - 0.05f;
-        float bottom = p.Camera.Transform.Position.Y - p.Camera.OrthographicSize + UnitInspect.InsetBottom + 0.05f;
+        var box = UnitDetail.BodyBox(u);
+        float top = p.Camera.Transform.Position.Y + p.Camera.OrthographicSize - UnitDetail.InsetTop - 0.05f;
+        float bottom = p.Camera.Transform.Position.Y - p.Camera.OrthographicSize + UnitDetail.InsetBottom + 0.05f;
         float y = (MathF.Max(box.MinY, bottom) + MathF.Min(box.MaxY, top)) / 2f;
         p.Host.Input.SetPointer(World(p, u.Transform.Position.X, y), false);
-        p.Run(UnitInspect.Dwell + 0.1f);
-        Assert.True(p.Host.Find("UnitInspect")!.GetComponent<UnitInspect>()!.Card!.Showing, "the card did not show");
+        p.Run(UnitDetail.Dwell + 0.1f);
+        Assert.True(p.Host.Find("UnitDetail")!.GetComponent<UnitDetail>()!.Card!.Showing, "the card did not show");
     }
 
     private static Vector2 World(HeroPlay p, float x, float y) => p.Camera.WorldToScreenPoint(new Vector3(x, y, 0f));

@@ -43,7 +43,7 @@ public sealed class FirstBattleHints : Component
         {
             _loaded = true;
             for (int i = 0; i < _shown.Length; i++) _shown[i] = WasShown(i);
-            _inspect = Host.FindComponent<UnitInspect>()?.Card;
+            _inspect = Host.FindComponent<UnitDetail>()?.Card;
             _tips = Host.FindComponent<HudTips>()?.Card;
         }
         var game = HeroGame.instance;
@@ -59,7 +59,7 @@ public sealed class FirstBattleHints : Component
             {
                 // The card the player asked for comes first; the hint steps aside meanwhile.
                 if (_inspect is { Showing: true } || _tips is { Showing: true }) Card?.Hide();
-                else Card?.Show(Texts[_showing], _target, cam, UnitInspect.InsetTop, 0f);
+                else Card?.Show(Texts[_showing], _target, cam, UnitDetail.InsetTop, 0f);
                 return;
             }
             _showing = -1;
@@ -74,7 +74,7 @@ public sealed class FirstBattleHints : Component
             _showing = hint;
             _left = HintSeconds;
             _target = target;
-            if (_inspect is not { Showing: true } && _tips is not { Showing: true }) Card?.Show(Texts[hint], target, cam, UnitInspect.InsetTop, 0f);
+            if (_inspect is not { Showing: true } && _tips is not { Showing: true }) Card?.Show(Texts[hint], target, cam, UnitDetail.InsetTop, 0f);
             return;
         }
     }
@@ -94,7 +94,7 @@ public sealed class FirstBattleHints : Component
                 foreach (var e in AllGame._listEnemy)
                 {
                     if (e._isBoss || e.Transform.Position.X > right - 1f) continue;
-                    target = UnitInspect.BodyBox(e);
+                    target = UnitDetail.BodyBox(e);
                     return true;
                 }
                 return false;

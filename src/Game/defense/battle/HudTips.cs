@@ -40,8 +40,8 @@ public sealed class HudTips : Component
                 if (_armyTipPrice[kind] != price)
                 {
                     _armyTipPrice[kind] = price;
-                    _armyTips[kind] = UnitInspect.KindName(kind) + " hero: " + UnitInspect.SpecialOf(kind) + "\n" +
-                        UnitInspect.CycleLine(kind) + "\nDrag it onto the field.  Price: " +
+                    _armyTips[kind] = UnitDetail.KindName(kind) + " hero: " + UnitDetail.SpecialOf(kind) + "\n" +
+                        UnitDetail.CycleLine(kind) + "\nDrag it onto the field.  Price: " +
                         price.ToString(CultureInfo.InvariantCulture) + " coin";
                 }
                 return _armyTips[kind];

@@ -26,7 +26,7 @@ public class FirstBattleHintsTests
             var enemy = LaneUnits.Standing(2f, 0f, level: 0);
             play.Step();
             Assert.Equal(FirstBattleHints.Elements, hints.Showing);
-            Assert.False(hints.Card!.Box.Overlaps(UnitInspect.BodyBox(enemy)));
+            Assert.False(hints.Card!.Box.Overlaps(UnitDetail.BodyBox(enemy)));
             Assert.False(play.Host.Find("TextDialog") is { ActiveInHierarchy: true } line && line.GetComponent<TextMesh>()!.Text.Length > 0);
             play.Run(FirstBattleHints.HintSeconds + 0.1f);
             Assert.Equal(-1, hints.Showing);

@@ -5,31 +5,31 @@ using DuoArcade.Game.Tests.Defense.Support;
 
 namespace DuoArcade.Game.Tests.Defense.Battle;
 
-public class InspectTests
+public class UnitDetailTests
 {
-    private static UnitInspect Inspect(HeroPlay p) => p.Host.Find("UnitInspect")!.GetComponent<UnitInspect>()!;
+    private static UnitDetail Inspect(HeroPlay p) => p.Host.Find("UnitDetail")!.GetComponent<UnitDetail>()!;
 
     private static void Rest(HeroPlay p, cActor u, Vector2 offset = default)
     {
-        var box = UnitInspect.BodyBox(u);
+        var box = UnitDetail.BodyBox(u);
         // The middle of what shows of the body under the HUD's top strip.
-        float top = p.Camera.Transform.Position.Y + p.Camera.OrthographicSize - UnitInspect.InsetTop - 0.05f;
+        float top = p.Camera.Transform.Position.Y + p.Camera.OrthographicSize - UnitDetail.InsetTop - 0.05f;
         var middle = new Vector3((box.MinX + box.MaxX) / 2f + offset.X, (box.MinY + MathF.Min(box.MaxY, top)) / 2f + offset.Y, 0f);
         p.Host.Input.SetPointer(p.Camera.WorldToScreenPoint(middle), false);
-        p.Run(UnitInspect.Dwell + 0.1f);
+        p.Run(UnitDetail.Dwell + 0.1f);
     }
 
     private static void AssertBeside(HeroPlay p, InfoCard card, cActor u)
     {
         var c = card.Box;
-        var b = UnitInspect.BodyBox(u);
+        var b = UnitDetail.BodyBox(u);
         Assert.False(c.Overlaps(b), "the card lies over the unit it tells about");
         var cam = p.Camera.Transform.Position;
         float halfW = p.Camera.OrthographicSize * p.Camera.Aspect, halfH = p.Camera.OrthographicSize;
         Assert.InRange(c.MinX, cam.X - halfW, cam.X + halfW);
         Assert.InRange(c.MaxX, cam.X - halfW, cam.X + halfW);
-        Assert.InRange(c.MinY, cam.Y - halfH + UnitInspect.InsetBottom, cam.Y + halfH - UnitInspect.InsetTop);
-        Assert.InRange(c.MaxY, cam.Y - halfH + UnitInspect.InsetBottom, cam.Y + halfH - UnitInspect.InsetTop);
+        Assert.InRange(c.MinY, cam.Y - halfH + UnitDetail.InsetBottom, cam.Y + halfH - UnitDetail.InsetTop);
+        Assert.InRange(c.MaxY, cam.Y - halfH + UnitDetail.InsetBottom, cam.Y + halfH - UnitDetail.InsetTop);
     }
 
     [Fact]
@@ -68,9 +68,9 @@ public class InspectTests
         f.Play.Step();
         var card = Inspect(f.Play).Card!;
         Rest(f.Play, enemy);
-        string element = UnitInspect.KindName(enemy._type);
+        string element = UnitDetail.KindName(enemy._type);
         Assert.Equal(
-            $"{(boss ? "BOSS" : "Enemy")}    {element}\n{UnitInspect.CycleLine(enemy._type)}\nHP {enemy._blood} / {enemy._Maxblood}    Damage {enemy._dame}",
+            $"{(boss ? "BOSS" : "Enemy")}    {element}\n{UnitDetail.CycleLine(enemy._type)}\nHP {enemy._blood} / {enemy._Maxblood}    Damage {enemy._dame}",
             card.Shown);
         AssertBeside(f.Play, card, enemy);
     }
@@ -81,12 +81,12 @@ public class InspectTests
         using var f = new PlaceFixture();
         var enemy = LaneUnits.Standing(1f, 0f, level: 3);
         var inspect = Inspect(f.Play);
-        var box = UnitInspect.BodyBox(enemy);
+        var box = UnitDetail.BodyBox(enemy);
         var at = f.Play.Camera.WorldToScreenPoint(new Vector3(enemy.Transform.Position.X, (box.MinY + box.MaxY) / 2f, 0f));
         f.Play.Host.Input.SetPointer(at, false);
-        f.Play.Run(UnitInspect.Dwell / 2f);
+        f.Play.Run(UnitDetail.Dwell / 2f);
         Assert.False(inspect.Card!.Showing);
-        f.Play.Run(UnitInspect.Dwell);
+        f.Play.Run(UnitDetail.Dwell);
         Assert.True(inspect.Card.Showing);
         f.Play.Hold(at);
         Assert.False(inspect.Card.Showing);

@@ -10,7 +10,7 @@ namespace DuoArcade.Game.Defense;
 /// and special. It reads the units and changes nothing; the card's text is written again only when
 /// a value on it changes.
 /// </summary>
-public sealed class UnitInspect : Component
+public sealed class UnitDetail : Component
 {
     /// <summary>How long the pointer rests on a unit before its card shows (seconds of real time).</summary>
     public const float Dwell = 0.4f;
