@@ -7,7 +7,7 @@ using DuoArcade.Game.Defense;
 namespace DuoArcade.Bench;
 
 /// <summary>
-/// One frame of a crowded Hero Lane battle in the real scene: 40 heroes, 300 enemies and 200 skills
+/// One frame of a crowded Hero Lane battle in the real scene: 40 heroes, 300 (1 000, 3 000) enemies and 200 skills
 /// in flight (each ends at its first hit and is fired again, about six hits a frame), with the hit
 /// effects, floating texts and energy pickups they make: the controller's wave tick, every unit,
 /// skill, pickup and effect, the trigger contacts and the draw list. With <see cref="Placing"/>,
@@ -17,7 +17,11 @@ namespace DuoArcade.Bench;
 public class HeroBattleBench
 {
     private const float Frame = 1f / 60f;
-    private const int Heroes = 40, Enemies = 300, Skills = 200, Pickups = 20, Workers = 10;
+    private const int Heroes = 40, Skills = 200, Pickups = 20, Workers = 10;
+
+    /// <summary>Enemies standing on the right half; past 300 they stand in further layers over the same ground.</summary>
+    [Params(300, 1000, 3000)]
+    public int Enemies { get; set; } = 300;
 
     [Params(false, true)]
     public bool Placing { get; set; }
@@ -56,7 +60,8 @@ public class HeroBattleBench
         for (int i = 0; i < Enemies; i++)
         {
             var o = pool.GetPoolObject(HeroPoolPlayer.EnemyKind)!;
-            float x = 1.5f + (i % 20) * 0.23f, y = -2.4f + (i / 20) * 0.31f;
+            int layer = i / 300, k = i % 300;
+            float x = 1.5f + (k % 20) * 0.23f + layer * 0.011f, y = -2.4f + (k / 20) * 0.31f + layer * 0.007f;
             o.Transform.Position = new Vector3(x, y, y);
             o.SetActive(true);
             var enemy = o.GetComponent<cActor>()!;
@@ -117,7 +122,7 @@ public class HeroBattleBench
     private void TakeFrame()
     {
         // Keeps the crowd as it is: skills that flew past the field start again at the left, pickups
-        // that paid are dropped again, and no wave adds to the 300.
+        // that paid are dropped again, and no wave adds to the crowd.
         HeroGame.instance!._currentTimeCreateEnemy = 0f;
         for (int i = 0; i < _skills.Count; i++)
         {
