@@ -17,7 +17,7 @@ public sealed partial class HeroGame
     public static readonly Vector3 PlayerTempWaiting = new(-5f, -0.44f, 1f);
 
     /// <summary>Price of the n-th army of a battle (n from 0).</summary>
-    public static int ArmyPrice(int n) => Define._CostPlayer + n * Define._CostIncreasePlayerTime;
+    public static int ArmyPrice(int n) => Define.ArmyPriceAfter(n);
 
     /// <summary>Whether a world point lies in the field rectangle (the right edge is outside).</summary>
     public static bool InField(float x, float y) => x >= MIN_MAPX && x < MAX_MAPX && y >= MIN_MAPY && y <= MAX_MAPY;

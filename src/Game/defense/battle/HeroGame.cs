@@ -30,15 +30,13 @@ public sealed partial class HeroGame : Component
     }
 
     // Field rectangle of the lane.
-    public const float MIN_MAPX = -3.1f, MAX_MAPX = 6f, MIN_MAPY = -2.5f, MAX_MAPY = 2.3f;
+    public const float MIN_MAPX = Define.FieldMinX, MAX_MAPX = Define.FieldMaxX, MIN_MAPY = Define.FieldMinY, MAX_MAPY = Define.FieldMaxY;
     /// <summary>Where the battle camera stands when a battle starts.</summary>
     public static readonly Vector3 BattleCameraStart = new(-1.35f, 0f, -10f);
 
-    public int _currentLevel;
+    /// <summary>Battle level being played, numbered from 0 (the wave cursor's level).</summary>
+    public int _currentLevel { get => Battle.Waves.Level; set => Battle.Waves.Level = value; }
     public _Int _MaxLevel = new(0);
-    public int _currentWave;
-    public float _currentTimeCreateEnemy;
-    public int numberwave;
     /// <summary>Tutorial step: 0..9 while it runs, 100 when done; saved progress sets it when loaded.</summary>
     public int _stepTuto;
     public int _costPlayerCurrent;

@@ -8,7 +8,7 @@ namespace DuoArcade.Game.Defense;
 public sealed class AdsVideo : Component
 {
     public const string ButtonName = "AdsVideo";
-    public const int BonusDiamond = 5;
+    public const int BonusDiamond = Define.DiamondVideoBonus;
     public const string TextBonus = "Get free 5 Diamond!";
     public const float MessageSeconds = 4f;
 

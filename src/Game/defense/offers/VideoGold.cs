@@ -9,7 +9,7 @@ namespace DuoArcade.Game.Defense;
 /// </summary>
 public sealed class VideoGold : Component
 {
-    public const int BonusCoin = 700;
+    public const int BonusCoin = Define.CoinVideoBonus;
     public const string TextBonus = "Get free 700 Gold!";
     public const float MessageSeconds = 4f;
 

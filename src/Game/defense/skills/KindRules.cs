@@ -26,7 +26,7 @@ public static class KindRules
 {
     public const int Fire = 0, Poison = 1, Wind = 2, Ice = 3;
     public const int SpecialLook = 1;
-    public const float StunSeconds = 2f, BossStunSeconds = 1f, SlowSeconds = 2f;
+    public const float StunSeconds = Define.StunSeconds, BossStunSeconds = Define.BossStunSeconds, SlowSeconds = Define.SlowSeconds;
 
     private const int LastArmyLevel = 24;
     // Built once: a hit never builds a string.

@@ -8,7 +8,7 @@ public sealed class Missile : Component
 {
     public const string TargetName = "ENERGY";
     public const string CounterName = "IconE";
-    public const float LifeSeconds = 10.5f;
+    public const float LifeSeconds = Define.PickupLifeSeconds;
     /// <summary>Within this many degrees of the wanted heading the turn counts as done.</summary>
     public const float AimedDegrees = 0.1f;
 

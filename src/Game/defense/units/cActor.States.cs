@@ -6,11 +6,9 @@ namespace DuoArcade.Game.Defense;
 // The per-frame state machine: idle (waiting between strikes), run (looking, walking) and attack.
 public sealed partial class cActor
 {
-    /// <summary>Ranged units (reach of 4 × 4 and more) shoot skills; the others strike in melee.</summary>
-    public const float MeleeReach = 4f;
-    /// <summary>An enemy at or past this x has reached the castle: the battle is lost.</summary>
-    public const float CastleLineX = -7f;
-    private const float IceSpeedFactor = 0.25f;
+    public const float MeleeReach = Define.MeleeReach;
+    public const float CastleLineX = Define.CastleLineX;
+    private const float IceSpeedFactor = Define.IceSpeedFactor;
 
     private bool _dying;
 
