@@ -48,6 +48,39 @@ public sealed class InputFeedTests
         Assert.True(expected == Frames(between), what);
     }
 
+    /// <summary>The keys each frame sees (one letter a key: R right, L left, E enter), '.' none, joined by spaces.</summary>
+    private static string KeyFrames(IEnumerable<Key[]> between)
+    {
+        var queue = new InputQueue();
+        var input = new InputState();
+        var seen = new List<string>();
+        foreach (var keys in between)
+        {
+            foreach (var k in keys) queue.Add(InputEvent.KeyTap(k));
+            queue.ApplyFrame(input);
+            string frame = (input.KeyPressed(Key.Right) ? "R" : "") + (input.KeyPressed(Key.Left) ? "L" : "") + (input.KeyPressed(Key.Enter) ? "E" : "");
+            seen.Add(frame.Length == 0 ? "." : frame);
+            input.Swallow(); // the frame is over: its keys are gone
+        }
+        return string.Join(" ", seen);
+    }
+
+    public static TheoryData<string, Key[][], string> KeySequences => new()
+    {
+        { "five presses of one key before one frame reach five frames", [[Key.Right, Key.Right, Key.Right, Key.Right, Key.Right], [], [], [], [], []], "R R R R R ." },
+        { "two keys before one frame share it", [[Key.Right, Key.Left], []], "RL ." },
+        // Order is kept: what came after the waiting press waits with it.
+        { "a key after a repeated one waits behind it", [[Key.Right, Key.Right, Key.Enter], [], []], "R RE ." },
+        { "presses arriving frame by frame keep their frames", [[Key.Right], [Key.Right], []], "R R ." },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeySequences))]
+    public void EachPressOfAKeyGetsAFrameOfItsOwn(string what, Key[][] between, string expected)
+    {
+        Assert.True(expected == KeyFrames(between), what + ": " + KeyFrames(between));
+    }
+
     [Fact]
     public void MovesAndKeysBeforeAPressGoWithItAndThoseAfterTheReleaseWait()
     {
@@ -97,6 +130,40 @@ public sealed class InputFeedTests
         // Escape leaves the tile game for the way back to the hub.
         for (int i = 0; i < 60 && host.Scenes.Current == AppScenes.TileGame; i++) Step();
         Assert.NotEqual(AppScenes.TileGame, host.Scenes.Current);
+    }
+
+    [Fact]
+    public void FiveQuickPressesOfAnArrowMoveTheTileCursorFiveCells()
+    {
+        var host = new GameHost(Prefs.InMemory(), PlatformServices.Headless(), seed: 1);
+        GameApp.Install(host, GameSettings.Defaults);
+        // A player who has played before: the play button deals a board at once.
+        host.Prefs.SetInt("cc1", 0);
+        host.Start(AppScenes.TileGame);
+        using var feed = new InputFeed();
+        int frame = 0;
+        void Step(params InputEvent[] between)
+        {
+            foreach (var e in between) feed.Queue.Add(e);
+            feed.Collect(frame, live: null);
+            feed.Apply(frame++, host.Input);
+            host.Step(Frame);
+        }
+
+        for (int i = 0; i < 10; i++) Step();
+        Step(InputEvent.KeyTap(Key.Enter));
+        for (int i = 0; i < 10; i++) Step();
+        var game = DuoArcade.Game.Tiles.PlayGame.current!;
+        Assert.Equal(DuoArcade.Game.Tiles.PlayGame._STATE_GAMEPLAY, game._stateGamePlay);
+        Step(InputEvent.KeyTap(Key.Left)); // the first arrow only shows the cursor
+        Assert.True(game.CursorShown);
+        var start = game.CursorCell;
+
+        // Five presses quicker than a frame, as a fast typist or key repeat delivers them.
+        Step(Enumerable.Repeat(InputEvent.KeyTap(Key.Right), 5).ToArray());
+        for (int i = 0; i < 6; i++) Step();
+
+        Assert.Equal((start.X, start.Y + 5), game.CursorCell);
     }
 
     [Fact]

@@ -16,10 +16,14 @@ public sealed class GameHost
         Platform = platform ?? PlatformServices.Headless();
         Random = new Rng(seed);
         Scenes = new SceneManager(this);
+        Input.Gate = Modals;
+        Physics.Modals = Modals;
     }
 
     public Clock Clock { get; } = new();
     public InputState Input { get; } = new();
+    /// <summary>The open boards and popups; the one on top owns the pointer and the keys.</summary>
+    public ModalStack Modals { get; } = new();
     public SceneManager Scenes { get; }
     public Physics2D Physics { get; } = new();
     public AudioHub Audio { get; } = new();
@@ -116,27 +120,36 @@ public sealed class GameHost
     public void Start(string scene) => Scenes.LoadNow(scene);
 
     /// <summary>
-    /// One frame: input is already set → trigger contacts → start newly enabled components →
+    /// One frame: input is already set → the screen on top takes this frame's input → trigger contacts → start newly enabled components →
     /// updates → due scheduled calls → resumed routines → removal of destroyed objects →
     /// pending scene load → store hand-over (the disk is written off this thread) → draw list.
     /// </summary>
     public void Step(float rawDeltaSeconds)
     {
         Clock.Advance(rawDeltaSeconds);
+        Modals.BeginFrame(Input);
         Physics.UpdateContacts();
 
         int n = _components.Count;
         for (int i = 0; i < n; i++)
         {
             var c = _components[i];
-            if (!c.Started && c.IsActiveAndEnabled) c.RunStart();
+            if (!c.Started && c.IsActiveAndEnabled)
+            {
+                Input.Reader = c;
+                c.RunStart();
+            }
         }
         n = _components.Count;
         for (int i = 0; i < n; i++)
         {
             var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled) c.RunUpdate();
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            Input.Reader = c;
+            c.RunUpdate();
         }
+        // Scheduled calls and routines belong to a component too, but read no input of their own.
+        Input.Reader = null;
 
         Scheduler.Run(Clock);
         Routines.Run(Clock);

@@ -19,7 +19,9 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, 
 /// Holds what happened between frames and hands it to the game a frame at a time, so nothing is
 /// lost however quickly it happened. A frame takes at most one change of the pointer button: a
 /// press and a release that both arrived before one frame show as pressed on that frame and
-/// released on the next. Moves and keys go with the frame they arrived before, in order.
+/// released on the next; likewise a frame takes at most one press of each key, and a second press
+/// of the same key waits for the next frame (a frame can only say "pressed", not how often).
+/// Moves and keys go with the frame they arrived before, in order.
 /// </summary>
 public sealed class InputQueue
 {
@@ -56,6 +58,7 @@ public sealed class InputQueue
     {
         _applied.Clear();
         bool buttonChanged = false;
+        uint keysTaken = 0;
         while (_pending.TryPeek(out var e))
         {
             if (e.IsButton)
@@ -71,6 +74,9 @@ public sealed class InputQueue
             }
             else
             {
+                uint bit = 1u << (int)e.Key;
+                if ((keysTaken & bit) != 0) break;
+                keysTaken |= bit;
                 input.PressKey(e.Key);
             }
             _pending.Dequeue();

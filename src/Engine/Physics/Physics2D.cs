@@ -20,6 +20,11 @@ public sealed class Physics2D
     private Aabb[] _scratchBounds = new Aabb[64];
 
     public int Count => _colliders.Count;
+
+    /// <summary>While a board is up, point queries find only what the board lets through.</summary>
+    internal ModalStack? Modals { get; set; }
+
+    private bool Findable(Collider2D c) => Modals?.Finds(c) ?? true;
     /// <summary>Kept for the screens that set it; nothing in 2D reads it.</summary>
     public Vector3 Gravity3D { get; set; } = new(0f, -9.81f, 0f);
 
@@ -45,7 +50,8 @@ public sealed class Physics2D
 
     /// <summary>
     /// The one collider under a world point: the highest sorting order wins, then the nearer one
-    /// (smaller z), then the one added last. Null when there is none.
+    /// (smaller z), then the one added last. Null when there is none. While a board is up, only its
+    /// own colliders (and those drawn above every board) are found.
     /// </summary>
     public Collider2D? OverlapPoint(Vector2 world, int layerMask = ~0)
     {
@@ -54,7 +60,7 @@ public sealed class Physics2D
         float bestZ = float.MaxValue;
         foreach (var c in _colliders)
         {
-            if (!c.IsActiveAndEnabled || (layerMask & (1 << c.Owner.Layer)) == 0 || !c.OverlapPoint(world)) continue;
+            if (!c.IsActiveAndEnabled || (layerMask & (1 << c.Owner.Layer)) == 0 || !c.OverlapPoint(world) || !Findable(c)) continue;
             int order = c.EffectiveSortingOrder;
             float z = c.Transform.Position.Z;
             if (best is null || order > bestOrder || (order == bestOrder && z <= bestZ))
@@ -70,7 +76,7 @@ public sealed class Physics2D
     {
         into.Clear();
         foreach (var c in _colliders)
-            if (c.IsActiveAndEnabled && (layerMask & (1 << c.Owner.Layer)) != 0 && c.OverlapPoint(world)) into.Add(c);
+            if (c.IsActiveAndEnabled && (layerMask & (1 << c.Owner.Layer)) != 0 && c.OverlapPoint(world) && Findable(c)) into.Add(c);
         return into.Count;
     }
 

@@ -118,6 +118,19 @@ public sealed partial class Prefs
         }
     }
 
+    /// <summary>Every stored value, one "key=value" line each in key order (for comparing two moments).</summary>
+    public string Dump()
+    {
+        lock (_gate)
+        {
+            var lines = new List<string>(_ints.Count + _strings.Count);
+            foreach (var (k, v) in _ints) lines.Add(k + "=" + v.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            foreach (var (k, v) in _strings) lines.Add(k + "=\"" + v + "\"");
+            lines.Sort(StringComparer.Ordinal);
+            return string.Join("\n", lines);
+        }
+    }
+
     public bool HasKey(string key)
     {
         key = Sanitize(key);

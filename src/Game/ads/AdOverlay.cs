@@ -91,11 +91,15 @@ public abstract class AdOverlay : Component
         RemoveAdsByInstallGame.Build(host, root);
     }
 
-    /// <summary>A hidden screen object under the service's object, on the overlay layer.</summary>
-    internal static SceneObject NewScreen(GameHost host, string name, Transform parent)
+    /// <summary>
+    /// The screen object under the service's object, on the overlay layer: a modal board over every
+    /// scene, whose input this component reads while it is up.
+    /// </summary>
+    internal SceneObject NewScreen(GameHost host, string name, Transform parent)
     {
         var o = host.CreateObject(name, parent);
         o.Layer = OverlayTouch.Layer;
+        ModalScreen.On(o, OverlayTouch.ModalRank, this);
         return o;
     }
 

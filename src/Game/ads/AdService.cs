@@ -33,6 +33,7 @@ public static class AdService
         var root = host.CreateObject(ObjectName);
         root.AddComponent<DONTDESTROY>();
         root.Layer = OverlayTouch.Layer;
+        OverlayTouch.DrawnAboveBoards(host);
 
         var camObj = host.CreateObject(OverlayTouch.CameraName, root.Transform);
         camObj.Transform.LocalPosition = new Vector3(0f, 0f, -10f);

@@ -130,7 +130,7 @@ public sealed class InterMyAds : AdOverlay
     internal static InterMyAds Build(GameHost host, SceneObject root)
     {
         var o = root.AddComponent<InterMyAds>();
-        var screen = NewScreen(host, ObjectName, root.Transform);
+        var screen = o.NewScreen(host, ObjectName, root.Transform);
         var t = screen.Transform;
         // The whole screen outside the Install button is the close area.
         Blocker(host, CloseAreaName, t, new Color32(10, 8, 30, 60));

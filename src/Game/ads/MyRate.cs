@@ -171,6 +171,7 @@ public sealed class MyRate : Component
         rate._startImage = [host.Resources.Load<Sprite>(RateArt.StarOff), host.Resources.Load<Sprite>(RateArt.StarOn)];
         rate.Popup = popup;
         SetLayer(popup.Transform, OverlayTouch.Layer);
+        ModalScreen.On(popup, OverlayTouch.ModalRank, rate);
         popup.SetActive(false);
         return rate;
     }

@@ -9,6 +9,14 @@ public static class OverlayTouch
     public const int Layer = 31;
     public const int Mask = 1 << Layer;
     public const string CameraName = "OverlayCamera";
+    /// <summary>The overlay's boards (ads, offers, settings, the rate popup) cover the scene's boards.</summary>
+    public const int ModalRank = 1;
+
+    /// <summary>
+    /// The overlay is drawn over every board of a scene: its own controls (the promotion panels)
+    /// still answer while a scene board is up, and are not "beneath" it.
+    /// </summary>
+    public static void DrawnAboveBoards(GameHost host) => host.Modals.AboveBoardsMask |= Mask;
 
     public static SceneObject? ObjectUnderPointer(GameHost host)
     {

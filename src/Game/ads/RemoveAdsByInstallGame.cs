@@ -113,7 +113,7 @@ public sealed class RemoveAdsByInstallGame : AdOverlay
     internal static RemoveAdsByInstallGame Build(GameHost host, SceneObject root)
     {
         var o = root.AddComponent<RemoveAdsByInstallGame>();
-        var screen = NewScreen(host, ObjectName, root.Transform);
+        var screen = o.NewScreen(host, ObjectName, root.Transform);
         var t = screen.Transform;
         Blocker(host, "OfferBlock", t, new Color32(0, 0, 0, 150));
         o.Picture(host, "Card", AdArt.OfferCard, new Vector2(0f, 0.05f), Order + 1, t);

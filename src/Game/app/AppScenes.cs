@@ -75,6 +75,9 @@ public static class AppScenes
         SceneKit.LabelButton(host, "BtViewPolicy", "UI/Button/Blue", "View Policy", new Vector2(-1.6f, -1.05f), 103, popup.Transform);
         SceneKit.LabelButton(host, "BtOK", "UI/Button/Green", "OK", new Vector2(1.6f, -1.05f), 103, popup.Transform);
         buttons.Bind("BtViewPolicy", main.ViewPolicy).Bind("BtOK", main.OKPricacy);
+        // A board: while it is up it takes every tap and key. The loader shows it on a first run.
+        ModalScreen.On(popup);
+        popup.SetActive(false);
         return popup;
     }
 

@@ -80,6 +80,7 @@ public sealed class SettingsPanel : AdOverlay
         var o = host.CreateObject("SettingsService");
         o.AddComponent<DONTDESTROY>();
         o.Layer = OverlayTouch.Layer;
+        OverlayTouch.DrawnAboveBoards(host);
         return o;
     }
 
@@ -226,7 +227,7 @@ public sealed class SettingsPanel : AdOverlay
     private static SettingsPanel Build(GameHost host, SceneObject root)
     {
         var panel = root.AddComponent<SettingsPanel>();
-        var screen = NewScreen(host, ScreenName, root.Transform);
+        var screen = panel.NewScreen(host, ScreenName, root.Transform);
         var t = screen.Transform;
         Blocker(host, "Dim", t, new Color32(0, 0, 0, 150));
         panel.Picture(host, "Card", SettingsArt.Card, Vector2.Zero, Order + 1, t);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using DuoArcade.Engine;
+using DuoArcade.Game.App;
 using DuoArcade.Game.Art;
+using DuoArcade.Game.Common;
 
 namespace DuoArcade.Game.Defense;
 
@@ -36,8 +38,7 @@ public static partial class HeroScene
         Picture(host, "DIAMOND", HeroArt.HudDiamond, new Vector2(-2.05f, 3.2f), new Vector2(0.6f, 0.6f), HudOrder, t, DiamondColor, corner: 0.3f);
         Label(host, "TextDiamond", "0", new Vector2(-1.6f, 3.2f), 0.38f, HudOrder + 1, t, new Color32(235, 200, 255), TextAnchor.MiddleLeft);
 
-        Picture(host, "WavePlate", HeroArt.HudPlate, new Vector2(1.75f, 3.2f), new Vector2(3.9f, 0.56f), HudOrder - 1, t, PlateColor, corner: 0.28f, stretch: true);
-        Label(host, "TextTimeNextLV", "", new Vector2(1.75f, 3.2f), 0.36f, HudOrder + 1, t);
+        BuildWaveCounter(host, t);
 
         var speed = Button(host, HeroGame.SpeedName, HeroArt.HudSpeed, new Vector2(4.55f, 3.15f), new Vector2(1.05f, 0.68f), HudOrder, t, IconColor);
         named[HeroGame.SpeedName] = speed;
@@ -70,5 +71,26 @@ public static partial class HeroScene
         var temp = BuildPlayerTemp(host);
 
         return new HudParts(named, bar, hand, temp);
+    }
+
+    /// <summary>The longest countdown a battle shows (16 waves, a full wait); the plate is sized for it.</summary>
+    public const string LongestCountdown = "Next wave(16/16) : 99s";
+    private const float CountdownSize = 0.33f, CountdownPad = 0.25f;
+
+    /// <summary>
+    /// The wave countdown on its plate, between the diamonds and the speed button. The text is the
+    /// plate's child (undoing the plate's stretch), so it is laid out on the plate and fitted to it.
+    /// </summary>
+    private static void BuildWaveCounter(GameHost host, Transform hud)
+    {
+        float inner = TextFit.MeasureWidest(LongestCountdown, CountdownSize, bold: true);
+        var plate = Picture(host, "WavePlate", HeroArt.HudPlate, new Vector2(1.8f, 3.2f), new Vector2(inner + 2f * CountdownPad, 0.56f),
+            HudOrder - 1, hud, PlateColor, corner: 0.28f, stretch: true);
+        var k = plate.Transform.LocalScale;
+        var text = SceneKit.Text(host, "TextTimeNextLV", "", Vector2.Zero, CountdownSize, Cream, HudOrder + 1, plate.Transform,
+            TextAnchor.MiddleCenter, outline: Deep, bold: true);
+        text.Transform.LocalScale = new Vector3(1f / k.X, 1f / k.Y, 1f);
+        // Anything longer than planned shrinks on the plate rather than running past it.
+        TextHelper.FitTo(text, inner + 0.05f, 0.5f, 0.24f);
     }
 }

@@ -23,8 +23,10 @@ public static partial class HeroScene
 
     internal static void BuildOffers(GameHost host, HeroGame game)
     {
-        BuildExchange(host);
-        BuildFreeDiamonds(host);
+        // Built awake (each registers itself), then hidden: only its opening call shows a board,
+        // not even for the one frame drawn before the scene's first update.
+        BuildExchange(host).Owner.SetActive(false);
+        BuildFreeDiamonds(host).Owner.SetActive(false);
         host.CreateObject("VideoGold").AddComponent(new VideoGold { Icon = game._VideoGold });
         host.CreateObject("AdsVideoControl").AddComponent<AdsVideo>();
     }

@@ -85,18 +85,9 @@ public static partial class HeroScene
         }
     }
 
-    /// <summary>
-    /// The level select's share of the rating screens: its two buttons, and the release of a press that
-    /// closed the rating screen (it went down on the screen, not on the level select). True when taken.
-    /// </summary>
+    /// <summary>The level select's share of the rating screens: its two buttons. True when taken.</summary>
     internal static bool RatingTouch(GameHost host, SceneObject? touched)
     {
-        var globals = HeroGlobals.Current;
-        if (globals.RatingReleasePending && host.Input.PointerUp)
-        {
-            globals.RatingReleasePending = false;
-            return true;
-        }
         switch (touched?.Name)
         {
             case RateUsName:

@@ -98,6 +98,28 @@ public static partial class HeroScene
         main.SetDisableAll();
         screens.Logo.SetActive(true);
         screens.Result.SetActive(false);
+        JoinBoards(host);
+    }
+
+    /// <summary>
+    /// The scene's boards: while one is up it takes every tap and key (the battle, the HUD and the
+    /// field under it see none), and only the parts named here answer for it. A new board joins here.
+    /// </summary>
+    private static void JoinBoards(GameHost host)
+    {
+        Join<StatePauGame>(host);
+        Join<StateUpdateSkill>(host);
+        Join<StateWinLose>(host);
+        Join<HeroRate>(host);
+        Join<rate2>(host);
+        Join<IAP_COIN1>(host);
+        // The video and like buttons of the free-diamonds board are answered by their own services.
+        Join<StateMyAdsInstallGame>(host, host.FindComponent<AdsVideo>(), host.FindComponent<HeroFBShare>());
+    }
+
+    private static void Join<T>(GameHost host, params Component?[] servants) where T : Component
+    {
+        if (host.FindComponent<T>() is { } board) ModalScreen.On(board.Owner, servedBy: servants);
     }
 
     /// <summary>The battle pool's templates in kind order: enemy, floating text, energy pickup, hero, hit effect, worker.</summary>

@@ -37,6 +37,9 @@ public sealed class IconTouch : Component
     protected override void Update()
     {
         if (Host.Input.PointerUp) Act(PlayGame.current?.checkTouch(Host.Input.PointerPosition));
+        // The question owns the keys while it is up: Escape answers no, as the back key would.
+        if (PlayGame.current is { _stateGamePlay: PlayGame._STATE_NEWGAME } && (Host.Input.KeyPressed(Key.Escape) || Host.Input.KeyPressed(Key.Back)))
+            Press(No);
     }
 
     private void Act(SceneObject? touched)

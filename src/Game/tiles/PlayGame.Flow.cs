@@ -18,6 +18,8 @@ public sealed partial class PlayGame
     public const int FrontOrder = 7;
     public const int BehindOrder = -7;
     public const int StartHearts = 10;
+    /// <summary>Where the how-to caption's strip stands: under the dialog, clear of its bottom edge.</summary>
+    public const float TutorialCaptionY = -3.95f;
 
     /// <summary>Score text prefix during play; the level-end count-up drops the space.</summary>
     public const string ScorePrefix = "SCORE: ";
@@ -120,6 +122,7 @@ public sealed partial class PlayGame
                 tuto.Transform.Position = new Vector3(4.75f, 0f, 0f);
             }
             if (_MessergerText is { } m) m.Anchor = TextAnchor.MiddleCenter;
+            if (_Messerger is { } strip) strip.Transform.Position = new Vector3(0f, TutorialCaptionY, 0f);
             ShowMessenger(TextTutorial, 5.5f);
             ShowMessengerDelay(TextTouchToPlay, 6.5f);
             _ButtonPlay?.SetActive(false);
@@ -156,7 +159,9 @@ public sealed partial class PlayGame
                 HandleLeaveKeys();
                 break;
             case _STATE_ENDMESSAGE:
-                if (Host.Input.PointerDown) LeaveEndMessage();
+                // The board owns the keys while it is up: Enter, Space or Escape close it as a tap does.
+                if (Host.Input.PointerDown || ConfirmKey() || Host.Input.KeyPressed(Key.Escape) || Host.Input.KeyPressed(Key.Back))
+                    LeaveEndMessage();
                 break;
             case _STATE_MENU:
             case _STATE_PAUSE:

@@ -57,7 +57,8 @@ public static class TileScene
         buttons.Bind(PlayName, game.ButtonPlay).Bind(BackName, game.BackMMAllGame)
             .Bind(PlayGame.LeaveYesName, game.AnswerLeaveYes).Bind(PlayGame.LeaveNoName, game.AnswerLeaveNo);
         game._Icons = touch;
-        controller.AddComponent<EscapeKey>().Action = game.BackMMAllGame;
+        var escape = controller.AddComponent<EscapeKey>();
+        escape.Action = game.BackMMAllGame;
 
         BuildBackground(host, game);
         BuildHud(host, game);
@@ -70,6 +71,28 @@ public static class TileScene
         // the defence game's back button's 80 px, clear of the icon column below it.
         var back = SceneKit.Button(host, BackName, HubArt.IconBack, new Vector2(-9.35f, 5.05f), BackOrder, scale: 0.9f);
         back.GetComponent<BoxCollider2D>()!.Size = new Vector2(BackHitArea, BackHitArea) / 0.9f;
+        JoinBoards(game, buttons, touch, escape);
+    }
+
+    /// <summary>
+    /// The scene's boards: while one is up it takes every tap and key, and only the controller parts
+    /// named here answer for it. Each starts hidden; the flow shows it.
+    /// </summary>
+    private static void JoinBoards(PlayGame game, ButtonPanel buttons, IconTouch touch, EscapeKey escape)
+    {
+        (SceneObject? Board, Component[] Servants)[] boards =
+        [
+            (game._BGPopUpTuto, [game]),
+            (game._BGPopUpNewGame, [touch]),
+            (game._BGPopUpLeave, [buttons, game, escape]),
+            (game._BGBigMesserger, [game]),
+        ];
+        foreach (var (board, servants) in boards)
+        {
+            if (board is null) continue;
+            ModalScreen.On(board, servedBy: servants);
+            board.SetActive(false);
+        }
     }
 
     private static SpriteRenderer Fit(SpriteRenderer r, float width)

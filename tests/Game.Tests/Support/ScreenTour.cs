@@ -46,6 +46,21 @@ internal static class ScreenTour
         ["tile end board"] = ("BGBigMesserger", () => Tiles(p => { p.PressPlay(); p.Game.ShowBigMesserger("Level 1", "Score 100", "Time 20", "Tap to go on"); })),
         ["hero level select"] = ("Feedback", () => Hero(_ => { })),
         ["hero battle"] = ("IconPause", () => Hero(p => { p.StartLevel(2); p.Step(); })),
+        // The wave counter at the longest text a battle gives it.
+        ["hero battle, longest wave counter"] = ("WavePlate", () => Hero(p => { p.StartLevel(2); p.Step(); },
+            last: p => HeroText(p.Game.TextTimeNextLV, HeroScene.LongestCountdown))),
+        // Floating battle texts shown right at the picture's edges and corners: each must stay whole.
+        ["hero floating texts at the edges"] = ("IconPause", () => Hero(p =>
+        {
+            p.StartLevel(2);
+            p.Step();
+            var cam = p.Host.MainCamera!;
+            foreach (var screen in new System.Numerics.Vector2[] { new(1279, 400), new(1, 400), new(1279, 1), new(640, 719), new(1, 719) })
+            {
+                var at = cam.ScreenToWorldPoint(screen);
+                HeroTextNew._ShowMeesergerText("Critical X12", new System.Numerics.Vector3(at.X, at.Y - 1f, 0f), HeroTextNew._COLOR_RED_YE, HeroTextNew._MOVE_UP, 1f);
+            }
+        })),
         ["hero first battle"] = ("_Tay", () => Hero(p => { p.StartLevel(0); p.Run(0.5f); }, tutorial: true)),
         ["hero pause"] = ("PauseGame", () => Hero(p => { p.StartLevel(2); p.Step(); p.TapObject(p.Hud(HeroGame.IconPauseName)); })),
         ["hero upgrade"] = ("IconCloseUpdateSkill", () => Hero(p =>
@@ -119,12 +134,24 @@ internal static class ScreenTour
         return new Opened(play, play.Host);
     }
 
-    private static Opened Hero(Action<HeroPlay> reach, bool tutorial = false)
+    /// <param name="last">Set after the steps, when the frames would overwrite it; the draw list is built anew.</param>
+    private static Opened Hero(Action<HeroPlay> reach, bool tutorial = false, Action<HeroPlay>? last = null)
     {
         var play = new HeroPlay(tutorial: tutorial);
         reach(play);
         play.Step(2);
+        if (last is not null)
+        {
+            last(play);
+            play.Host.BuildDrawList();
+        }
         return new Opened(play, play.Host);
+    }
+
+    private static void HeroText(TextMesh? mesh, string text)
+    {
+        Assert.NotNull(mesh);
+        DuoArcade.Game.Common.TextHelper.SetText(mesh, text);
     }
 
     private static Opened Offers(Action<OfferFixture> reach)

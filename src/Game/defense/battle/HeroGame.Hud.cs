@@ -25,6 +25,8 @@ public sealed partial class HeroGame
         (Key.P, IconPauseName), (Key.Escape, IconPauseName), (Key.Back, IconPauseName),
     ];
 
+    private readonly ControlTap _hudTap = new();
+
     public SceneObject? HudObject(string name) => Hud.TryGetValue(name, out var o) ? o : null;
 
     /// <summary>Keys, then a touch released this frame: each goes to the HUD's name dispatch.</summary>
@@ -40,7 +42,8 @@ public sealed partial class HeroGame
             if (o.ActiveInHierarchy && o.GetComponent<Collider2D>() is { Enabled: true }) HudDispatch(o);
             if (MainGame.instance is not { _state: MainGame._STATE_GAMEPLAY }) return;
         }
-        if (input.PointerUp) HudDispatch(ButtonPanel.SceneTouch(Host));
+        // The armies and the worker spend coin: a drag that ends on an icon is no tap on it.
+        if (_hudTap.Read(Host) is { } tapped) HudDispatch(tapped);
     }
 
     /// <summary>Acts on a HUD object's name, within what the tutorial step allows.</summary>

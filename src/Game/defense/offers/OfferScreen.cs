@@ -6,12 +6,14 @@ namespace DuoArcade.Game.Defense;
 
 /// <summary>
 /// What the two offer screens share: they open over a running battle as its sub-screen, in front of
-/// the camera at normal pace, take released touches by name, and every way out hands the battle back.
+/// the camera at normal pace, take taps (press and release on one control) by name, and every way out hands the battle back.
 /// </summary>
 public abstract class OfferScreen : Component
 {
     private long _openedFrame = -1;
     private bool _opened;
+    // Packs and buttons spend: only a press and a release on the same one count.
+    private readonly ControlTap _tap = new();
 
     /// <summary>True while open, from the frame after the one that opened it.</summary>
     public bool TakesTouches => Owner.ActiveSelf && _opened && Clock.FrameCount != _openedFrame && InOwnState;
@@ -21,12 +23,6 @@ public abstract class OfferScreen : Component
 
     private bool InOwnState => MainGame.instance is not { } main || main._state == OwnState;
 
-    protected override void Start()
-    {
-        // Built visible so that it wakes with the scene; hidden until first asked for.
-        if (!_opened) Owner.SetActive(false);
-    }
-
     /// <summary>Sub-screen state, shown, and the tap or key that opened it is not also taken here.</summary>
     protected void Open()
     {
@@ -34,6 +30,7 @@ public abstract class OfferScreen : Component
         Owner.SetActive(true);
         _opened = true;
         _openedFrame = Clock.FrameCount;
+        _tap.Forget();
     }
 
     /// <summary>In front of the camera, at its x and y with z = 1.</summary>
@@ -52,8 +49,7 @@ public abstract class OfferScreen : Component
             Close();
             return;
         }
-        if (!input.PointerUp || ButtonPanel.SceneTouch(Host) is not { } touched) return;
-        OnTouch(touched);
+        if (_tap.Read(Host) is { } touched) OnTouch(touched);
     }
 
     protected virtual void OnTouch(SceneObject touched) { }

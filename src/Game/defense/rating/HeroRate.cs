@@ -50,7 +50,6 @@ public sealed class HeroRate : Component
         var cam = Host.MainCamera?.Transform.Position ?? Vector3.Zero;
         Transform.Position = new Vector3(cam.X, cam.Y, 1f);
         selected = null;
-        HeroGlobals.Current.RatingReleasePending = false;
         // The tap that opened the screen must not also act on it.
         _openedFrame = Clock.FrameCount;
     }
@@ -76,8 +75,8 @@ public sealed class HeroRate : Component
         if (selected is null) return;
         string name = selected.Name;
         selected = null;
-        // A press that closes the screen leaves its release to a level select that never saw it go down.
-        if (Dispatch(name)) HeroGlobals.Current.RatingReleasePending = true;
+        // The release of a press that closes the screen reaches no one: the touch was the screen's.
+        Dispatch(name);
         input.Swallow();
     }
 

@@ -47,6 +47,8 @@ public sealed partial class StateUpdateSkill : HeroScreen
 
     private long _openedFrame = -1;
     private bool _open;
+    // Upgrade and sure upgrade spend: only a press and a release on the same control count.
+    private readonly ControlTap _tap = new();
 
     public StateUpdateSkill() : base(MainGame._STATE_UPDATE_ITEM) { }
 
@@ -80,6 +82,7 @@ public sealed partial class StateUpdateSkill : HeroScreen
         changeIconSkillWhenChangePlayer();
         // The key or tap that opened the screen must not also act on it.
         _openedFrame = Clock.FrameCount;
+        _tap.Forget();
         _open = true;
         if (game is { _stepTuto: TutorialOpenStep }) TutorialOpened(game);
     }
@@ -103,8 +106,9 @@ public sealed partial class StateUpdateSkill : HeroScreen
             Dispatch(_substate == 1 && name == CloseName ? ClosePopUpName : name);
             return;
         }
+        var tapped = _tap.Read(Host);
         if (input.KeyPressed(Key.Enter)) Dispatch(_substate == 1 ? ChanceName : UpgradeName);
-        else if (input.PointerUp && ButtonPanel.SceneTouch(Host) is { } touched) Dispatch(touched.Name);
+        else if (tapped is not null) Dispatch(tapped.Name);
     }
 
     /// <summary>Acts on a touched object's name, within what the popup and the tutorial step allow.</summary>

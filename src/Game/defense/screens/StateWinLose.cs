@@ -112,7 +112,7 @@ public sealed class StateWinLose : HeroScreen
         if (key || tap) PressContinue();
     }
 
-    /// <summary>Leaves the screen: the unlock, then the rating popup or a full-screen ad, then the level select.</summary>
+    /// <summary>Leaves the screen: the unlock, then the rating popup or a full-screen ad at once (not paced), then the level select.</summary>
     public void PressContinue()
     {
         _isOk = false;
@@ -128,11 +128,11 @@ public sealed class StateWinLose : HeroScreen
                 HeroSaveGame.current?.SaveMaxLevel();
             }
             if (MyRate.instance is { } rate && rate._isShowRateAvailable()) rate.Show();
-            else AdsAll.Instance?.ShowInterstitial();
+            else AdsAll.Instance?.ShowInterstitialNOWXXXXXXXXXXXXXXXXXXXXXXXXXX();
         }
         else
         {
-            AdsAll.Instance?.ShowInterstitial();
+            AdsAll.Instance?.ShowInterstitialNOWXXXXXXXXXXXXXXXXXXXXXXXXXX();
         }
         // Energy still flying to its counter when the battle ended lands after the opening save.
         HeroSaveGame.current?.SaveE();

@@ -53,10 +53,23 @@ public sealed partial class HeroTextNew : Component
     protected override void OnEnable()
     {
         ActiveMove = false;
-        _transform.Position = HeroTextStyle.Lifted(_transform.Position);
+        _transform.Position = KeptInView(HeroTextStyle.Lifted(_transform.Position));
         Schedule(_setActiveMove ??= SetActiveMove, HeroTextStyle.RiseFrom);
         Schedule(_setDisActiveMove ??= SetDisActiveMove, HeroTextStyle.RiseUntil);
         Schedule(_destroy ??= Destroy, _Time);
+    }
+
+    /// <summary>A text shown near the picture's edge moves in so that none of it, nor its climb, is cut off.</summary>
+    private Vector3 KeptInView(Vector3 p)
+    {
+        if (Host.MainCamera is not { } cam || textMesh is null) return p;
+        var a = cam.ScreenToWorldPoint(new Vector2(cam.PixelRect.X, cam.PixelRect.Y + cam.PixelRect.Height));
+        var b = cam.ScreenToWorldPoint(new Vector2(cam.PixelRect.X + cam.PixelRect.Width, cam.PixelRect.Y));
+        var view = new Aabb(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+        var s = _transform.LossyScale;
+        float halfWidth = textMesh.LaidOutWidth * MathF.Abs(s.X) / 2f, halfHeight = textMesh.LaidOutHeight * MathF.Abs(s.Y) / 2f;
+        float climb = Typemove == _MOVE_UP ? HeroTextStyle.RiseHeight : 0f;
+        return HeroTextStyle.KeepInside(p, halfWidth, halfHeight, climb, view);
     }
 
     protected override void Update() => HeroTextStyle.Move(textMesh, _transform, Typemove, ActiveMove, ref timeblind, Clock.DeltaTime);
@@ -80,7 +93,8 @@ public sealed partial class HeroTextNew : Component
         mesh.Size = size;
         mesh.SortingOrder = SortingOrder;
         mesh.Bold = true;
-        mesh.OutlineColor = new Color32(30, 20, 50, 220);
+        // A solid near-black rim: the pure red of some texts reads against it at 4.5 : 1 on any ground.
+        mesh.OutlineColor = new Color32(15, 10, 25);
         mesh.AutoCommit = false;
         o.AddComponent<HeroTextNew>();
         if (parent is not null) o.Transform.SetParent(parent);

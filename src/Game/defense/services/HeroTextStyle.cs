@@ -37,6 +37,25 @@ public static class HeroTextStyle
     /// <summary>Where a text goes when it is shown: a unit up, in front (z = 1).</summary>
     public static Vector3 Lifted(Vector3 p) => new(p.X, p.Y + 1f, 1f);
 
+    /// <summary>How far a rising text climbs in all.</summary>
+    public const float RiseHeight = RiseSpeed * (RiseUntil - RiseFrom);
+
+    /// <summary>A little room between a text and the picture's edge, for its outline.</summary>
+    public const float EdgeMargin = 0.08f;
+
+    /// <summary>
+    /// The centre nearest to <paramref name="centre"/> at which a text of the given half size, and
+    /// the climb still ahead of it, lies wholly inside the view (a text wider than the view is centred).
+    /// </summary>
+    public static Vector3 KeepInside(Vector3 centre, float halfWidth, float halfHeight, float climb, Aabb view)
+    {
+        float minX = view.MinX + halfWidth + EdgeMargin, maxX = view.MaxX - halfWidth - EdgeMargin;
+        float minY = view.MinY + halfHeight + EdgeMargin, maxY = view.MaxY - halfHeight - climb - EdgeMargin;
+        float x = minX <= maxX ? Math.Clamp(centre.X, minX, maxX) : (view.MinX + view.MaxX) / 2f;
+        float y = minY <= maxY ? Math.Clamp(centre.Y, minY, maxY) : (view.MinY + view.MaxY) / 2f;
+        return new Vector3(x, y, centre.Z);
+    }
+
     /// <summary>One frame of a text's movement: the blinking of a blinking text, the climb of a rising one.</summary>
     public static void Move(TextMesh? mesh, Transform transform, int typemove, bool rising, ref float blinkClock, float dt)
     {

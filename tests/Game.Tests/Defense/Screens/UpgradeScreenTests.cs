@@ -313,4 +313,35 @@ public class UpgradeScreenTests
         play.Run(1f);
         Assert.NotEqual(0f, play.Game._currentTimeCreateEnemy);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_drag_that_ends_on_the_upgrade_or_the_sure_upgrade_spends_nothing_and_a_tap_spends_once(bool sure)
+    {
+        // The chance upgrade would fail at these odds; the plain and the sure ones cannot.
+        using var odds = sure ? new Odds(10) : null;
+        using var play = InBattle();
+        // At "4 4" the button opens the chance popup, whose sure upgrade spends 3250.
+        SetLevels(sure ? "4 4 0 0" : "0 0 0 0");
+        HeroGame._E.Set(10000);
+        var screen = Open(play);
+        if (sure) play.TapObject(screen.BGCoin!);
+        var button = sure ? Part(screen, StateUpdateSkill.SureName) : screen.BGCoin!;
+        Assert.True(button.ActiveInHierarchy);
+        var on = play.App.ScreenOf(button);
+        var from = play.App.ScreenOf(sure ? Part(screen, StateUpdateSkill.ChanceName) : screen.HeroButton(1)!);
+        int level = HeroGame._levelSkill[0].Get();
+
+        // Pressed on another control of the screen, let go on the spending one.
+        play.Hold(from);
+        play.Hold(on);
+        play.Release(on);
+        play.Step();
+        Assert.Equal((level, 10000), (HeroGame._levelSkill[0].Get(), HeroGame._E.Get()));
+
+        play.TapObject(button);
+        Assert.Equal(level + 1, HeroGame._levelSkill[0].Get());
+        Assert.True(HeroGame._E.Get() < 10000);
+    }
 }

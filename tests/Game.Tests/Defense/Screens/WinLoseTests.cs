@@ -3,6 +3,7 @@ using DuoArcade.Game.Ads;
 using DuoArcade.Game.Common;
 using DuoArcade.Game.Defense;
 using DuoArcade.Game.Tests.Defense.Support;
+using DuoArcade.Game.Tests.Support;
 
 namespace DuoArcade.Game.Tests.Defense.Screens;
 
@@ -112,29 +113,43 @@ public class WinLoseTests
 
     public static TheoryData<bool, bool, bool, int> Farewells => new()
     {
-        // won, online (rating available), rating shown, full-screen ads asked for
+        // won, online (rating available), rating shown, full-screen ads shown
         { true, true, true, 0 },
         { true, false, false, 1 },
         { false, true, false, 1 },
         { false, false, false, 1 },
     };
 
+    /// <summary>
+    /// The farewell is not paced: a battle a few seconds after the start (well inside the spacing of
+    /// the paced ads) still gets its ad, on the very frame of the continue.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Farewells))]
-    public void Continue_asks_for_the_rating_after_a_win_when_it_can_else_a_full_screen_ad(bool won, bool online, bool rated, int ads)
+    public void Continue_asks_for_the_rating_after_a_win_when_it_can_else_shows_a_full_screen_ad_at_once(bool won, bool online, bool rated, int ads)
     {
-        using var play = Ended(won, level: 0, maxLevel: 0, online: online);
-        // No spacing left to wait for: the paced ad acts on its first call (and reports what it showed, if anything).
-        AdsAll.firstDelayBetweenInterstitial = 0f;
-        AdsAll.delayBetweenInterstitial = 0f;
+        var network = new ReadyAdNetwork();
+        using var play = new HeroPlay(online: online, network: network);
+        play.Unlock(0);
+        play.StartLevel(0);
+        play.Step();
+        // A paced ad has just been offered: the pacing clock says "not yet" for the next 95 s.
+        AdsAll.Instance!.lastInterstitialTime = play.Host.Clock.Now;
+        play.Game.SetWinLose(won);
+        StateWinLose.instance!._isWin = won;
+        StateWinLose.instance.InitState(MainGame._STATE_WIN_LOSE);
         int shown = 0;
         MyRate.instance!.Shown += () => shown++;
 
         play.Run(StateWinLose.ContinueDelay + 0.1f);
+        Assert.Equal(0, network.InterstitialsShown);
         play.Key(Key.Escape);
         Assert.Equal(MainGame._STATE_SELECTLEVEL, play.State);
         Assert.Equal(rated ? 1 : 0, shown);
-        Assert.Equal(ads, play.App.Analytics.Events.Count(e => e.Event == "Internstital"));
+        Assert.Equal(ads, network.InterstitialsShown);
+        // And only one: the frames after add none.
+        play.Run(1f);
+        Assert.Equal(ads, network.InterstitialsShown);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using DuoArcade.Game.Ads;
 using System.Numerics;
 using DuoArcade.Engine;
 using DuoArcade.Game.App;
@@ -19,9 +20,10 @@ internal sealed class HeroPlay : IDisposable
     /// unless asked for, the battles here start with it already done.
     /// </param>
     /// <param name="dataFolder">A data folder of an earlier run to start from (a fresh one when null).</param>
-    public HeroPlay(bool online = false, bool toLevelSelect = true, bool tutorial = false, string? dataFolder = null)
+    /// <param name="network">The ad network to play against (none ready when null).</param>
+    public HeroPlay(bool online = false, bool toLevelSelect = true, bool tutorial = false, string? dataFolder = null, IAdNetwork? network = null)
     {
-        App = new TestApp(dataFolder, online: online, scene: AppScenes.HeroGame);
+        App = new TestApp(dataFolder, online: online, scene: AppScenes.HeroGame, network: network);
         // A returning player: the first visit stored the start values, the tutorial was completed.
         if (!toLevelSelect) return;
         if (!tutorial)
