@@ -38,6 +38,7 @@ public class GlobalsTests
     {
         TileGlobals oldTiles;
         AppGlobals oldApp;
+        HeroGlobals oldHero;
         using (var play = new TilePlay())
         {
             play.PressPlay();
@@ -55,6 +56,12 @@ public class GlobalsTests
             AdsAll.delayBetweenInterstitial = 1f;
             AdsAll.CoinVideoReward = () => { };
             MyRate.stringratee = "other";
+            HeroGame._SpeedGame = 2;
+            HeroGame._stylePlayerTemp = 3;
+            HeroGame._statePlayerTemp = 1;
+            HeroGame._framecount = 4;
+            HeroGame._Coin = new DuoArcade.Game.Common._Int(5);
+            oldHero = HeroGlobals.Current;
             oldTiles = TileGlobals.Current;
             oldApp = AppGlobals.Current;
             // The statics really are the fields, so the comparison below sees what the rules wrote.
@@ -62,6 +69,7 @@ public class GlobalsTests
             Assert.Contains("Game", Changed(oldTiles, null));
             Assert.Contains("Ads", Changed(oldApp, null));
             Assert.Contains("CoinVideoReward", Changed(oldApp, null));
+            Assert.Equal(["Coin", "StylePlayerTemp", "StatePlayerTemp", "Framecount", "SpeedGame"], Changed(oldHero, null));
         }
 
         var host = new GameHost(Prefs.InMemory(), PlatformServices.Headless(), seed: 1);
@@ -71,7 +79,9 @@ public class GlobalsTests
         Assert.NotSame(oldTiles, TileGlobals.Current);
         Assert.NotSame(oldApp, AppGlobals.Current);
         Assert.Empty(Changed(TileGlobals.Current, oldTiles));
-        Assert.Empty(Changed(HeroGlobals.Current, null));
+        Assert.NotSame(oldHero, HeroGlobals.Current);
+        Assert.Empty(Changed(HeroGlobals.Current, oldHero));
+        Assert.Equal((1, -1), (HeroGame._SpeedGame, HeroGame._stylePlayerTemp));
         Assert.Empty(Changed(AppGlobals.Current, oldApp, nameof(AppGlobals.Host), nameof(AppGlobals.Settings)));
         Assert.Same(host, GameApp.Host);
         Assert.Same(settings, GameApp.Settings);

@@ -194,8 +194,10 @@ public sealed class StateMyAdsInstallGame : OfferScreen
         {
             return Host.Platform.Apps.IsInstalled(packageId);
         }
-        catch (Exception)
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException
+                                       or PlatformNotSupportedException or System.ComponentModel.Win32Exception)
         {
+            LaneLog.Problem("asking whether " + packageId + " is installed failed: " + e.Message);
             return false;
         }
     }

@@ -174,8 +174,9 @@ public static partial class HeroTemplates
         {
             return host.Resources.Load<Sprite>(path);
         }
-        catch (Exception)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
+            LaneLog.Problem(path + " cannot be made: " + e.Message);
             return null;
         }
     }

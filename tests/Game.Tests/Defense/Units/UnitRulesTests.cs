@@ -41,15 +41,26 @@ public class UnitRulesTests
         Assert.Equal(-1, TargetSearch.Closest(lane, Vector2.Zero, 25f));
     }
 
-    [Fact]
-    public void Each_unit_searches_on_exactly_one_battle_frame_in_five()
+    // The frame counter runs 1, 2, 3, 4, 0; ids spread the searches over those five frames.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(4, 4)]
+    [InlineData(5, 0)]
+    [InlineData(7, 2)]
+    [InlineData(11, 1)]
+    [InlineData(1234, 4)]
+    public void Each_unit_searches_on_exactly_one_battle_frame_in_five(int id, int frame)
     {
-        // The frame counter runs 1, 2, 3, 4, 0; ids spread the searches over those five frames.
-        for (int id = 0; id < 12; id++)
-        {
-            var frames = Enumerable.Range(0, 5).Where(f => TargetSearch.IsSearchFrame(f, id)).ToArray();
-            Assert.Equal([id % 5], frames);
-        }
+        var frames = Enumerable.Range(0, 5).Where(f => TargetSearch.IsSearchFrame(f, id)).ToArray();
+        Assert.Equal([frame], frames);
+    }
+
+    [Fact]
+    public void Five_units_in_a_row_search_on_five_different_frames()
+    {
+        var frames = Enumerable.Range(20, 5).Select(id => Enumerable.Range(0, 5).Single(f => TargetSearch.IsSearchFrame(f, id)));
+        Assert.Equal([0, 1, 2, 3, 4], frames.Order());
     }
 
     [Theory]
