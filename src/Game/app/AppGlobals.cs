@@ -14,7 +14,8 @@ namespace DuoArcade.Game.App;
 public sealed class AppGlobals
 {
     /// <summary>The values of the running app; replaced by <see cref="GameApp.RenewGlobals"/>.</summary>
-    public static AppGlobals Current { get; internal set; } = new();
+    public static AppGlobals Current { get => Slot.Value; internal set => Slot.Value = value; }
+    private static readonly GlobalsSlot<AppGlobals> Slot = new();
 
     // ---- GameApp ----------------------------------------------------------------------------
     public GameHost Host = null!;

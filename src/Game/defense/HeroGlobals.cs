@@ -19,7 +19,8 @@ namespace DuoArcade.Game.Defense;
 public sealed partial class HeroGlobals
 {
     /// <summary>The values of the running app; replaced by <c>GameApp.RenewGlobals</c>.</summary>
-    public static HeroGlobals Current { get; internal set; } = new();
+    public static HeroGlobals Current { get => Slot.Value; internal set => Slot.Value = value; }
+    private static readonly Common.GlobalsSlot<HeroGlobals> Slot = new();
 
     // ---- battle controller: currencies and progress (guarded integers, made by the controller) --
     public Common._Int? Coin;

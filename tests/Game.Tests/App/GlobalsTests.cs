@@ -102,6 +102,8 @@ public class GlobalsTests
             .Where(f => !f.IsLiteral && !f.IsInitOnly)
             .Where(f => !(f.DeclaringType!.Name.EndsWith("Globals", StringComparison.Ordinal) && f.FieldType == f.DeclaringType))
             .Where(f => f.DeclaringType!.FullName != "DuoArcade.Game.Art.ArtCache")
+            // The switch that gives each flow of work its own globals objects, thrown once by a process that runs hosts side by side.
+            .Where(f => f.DeclaringType!.FullName != "DuoArcade.Game.Common.GlobalsFlows")
             .Select(f => f.DeclaringType!.Name + "." + f.Name)
             .ToList();
         Assert.Empty(loose);

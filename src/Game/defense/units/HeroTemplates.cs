@@ -174,7 +174,7 @@ public static partial class HeroTemplates
         {
             return host.Resources.Load<Sprite>(path);
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or InvalidDataException)
         {
             LaneLog.Problem(path + " cannot be made: " + e.Message);
             return null;

@@ -28,7 +28,7 @@ internal static class LaneLooks
             if (slot < 0) return null;
             return effect ? game.EffectAnim(slot) : game.EnemyAnim(slot);
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or InvalidDataException)
         {
             // A look the art cannot draw: the unit or effect goes on without a picture, and the log says which.
             LaneLog.Problem((effect ? "hit effect " : "enemy look ") + id + " cannot be made: " + e.Message);
@@ -43,7 +43,7 @@ internal static class LaneLooks
         {
             return host.Resources.Load<AnimationSet>(path);
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or InvalidDataException)
         {
             LaneLog.Problem(path + " cannot be made: " + e.Message);
             return null;
