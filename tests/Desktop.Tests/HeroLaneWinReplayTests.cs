@@ -51,7 +51,7 @@ public sealed class HeroLaneWinReplayTests : IDisposable
         return (host.DrawList.Texts().ToArray(), store);
     }
 
-    [Fact]
+    [FactNeeding("xvfb-run")]
     public void The_window_host_ends_the_recorded_first_battle_won_with_the_progress_the_headless_run_stored()
     {
         var xvfb = HostProcess.FindOnPath("xvfb-run");
