@@ -55,6 +55,8 @@ public static partial class Define
     public const float IceSpeedFactor = 0.25f;
     /// <summary>The boss of battle level L is enemy row L with these: damage ×3, both reaches +5, hit points ×200, energy ×15.</summary>
     public const int BossDamageFactor = 3, BossExtraReach = 5, BossHitPointsFactor = 200, BossEnergyFactor = 15;
+    /// <summary>Percent of a hit a hero's armour takes away per army level (of Ice and of its own kind).</summary>
+    public const int ArmourPercentPerLevel = 2;
     /// <summary>Seconds of Wind stun (a boss's is shorter) and of Ice slow.</summary>
     public const float StunSeconds = 2f, BossStunSeconds = 1f, SlowSeconds = 2f;
 }
