@@ -54,5 +54,6 @@ public static class GameApp
         AppGlobals.Current = new AppGlobals();
         TileGlobals.Current = new TileGlobals();
         HeroGlobals.Current = new HeroGlobals();
+        HeroRun.Current = new HeroRun();
     }
 }

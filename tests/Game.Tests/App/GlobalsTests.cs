@@ -39,6 +39,7 @@ public class GlobalsTests
         TileGlobals oldTiles;
         AppGlobals oldApp;
         HeroGlobals oldHero;
+        HeroRun oldRun;
         using (var play = new TilePlay())
         {
             play.PressPlay();
@@ -61,7 +62,10 @@ public class GlobalsTests
             HeroGame._statePlayerTemp = 1;
             HeroGame._framecount = 4;
             HeroGame._Coin = new DuoArcade.Game.Common._Int(5);
+            cActor.IdGenaral = 40;
+            DataGame.LevelMaxCurrent = new DuoArcade.Game.Common._Int(7);
             oldHero = HeroGlobals.Current;
+            oldRun = HeroRun.Current;
             oldTiles = TileGlobals.Current;
             oldApp = AppGlobals.Current;
             // The statics really are the fields, so the comparison below sees what the rules wrote.
@@ -69,7 +73,7 @@ public class GlobalsTests
             Assert.Contains("Game", Changed(oldTiles, null));
             Assert.Contains("Ads", Changed(oldApp, null));
             Assert.Contains("CoinVideoReward", Changed(oldApp, null));
-            Assert.Equal(["Coin", "StylePlayerTemp", "StatePlayerTemp", "Framecount", "SpeedGame"], Changed(oldHero, null));
+            Assert.Equal(["Coin", "StylePlayerTemp", "StatePlayerTemp", "Framecount", "SpeedGame", "IdGenaral"], Changed(oldRun, null));
         }
 
         var host = new GameHost(Prefs.InMemory(), PlatformServices.Headless(), seed: 1);
@@ -80,7 +84,9 @@ public class GlobalsTests
         Assert.NotSame(oldApp, AppGlobals.Current);
         Assert.Empty(Changed(TileGlobals.Current, oldTiles));
         Assert.NotSame(oldHero, HeroGlobals.Current);
+        Assert.NotSame(oldRun, HeroRun.Current);
         Assert.Empty(Changed(HeroGlobals.Current, oldHero));
+        Assert.Empty(Changed(HeroRun.Current, oldRun));
         Assert.Equal((1, -1), (HeroGame._SpeedGame, HeroGame._stylePlayerTemp));
         Assert.Empty(Changed(AppGlobals.Current, oldApp, nameof(AppGlobals.Host), nameof(AppGlobals.Settings)));
         Assert.Same(host, GameApp.Host);

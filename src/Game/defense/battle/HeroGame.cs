@@ -12,14 +12,14 @@ public sealed partial class HeroGame : Component
 {
     public static HeroGame? instance { get => HeroGlobals.Current.HeroGame; private set => HeroGlobals.Current.HeroGame = value; }
 
-    public static _Int _Coin { get => HeroGlobals.Current.Coin!; set => HeroGlobals.Current.Coin = value; }
-    public static _Int _E { get => HeroGlobals.Current.E!; set => HeroGlobals.Current.E = value; }
-    public static _Int _Diamond { get => HeroGlobals.Current.Diamond!; set => HeroGlobals.Current.Diamond = value; }
-    public static _Int[] _levelSkill { get => HeroGlobals.Current.LevelSkill!; set => HeroGlobals.Current.LevelSkill = value; }
-    public static int _stylePlayerTemp { get => HeroGlobals.Current.StylePlayerTemp; set => HeroGlobals.Current.StylePlayerTemp = value; }
-    public static int _statePlayerTemp { get => HeroGlobals.Current.StatePlayerTemp; set => HeroGlobals.Current.StatePlayerTemp = value; }
-    public static int _framecount { get => HeroGlobals.Current.Framecount; set => HeroGlobals.Current.Framecount = value; }
-    public static int _SpeedGame { get => HeroGlobals.Current.SpeedGame; set => HeroGlobals.Current.SpeedGame = value; }
+    public static _Int _Coin { get => HeroRun.Current.Coin!; set => HeroRun.Current.Coin = value; }
+    public static _Int _E { get => HeroRun.Current.E!; set => HeroRun.Current.E = value; }
+    public static _Int _Diamond { get => HeroRun.Current.Diamond!; set => HeroRun.Current.Diamond = value; }
+    public static _Int[] _levelSkill { get => HeroRun.Current.LevelSkill!; set => HeroRun.Current.LevelSkill = value; }
+    public static int _stylePlayerTemp { get => HeroRun.Current.StylePlayerTemp; set => HeroRun.Current.StylePlayerTemp = value; }
+    public static int _statePlayerTemp { get => HeroRun.Current.StatePlayerTemp; set => HeroRun.Current.StatePlayerTemp = value; }
+    public static int _framecount { get => HeroRun.Current.Framecount; set => HeroRun.Current.Framecount = value; }
+    public static int _SpeedGame { get => HeroRun.Current.SpeedGame; set => HeroRun.Current.SpeedGame = value; }
 
     /// <summary>The live controller; looked up in the scene when none is set yet.</summary>
     public static HeroGame? GetInstance()

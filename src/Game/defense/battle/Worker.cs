@@ -67,7 +67,7 @@ public sealed partial class Worker : Component
                 _anim?.SetInteger("state", 1);
                 break;
             case WorkerTurn.Paid:
-                if (HeroGlobals.Current.Coin is { } coin) coin.Add(Pay);
+                if (HeroRun.Current.Coin is { } coin) coin.Add(Pay);
                 game?.UpdateTextCoin();
                 _anim?.SetInteger("state", 0);
                 break;

@@ -41,7 +41,7 @@ public sealed class AdsVideo : Component
 
     public void BonusVideo()
     {
-        HeroGlobals.Current.Diamond?.Add(BonusDiamond);
+        HeroRun.Current.Diamond?.Add(BonusDiamond);
         HeroSaveGame.current?.SaveAll();
         OfferScreen.Say(TextBonus, OfferScreen.CameraMessageSpot(Host), TextDialog._COLOR_RED_YE, TextDialog._MOVE_UP, MessageSeconds);
         OfferScreen.PlayLater(HeroSfx.Success);

@@ -178,7 +178,7 @@ public sealed class StateMyAdsInstallGame : OfferScreen
         }
         entry._StateSave = 1;
         Host.Prefs.SetInt(entry._dbName, 1);
-        HeroGlobals.Current.Diamond?.Add(entry.Bonus);
+        HeroRun.Current.Diamond?.Add(entry.Bonus);
         HeroGame.instance?.UpdateTextDiamond();
         HeroSaveGame.current?.SaveAll();
         Say("Got free + " + entry.Bonus.ToString(CultureInfo.InvariantCulture) + "  Diamond", Transform.Position,

@@ -72,7 +72,7 @@ public sealed class Missile : Component
     protected override void OnTriggerEnter(Collider2D self, Collider2D other)
     {
         if (other.Owner.Name != CounterName) return;
-        HeroGlobals.Current.E?.Add(_e);
+        HeroRun.Current.E?.Add(_e);
         HeroGame.instance?.UpdateTextE();
         HeroSound.Instance?.PlaySoundFXLoop(HeroSfx.EnergyCollect);
         Destroy();

@@ -11,7 +11,7 @@ namespace DuoArcade.Game.Defense;
 /// </remarks>
 public sealed partial class cActor : Component, IAnimationEvents, IOnLane
 {
-    public static int IdGenaral { get => HeroGlobals.Current.IdGenaral; set => HeroGlobals.Current.IdGenaral = value; }
+    public static int IdGenaral { get => HeroRun.Current.IdGenaral; set => HeroRun.Current.IdGenaral = value; }
 
     public const int _STATE_RUN = (int)UnitState.Run;
     public const int _STATE_ATT = (int)UnitState.Attack;

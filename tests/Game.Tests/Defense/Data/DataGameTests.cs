@@ -31,7 +31,7 @@ public class DataGameTests
         Assert.Same(holder.GetComponent<_Int>(), made);
         Assert.Equal(0, made.Get());
         made.Set(12);
-        Assert.Equal(12, HeroGlobals.Current.LevelMaxCurrent.Get());
+        Assert.Equal(12, HeroRun.Current.LevelMaxCurrent.Get());
 
         GameApp.RenewGlobals();
         Assert.Equal(0, DataGame.LevelMaxCurrent.Get());
