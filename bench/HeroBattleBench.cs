@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using DuoArcade.Engine;
 using DuoArcade.Game.App;
 using DuoArcade.Game.Defense;
+using DuoArcade.Game;
 
 namespace DuoArcade.Bench;
 
@@ -36,7 +37,7 @@ public class HeroBattleBench
     public void Setup()
     {
         _host = new GameHost(Prefs.InMemory(), PlatformServices.Headless(), seed: 1);
-        GameApp.Install(_host, GameSettings.Defaults);
+        ArcadeApp.Install(_host, GameSettings.Defaults);
         _host.Start(AppScenes.HeroGame);
         for (int i = 0; i < 400 && MainGame.instance?._state != MainGame._STATE_SELECTLEVEL; i++) _host.Step(Frame);
         // Past the first-play tutorial, so the wave tick runs.

@@ -3,7 +3,7 @@ namespace DuoArcade.Game.Defense;
 /// <summary>
 /// The defence game's process-wide values other than the run's own (those are in
 /// <see cref="HeroRun"/>): the live components, the unit registry, the development options. One
-/// plain object, made afresh when a host starts (<c>GameApp.RenewGlobals</c>).
+/// plain object, made afresh when a host starts (<c>ArcadeApp.RenewGlobals</c>).
 /// </summary>
 /// <remarks>
 /// To add a value the rules keep in a static: give it a field here (or in another part of this
@@ -19,7 +19,7 @@ namespace DuoArcade.Game.Defense;
 /// </remarks>
 public sealed partial class HeroGlobals
 {
-    /// <summary>The values of the running app; replaced by <c>GameApp.RenewGlobals</c>.</summary>
+    /// <summary>The values of the running app; replaced by <c>ArcadeApp.RenewGlobals</c>.</summary>
     public static HeroGlobals Current { get => Slot.Value; internal set => Slot.Value = value; }
     private static readonly Common.GlobalsSlot<HeroGlobals> Slot = new();
 

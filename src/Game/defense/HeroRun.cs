@@ -10,7 +10,7 @@ namespace DuoArcade.Game.Defense;
 /// </summary>
 public sealed class HeroRun
 {
-    /// <summary>The values of the running app; replaced by <c>GameApp.RenewGlobals</c>.</summary>
+    /// <summary>The values of the running app; replaced by <c>ArcadeApp.RenewGlobals</c>.</summary>
     public static HeroRun Current { get => Slot.Value; internal set => Slot.Value = value; }
     private static readonly Common.GlobalsSlot<HeroRun> Slot = new();
 

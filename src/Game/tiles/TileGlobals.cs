@@ -10,7 +10,7 @@ namespace DuoArcade.Game.Tiles;
 /// </summary>
 public sealed class TileGlobals
 {
-    /// <summary>The values of the running app; replaced by <c>GameApp.RenewGlobals</c>.</summary>
+    /// <summary>The values of the running app; replaced by <c>ArcadeApp.RenewGlobals</c>.</summary>
     public static TileGlobals Current { get => Slot.Value; internal set => Slot.Value = value; }
     private static readonly GlobalsSlot<TileGlobals> Slot = new();
 

@@ -78,7 +78,7 @@ public class GlobalsTests
 
         var host = new GameHost(Prefs.InMemory(), PlatformServices.Headless(), seed: 1);
         var settings = GameSettings.Defaults;
-        GameApp.Install(host, settings);
+        ArcadeApp.Install(host, settings);
 
         Assert.NotSame(oldTiles, TileGlobals.Current);
         Assert.NotSame(oldApp, AppGlobals.Current);

@@ -6,7 +6,7 @@ namespace DuoArcade.Game.Tests.Tiles;
 
 public class MSettingsTests
 {
-    public MSettingsTests() => DuoArcade.Game.App.GameApp.RenewGlobals();
+    public MSettingsTests() => ArcadeApp.RenewGlobals();
 
     [Fact]
     public void A_host_start_brings_back_what_a_first_play_begins_with()
@@ -18,7 +18,7 @@ public class MSettingsTests
         MSettings.rated = true;
         MSettings.currentLuotNgu = 0;
 
-        DuoArcade.Game.App.GameApp.RenewGlobals();
+        ArcadeApp.RenewGlobals();
 
         Assert.Equal((true, 10, 0, 0, false), (MSettings.sound, MSettings.ruby, MSettings.bestScoreNormal, MSettings.bestScoreUser, MSettings.rated));
         // A first play has every hint of the level.
