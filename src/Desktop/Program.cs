@@ -28,13 +28,12 @@ public static class Program
             return 0;
         }
 
-        IReadOnlyList<ScriptedEvent>? script = null;
+        IEnumerable<ScriptedEvent>? script = null;
         if (options.Replay is { } replay)
         {
             try
             {
-                using var reader = File.OpenText(replay);
-                script = InputScript.Parse(reader);
+                script = InputScript.Load(replay);
             }
             catch (InputScript.FormatException e)
             {
@@ -89,7 +88,7 @@ public static class Program
                     return 2;
                 }
             }
-            input = new InputFeed(script, record);
+            input = new InputFeed(script, record, Note);
             code = new DesktopApp(host, options, input, Note).Run();
         }
         catch (Exception e)

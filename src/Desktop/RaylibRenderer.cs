@@ -376,7 +376,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawTextAt(in DrawItem item, Vector2 anchor, float lineHeight)
     {
-        var tagged = _tags.Get(item.Text!);
+        var tagged = item.Literal ? new TaggedText(item.Text!, null) : _tags.Get(item.Text!);
         var font = item.Bold ? _fonts.Bold : _fonts.Regular;
         float scaleX = lineHeight / font.BaseSize * (item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y));
         var glyphs = new TextGlyphs(font, _fonts.IsBuiltIn, scaleX, lineHeight / font.BaseSize, lineHeight);

@@ -1,17 +1,30 @@
 using System.Diagnostics;
+using DuoArcade.Engine;
 
 namespace DuoArcade.Desktop;
 
-/// <summary>Finds a TrueType font file through fontconfig. No fontconfig, no answer; never an exception.</summary>
+/// <summary>
+/// Finds a TrueType font file through fontconfig. No fontconfig, no answer; never an exception.
+/// The matcher is started by its full path from PATH, never from the working folder.
+/// </summary>
 public static class SystemFonts
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(3);
+    private static int s_missingSaid;
 
     /// <summary>The file fontconfig picks for a pattern such as "sans-serif:bold", or null.</summary>
-    public static string? Find(string pattern, string tool = "fc-match")
+    public static string? Find(string pattern, string tool = "fc-match", string? pathVariable = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(pattern);
-        var start = new ProcessStartInfo(tool)
+        ArgumentException.ThrowIfNullOrWhiteSpace(tool);
+        string? program = Path.IsPathFullyQualified(tool) ? tool : HelperPrograms.Find(tool, pathVariable);
+        if (program is null)
+        {
+            if (Interlocked.Exchange(ref s_missingSaid, 1) == 0)
+                Console.Error.WriteLine("duoarcade: " + HelperPrograms.Missing(tool, "system fonts are not looked for"));
+            return null;
+        }
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

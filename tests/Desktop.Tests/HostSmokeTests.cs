@@ -131,6 +131,48 @@ public sealed class HostSmokeTests : IDisposable
         Assert.True(colours.Count > 1000, $"the screenshot looks blank: {colours.Count} distinct colours");
     }
 
+    [Fact]
+    public void HelpersPlantedInTheWorkingFolderNeverRunAndAFailingOpenerIsSaidOnTheTipLine()
+    {
+        var xvfb = HostProcess.FindOnPath("xvfb-run");
+        if (xvfb is null || OperatingSystem.IsWindows())
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run is needed on the CI machine");
+            _output.WriteLine("xvfb-run not found: the planted-helper test did not run");
+            return;
+        }
+        string planted = Directory.CreateDirectory(Path.Combine(_temp.FullName, "planted")).FullName;
+        string bin = Directory.CreateDirectory(Path.Combine(_temp.FullName, "bin")).FullName;
+        string plantedRan = Path.Combine(_temp.FullName, "planted-ran"), openerRan = Path.Combine(_temp.FullName, "opener-ran");
+        foreach (var name in new[] { "fc-match", "xdg-open" }) Script(Path.Combine(planted, name), $"echo {name} >> '{plantedRan}'\nexit 0");
+        // The system's opener, present but with nothing behind it: it searches aloud and fails.
+        Script(Path.Combine(bin, "xdg-open"),
+            $"echo ran >> '{openerRan}'\nfor i in $(seq 1 16); do echo \"searching $i\"; done\necho 'no method available for opening' >&2\nexit 3");
+        // The hub's Fan Page button, pressed and released on the game picture.
+        var replay = Path.Combine(_temp.FullName, "fan-page.replay");
+        File.WriteAllText(replay, "30 press 325 628\n31 release 325 628\n");
+        string shot = Path.Combine(_temp.FullName, "hub.png"), texts = Path.Combine(_temp.FullName, "texts.txt");
+
+        var result = HostProcess.Run(xvfb, ["-a", "env", "-C", planted, "PATH=.::" + bin + ":/usr/bin:/bin",
+            HostProcess.DotnetExecutable(), HostProcess.HostAssembly(), "--data-dir", Path.Combine(_temp.FullName, "data"),
+            "--scene", "MainMenuGame", "--replay", replay, "--screenshot", shot, "--texts", texts, "--frames", "150", "--mute"], Generous);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
+        Assert.False(File.Exists(plantedRan), "a program from the working folder ran: " + (File.Exists(plantedRan) ? File.ReadAllText(plantedRan) : ""));
+        Assert.True(File.Exists(openerRan), "the opener from PATH never ran");
+        Assert.Contains(File.ReadAllLines(texts), l => l.StartsWith("Could not open https://", StringComparison.Ordinal));
+        // The opener's own chatter stays out of the game's output: one line says what happened.
+        Assert.DoesNotContain("searching", result.Stdout + result.Stderr);
+        Assert.Equal("duoarcade: link not opened, xdg-open exited with 3: no method available for opening",
+            Assert.Single(result.Stderr.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries), l => l.Contains("link not opened", StringComparison.Ordinal)));
+    }
+
+    private static void Script(string path, string body)
+    {
+        File.WriteAllText(path, "#!/bin/sh\n" + body + "\n");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
     public static TheoryData<string[], int, string> Refusals => new()
     {
         { ["--bogus"], 2, "duoarcade: unknown option '--bogus'" },

@@ -200,4 +200,45 @@ public sealed class InputFeedTests
         // The live window is left out while the replay lasts, and takes over after it.
         Assert.Equal([9], liveReads);
     }
+
+    /// <summary>A writer on a full disk: every write and flush fails, closing too.</summary>
+    private sealed class FullDiskWriter : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public override void Write(char value) => throw new IOException("No space left on device");
+        public override void Flush() => throw new IOException("No space left on device");
+        protected override void Dispose(bool disposing) => Flush();
+    }
+
+    private static IEnumerable<ScriptedEvent> GoesBadAtLineThree()
+    {
+        yield return new ScriptedEvent(0, InputEvent.Move(new Vector2(1, 2)));
+        yield return new ScriptedEvent(1, InputEvent.KeyTap(Key.Escape));
+        throw new InputScript.FormatException(3, "unknown event 'wiggle' (press, release, move or key)");
+    }
+
+    [Fact]
+    public void AFailingRecordingOrAScriptTurningBadStopsWithOneLineAndTheRunGoesOn()
+    {
+        var said = new List<string>();
+        var input = new InputState();
+        var liveReads = new List<int>();
+        var feed = new InputFeed(GoesBadAtLineThree(), new FullDiskWriter(), said.Add);
+        for (int f = 0; f < 4; f++)
+        {
+            feed.Queue.Add(InputEvent.KeyTap(Key.Enter));
+            feed.Collect(f, live: _ => liveReads.Add(f));
+            feed.Apply(f, input);
+        }
+        feed.Dispose();
+
+        Assert.Equal(
+        [
+            "recording stopped, it cannot be written: No space left on device",
+            "replay stopped: line 3: unknown event 'wiggle' (press, release, move or key)",
+        ], said);
+        Assert.False(feed.Recording);
+        // The script's two events were played; the live input took over from the frame after.
+        Assert.Equal([2, 3], liveReads);
+    }
 }

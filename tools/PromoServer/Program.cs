@@ -7,6 +7,9 @@ namespace DuoArcade.PromoServer;
 /// <summary>
 /// A stand-in for the promoted-app list's server, for development and screenshots: serves a list
 /// of three apps at /list.txt and a generated PNG icon for each at /icon/N=s256, on 127.0.0.1 only.
+/// With --many it plays a hostile server instead: a list as long as the app accepts (256 KB, some
+/// 3 000 records), each naming an icon of its own, every one 1024 × 1024; for measuring what such a
+/// list costs (tools/measure/promo-memory.sh).
 /// </summary>
 public static class Program
 {
@@ -23,24 +26,42 @@ public static class Program
     public static int Main(string[] args)
     {
         int port = 8765;
+        bool many = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--port" && i + 1 < args.Length && int.TryParse(args[++i], out int p) && p is > 0 and < 65536) port = p;
+            else if (args[i] == "--many") many = true;
             else
             {
-                Console.Error.WriteLine("usage: PromoServer [--port N]   (default 8765)");
+                Console.Error.WriteLine("usage: PromoServer [--port N] [--many]   (default 8765)");
                 return 2;
             }
         }
 
         string baseUrl = $"http://127.0.0.1:{port}";
-        var icons = Apps.Select(a => PngEncoder.Encode(DrawIcon(a, 256))).ToArray();
+        byte[][] icons;
         var list = new StringBuilder("promoted apps");
-        for (int i = 0; i < Apps.Length; i++)
+        int count;
+        if (many)
         {
-            var a = Apps[i];
-            // The list names the small icon size; the app asks for the large one.
-            list.Append($"*{i},{a.Key},{a.Name},https://store.example.com/apps/{a.Package},{a.Package},{a.Bonus},{baseUrl}/icon/{i}=s144,{a.Description}\n");
+            icons = [PngEncoder.Encode(DrawIcon(Apps[0], 1024))];
+            for (count = 0; ; count++)
+            {
+                var record = $"*0,db{count},A{count},https://s.example/{count},p{count},20,{baseUrl}/icon/{count}=s256,d";
+                if (list.Length + record.Length > 256 * 1024) break;
+                list.Append(record);
+            }
+        }
+        else
+        {
+            icons = Apps.Select(a => PngEncoder.Encode(DrawIcon(a, 256))).ToArray();
+            count = Apps.Length;
+            for (int i = 0; i < Apps.Length; i++)
+            {
+                var a = Apps[i];
+                // The list names the small icon size; the app asks for the large one.
+                list.Append($"*{i},{a.Key},{a.Name},https://store.example.com/apps/{a.Package},{a.Package},{a.Bonus},{baseUrl}/icon/{i}=s144,{a.Description}\n");
+            }
         }
         var listBytes = Encoding.UTF8.GetBytes(list.ToString());
 
@@ -55,7 +76,7 @@ public static class Program
             Console.Error.WriteLine($"PromoServer: cannot listen on {baseUrl}: {e.Message}");
             return 1;
         }
-        Console.WriteLine($"PromoServer: serving {baseUrl}/list.txt with {Apps.Length} apps; Ctrl+C stops.");
+        Console.WriteLine($"PromoServer: serving {baseUrl}/list.txt with {count} apps; Ctrl+C stops.");
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; listener.Stop(); };
 
         while (listener.IsListening)
@@ -68,12 +89,13 @@ public static class Program
             string type = "text/plain; charset=utf-8";
             if (path == "/list.txt") body = listBytes;
             else if (path.StartsWith("/icon/", StringComparison.Ordinal) && path.EndsWith("=s256", StringComparison.Ordinal)
-                && int.TryParse(path["/icon/".Length..^"=s256".Length], out int n) && (uint)n < (uint)icons.Length)
+                && int.TryParse(path["/icon/".Length..^"=s256".Length], out int n) && (uint)n < (uint)count)
             {
-                body = icons[n];
+                // Every link of the long list names its own icon; they all get the one picture.
+                body = icons[many ? 0 : n];
                 type = "image/png";
             }
-            Console.WriteLine($"{DateTime.Now:HH:mm:ss} {context.Request.HttpMethod} {path} -> {(body is null ? 404 : 200)}");
+            if (!many) Console.WriteLine($"{DateTime.Now:HH:mm:ss} {context.Request.HttpMethod} {path} -> {(body is null ? 404 : 200)}");
             try
             {
                 if (body is null) context.Response.StatusCode = 404;

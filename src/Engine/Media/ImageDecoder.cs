@@ -13,7 +13,10 @@ public static class ImageDecoder
     public const int DefaultMaxSide = 1024;
 
     /// <summary>The picture, frozen, or null with the reason in <paramref name="error"/>; never throws on bad data.</summary>
-    public static Image? TryDecode(byte[]? bytes, out string? error, int maxBytes = DefaultMaxBytes, int maxSide = DefaultMaxSide)
+    /// <param name="fitSide">When given, a picture bigger than this on a side comes back scaled down to fit it,
+    /// made straight from the decoded rows so the full-size picture is never copied.</param>
+    public static Image? TryDecode(byte[]? bytes, out string? error, int maxBytes = DefaultMaxBytes, int maxSide = DefaultMaxSide,
+        int? fitSide = null)
     {
         error = null;
         if (bytes is null || bytes.Length == 0)
@@ -46,6 +49,8 @@ public static class ImageDecoder
                 error = "picture decoded to an unexpected size";
                 return null;
             }
+            if (fitSide is { } fit && (result.Width > fit || result.Height > fit))
+                return ImageScale.Shrink(result.Data, result.Width, result.Height, fit);
             var image = new Image(result.Width, result.Height);
             Buffer.BlockCopy(result.Data, 0, image.Pixels, 0, result.Data.Length);
             image.Freeze();
@@ -54,8 +59,24 @@ public static class ImageDecoder
         catch (Exception e)
         {
             // The decoder reports damage with plain exceptions of several kinds; each is just "broken".
-            error = "broken picture: " + e.Message.ReplaceLineEndings(" ");
+            // Its message may be nothing but a blank buffer of the decoder's; then the plain reason stands.
+            var said = Printable(e.Message).Trim();
+            error = "broken picture: " + (said.Length > 0 ? said : "damaged or cut short");
             return null;
         }
+    }
+
+    /// <summary>
+    /// A decoder's message fit for one log line: its text can carry bytes of the file (NULs from a
+    /// cut-off chunk name), so controls become spaces and a long message is cut.
+    /// </summary>
+    internal static string Printable(string? message, int max = 200)
+    {
+        var text = message ?? "";
+        if (text.Length > max) text = text[..max] + "…";
+        return string.Create(text.Length, text, static (span, from) =>
+        {
+            for (int i = 0; i < from.Length; i++) span[i] = char.IsControl(from[i]) ? ' ' : from[i];
+        });
     }
 }

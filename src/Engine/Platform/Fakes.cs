@@ -14,6 +14,13 @@ public sealed class RecordingLinkOpener : ILinkOpener
     /// <summary>Set to false to act as if the system opener could not be started.</summary>
     public bool Succeeds { get; set; } = true;
 
+    /// <summary>Set to true to act as if the opener started and then exited with an error.</summary>
+    public bool FailsLater { get; set; }
+
+    private readonly Queue<string> _lateFailures = new();
+
+    public bool TryTakeFailure(out string url) => _lateFailures.TryDequeue(out url!);
+
     public bool Open(string url)
     {
         if (!LinkRules.IsAllowed(url))
@@ -23,6 +30,7 @@ public sealed class RecordingLinkOpener : ILinkOpener
         }
         if (!Succeeds) return false;
         _opened.Add(url);
+        if (FailsLater) _lateFailures.Enqueue(url);
         return true;
     }
 }

@@ -32,6 +32,8 @@ public struct DrawItem
     public float TextBoxWidth;
     public TextAnchor Anchor;
     public bool Bold;
+    /// <summary>Texts: drawn as written, colour tags included, for texts that come from outside.</summary>
+    public bool Literal;
     public LineRenderer? Line;
 }
 

@@ -96,6 +96,8 @@ public sealed class TextMesh : Renderer
     /// <summary>A dark rim around the glyphs; clear draws none.</summary>
     public Color32 OutlineColor { get; set; } = Color32.Clear;
     public bool Bold { get; set; }
+    /// <summary>When true the text is drawn as written: a colour tag in it is shown, not obeyed (texts from outside).</summary>
+    public bool Literal { get; set; }
     /// <summary>When true (the default) a changed text shows without an explicit commit.</summary>
     public bool AutoCommit { get; set; } = true;
 
@@ -112,6 +114,7 @@ public sealed class TextMesh : Renderer
     private System.Numerics.Vector2 _fitBox;
     private float _fitMin;
     private bool _fitBold;
+    private bool _fitLiteral;
     private string _fitText = "";
     private float _fittedSize;
 
@@ -124,18 +127,20 @@ public sealed class TextMesh : Renderer
     public float LaidOutSize { get { Layout(); return _fittedSize; } }
     public int LaidOutLineCount => TextFit.LineCount(LaidOutText);
     /// <summary>Width of the widest laid-out line in local units, by the shared glyph advances.</summary>
-    public float LaidOutWidth => TextFit.MeasureWidest(LaidOutText, LaidOutSize, Bold);
+    public float LaidOutWidth => TextFit.MeasureWidest(LaidOutText, LaidOutSize, Bold, Literal);
     public float LaidOutHeight => LaidOutLineCount * LaidOutSize;
 
     // Laid out again only when something it depends on changed, so a steady text costs nothing a frame.
     private void Layout()
     {
-        if (ReferenceEquals(_fitFrom, _committed) && _fitSize == Size && _fitBox == Box && _fitMin == MinSize && _fitBold == Bold) return;
+        if (ReferenceEquals(_fitFrom, _committed) && _fitSize == Size && _fitBox == Box && _fitMin == MinSize && _fitBold == Bold
+            && _fitLiteral == Literal) return;
         _fitFrom = _committed;
         _fitSize = Size;
         _fitBox = Box;
         _fitMin = MinSize;
         _fitBold = Bold;
+        _fitLiteral = Literal;
         if (Box.X <= 0f || _committed.Length == 0)
         {
             _fitText = _committed;
@@ -143,7 +148,7 @@ public sealed class TextMesh : Renderer
             return;
         }
         float floor = MinSize > 0f ? MinSize : Size * TextFit.DefaultFloor;
-        _fitText = TextFit.Fit(_committed, Size, Bold, Box.X, Box.Y, floor, out _fittedSize);
+        _fitText = TextFit.Fit(_committed, Size, Bold, Box.X, Box.Y, floor, out _fittedSize, Literal);
     }
 
     internal override void Emit(DrawList list)
@@ -170,6 +175,7 @@ public sealed class TextMesh : Renderer
             TextBoxWidth = Box.X,
             Anchor = Anchor,
             Bold = Bold,
+            Literal = Literal,
         });
     }
 }

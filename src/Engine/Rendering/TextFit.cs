@@ -44,20 +44,20 @@ public static class TextFit
         return 0.77f; // symbols beyond ASCII are about as wide as a heart
     }
 
-    /// <summary>Width of text[start..end) at <paramref name="size"/>, skipping &lt;color&gt; tags.</summary>
-    public static float Measure(string text, int start, int end, float size, bool bold)
+    /// <summary>Width of text[start..end) at <paramref name="size"/>, skipping &lt;color&gt; tags unless the text is <paramref name="literal"/>.</summary>
+    public static float Measure(string text, int start, int end, float size, bool bold, bool literal = false)
     {
         float w = 0f;
         for (int i = start; i < end; i++)
         {
-            if (text[i] == '<' && TagLength(text, i) is int n and > 0) { i += n - 1; continue; }
+            if (!literal && text[i] == '<' && TagLength(text, i) is int n and > 0) { i += n - 1; continue; }
             w += Advance(text[i], bold);
         }
         return w * size;
     }
 
     /// <summary>Width of the widest line of <paramref name="text"/> at <paramref name="size"/>.</summary>
-    public static float MeasureWidest(string text, float size, bool bold)
+    public static float MeasureWidest(string text, float size, bool bold, bool literal = false)
     {
         float widest = 0f;
         int start = 0;
@@ -65,7 +65,7 @@ public static class TextFit
         {
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
-            widest = MathF.Max(widest, Measure(text, start, end, size, bold));
+            widest = MathF.Max(widest, Measure(text, start, end, size, bold, literal));
             start = end + 1;
         }
         return widest;
@@ -84,7 +84,7 @@ public static class TextFit
     /// <paramref name="minSize"/> (where the lines may run past the height, never the width unless
     /// one word is wider than the box).
     /// </summary>
-    public static string Fit(string text, float size, bool bold, float width, float height, float minSize, out float fitted)
+    public static string Fit(string text, float size, bool bold, float width, float height, float minSize, out float fitted, bool literal = false)
     {
         fitted = size;
         if (text.Length == 0 || width <= 0f) return text;
@@ -93,26 +93,26 @@ public static class TextFit
         for (float s = size; ; s = MathF.Max(minSize, s * 0.94f))
         {
             fitted = s;
-            lines = Wrap(text, s, bold, width);
+            lines = Wrap(text, s, bold, width, literal);
             bool fitsHeight = height <= 0f || LineCount(lines) * s <= height + 1e-4f;
-            bool fitsWidth = MeasureWidest(lines, s, bold) <= width + 1e-4f;
+            bool fitsWidth = MeasureWidest(lines, s, bold, literal) <= width + 1e-4f;
             if ((fitsHeight && fitsWidth) || s <= minSize) return lines;
         }
     }
 
     /// <summary>Breaks at spaces so each line fits the width; kept line breaks stay.</summary>
-    public static string Wrap(string text, float size, bool bold, float width)
+    public static string Wrap(string text, float size, bool bold, float width, bool literal = false)
     {
-        if (Measure(text, 0, text.Length, size, bold) <= width && text.IndexOf('\n') < 0) return text;
+        if (Measure(text, 0, text.Length, size, bold, literal) <= width && text.IndexOf('\n') < 0) return text;
         var sb = new StringBuilder(text);
         int lineStart = 0, lastSpace = -1;
         for (int i = 0; i <= sb.Length; i++)
         {
-            if (i < sb.Length && sb[i] == '<' && TagLength(text, i) is int n and > 0) { i += n - 1; continue; }
+            if (!literal && i < sb.Length && sb[i] == '<' && TagLength(text, i) is int n and > 0) { i += n - 1; continue; }
             bool end = i == sb.Length || sb[i] == '\n' || sb[i] == ' ';
             if (!end) continue;
             // The word ending here: does the line still fit with it?
-            if (Measure(text, lineStart, i, size, bold) > width && lastSpace > lineStart)
+            if (Measure(text, lineStart, i, size, bold, literal) > width && lastSpace > lineStart)
             {
                 sb[lastSpace] = '\n';
                 lineStart = lastSpace + 1;

@@ -14,6 +14,7 @@ public sealed partial class Prefs
     private const string DamagedMarker = ".damaged-";
 
     internal const string DamagedNotice = "Saved data was damaged; it was kept aside and a fresh start was made.";
+    internal const string NewerNotice = "Saved data from a newer version of the game was copied aside before this version saves over it.";
     internal const string UnreadableNotice = "Saved data could not be read; changes are kept for now and saving will be retried.";
 
     // The original file is copied aside as prefs.json.damaged-<time> before the cleaned one replaces it.
@@ -87,7 +88,8 @@ public sealed partial class Prefs
         var ints = new Dictionary<string, int>(StringComparer.Ordinal);
         var strings = new Dictionary<string, string>(StringComparer.Ordinal);
         int dropped = 0;
-        var outcome = bytes.Length > MaxFileBytes ? ParseOutcome.Unusable : TryParse(bytes, ints, strings, out dropped);
+        bool newer = false;
+        var outcome = bytes.Length > MaxFileBytes ? ParseOutcome.Unusable : TryParse(bytes, ints, strings, out dropped, out newer);
 
         if (outcome == ParseOutcome.Unusable)
         {
@@ -120,6 +122,13 @@ public sealed partial class Prefs
                 _copyAsidePending = !copied;
                 // Write the cleaned store soon, so the damage is not met again at every start.
                 _changes++;
+            }
+            if (newer)
+            {
+                // This build reads what it knows of a newer file; what it does not know would be lost
+                // by its first write, so the file is copied aside first (by the writer, when it comes).
+                _notices.Enqueue(NewerNotice);
+                _copyAsidePending = true;
             }
             MarkAdopted();
         }
@@ -191,14 +200,20 @@ public sealed partial class Prefs
     /// integers and an object of strings. A value of the wrong kind, a key given twice in a section
     /// and a key in both sections are dropped and counted; anything else wrong makes the file unusable.
     /// </summary>
-    internal static ParseOutcome TryParse(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, string> strings, out int dropped)
+    internal static ParseOutcome TryParse(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, string> strings, out int dropped) =>
+        TryParse(bytes, ints, strings, out dropped, out _);
+
+    /// <param name="newer">True when the file says it was written by a newer format than this build's.</param>
+    internal static ParseOutcome TryParse(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, string> strings, out int dropped, out bool newer)
     {
         dropped = 0;
+        newer = false;
         ReadOnlyMemory<byte> json = bytes;
         if (json.Span.StartsWith(Encoding.UTF8.Preamble)) json = json[Encoding.UTF8.Preamble.Length..];
         try
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 4 });
+            // Values are never nested, but a nested one is dropped alone, not read as damage to the whole file.
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = MaxNesting });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return ParseOutcome.Unusable;
 
@@ -225,26 +240,29 @@ public sealed partial class Prefs
                 }
             }
             if (version < 1 || intSection is not { } intValues || stringSection is not { } stringValues) return ParseOutcome.Unusable;
+            newer = version > FormatVersion;
 
             var twice = new HashSet<string>(StringComparer.Ordinal);
             foreach (var entry in intValues.EnumerateObject())
             {
-                if (twice.Contains(entry.Name)) { dropped++; continue; }
-                if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var number) && ints.TryAdd(entry.Name, number))
+                if (!TryGetName(entry, out var name)) { dropped++; continue; }
+                if (twice.Contains(name)) { dropped++; continue; }
+                if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var number) && ints.TryAdd(name, number))
                     continue;
                 dropped++;
-                if (ints.Remove(entry.Name)) dropped++;
-                twice.Add(entry.Name);
+                if (ints.Remove(name)) dropped++;
+                twice.Add(name);
             }
             twice.Clear();
             foreach (var entry in stringValues.EnumerateObject())
             {
-                if (twice.Contains(entry.Name)) { dropped++; continue; }
-                if (entry.Value.ValueKind == JsonValueKind.String && TryGetText(entry.Value, out var text) && strings.TryAdd(entry.Name, text))
+                if (!TryGetName(entry, out var name)) { dropped++; continue; }
+                if (twice.Contains(name)) { dropped++; continue; }
+                if (entry.Value.ValueKind == JsonValueKind.String && TryGetText(entry.Value, out var text) && strings.TryAdd(name, text))
                     continue;
                 dropped++;
-                if (strings.Remove(entry.Name)) dropped++;
-                twice.Add(entry.Name);
+                if (strings.Remove(name)) dropped++;
+                twice.Add(name);
             }
             // A key of both kinds: neither can be trusted over the other.
             foreach (var key in ints.Keys.Where(strings.ContainsKey).ToArray())
@@ -261,6 +279,24 @@ public sealed partial class Prefs
             strings.Clear();
             dropped = 0;
             return ParseOutcome.Unusable;
+        }
+    }
+
+    // Deep enough for any damage seen in practice; the file itself is capped in size.
+    private const int MaxNesting = 64;
+
+    private static bool TryGetName(JsonProperty entry, out string name)
+    {
+        try
+        {
+            name = entry.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // A key whose bytes are not UTF-8.
+            name = "";
+            return false;
         }
     }
 

@@ -68,7 +68,7 @@ public sealed class InterMyAds : AdOverlay
         if (_iConGame is not null) FitWidth(_iConGame, icon, IconWidth);
         TextHelper.SetText(_des, "");
         TextHelper.SetText(_BtClose, TextLoading);
-        TextHelper.SetText(_name, ads.MyAdsClass[_indexAds]._Name);
+        TextHelper.SetOutsideText(_name, ads.MyAdsClass[_indexAds]._Name, 4.8f, 0.6f, 0.3f);
         // Shown again while up: the speed to come back to is still the one from before.
         if (!wasShowing) _CurrentTimeScaleBeforeShowIntern = Clock.TimeScale;
         Clock.TimeScale = 0f;

@@ -10,6 +10,8 @@ public sealed partial class MyAds
     private bool[] _iconBusy = Array.Empty<bool>();
     // Decoding and keeping copies run on the pool; the routine that started each one polls it.
     private readonly List<Task> _backgroundWork = new();
+    // Per icon link of the current list: the one download in flight or done, shared by every entry naming it.
+    private Dictionary<string, Task<Image?>> _sharedIcons = new(StringComparer.Ordinal);
 
     /// <summary>True when the icon decodes and file writes started so far have finished within the timeout (for exits and tests).</summary>
     public bool WaitForBackgroundWork(TimeSpan timeout)
@@ -30,14 +32,28 @@ public sealed partial class MyAds
         var entry = MyAdsClass[i];
         string link = entry._LinkImage;
         Image? image = null;
+        TaskCompletionSource<Image?>? owned = null;
         try
         {
             if (!WebAddress.IsWebAddress(link))
             {
                 Log($"promoted app {i}: icon link refused, not an http or https address");
             }
+            else if (_sharedIcons.TryGetValue(link, out var shared))
+            {
+                // Another entry names the same icon: one download and one kept copy serve both.
+                while (!shared.IsCompleted)
+                {
+                    if (generation != _listGeneration) yield break;
+                    yield return Wait.Frame;
+                }
+                if (generation != _listGeneration) yield break;
+                image = shared.Result;
+            }
             else
             {
+                owned = new TaskCompletionSource<Image?>(TaskCreationOptions.RunContinuationsAsynchronously);
+                _sharedIcons[link] = owned.Task;
                 var request = Host.Platform.Web.Get(link, PromoLimits.MaxIconBytes);
                 while (!request.IsDone) yield return Wait.Frame;
                 if (generation != _listGeneration) yield break;
@@ -55,6 +71,12 @@ public sealed partial class MyAds
         }
         finally
         {
+            if (owned is not null)
+            {
+                owned.TrySetResult(image);
+                // A failed icon is asked for again by the retry, so it is not shared as missing.
+                if (image is null && generation == _listGeneration) _sharedIcons.Remove(link);
+            }
             if (generation == _listGeneration && (uint)i < (uint)_iconBusy.Length) _iconBusy[i] = false;
         }
 
@@ -73,9 +95,14 @@ public sealed partial class MyAds
         isAppInstall__Check[i] = true;
     }
 
+    // One icon is decoded at a time: a full-size picture costs megabytes until it is shrunk, and
+    // sixteen of them at once would cost what the shrinking saves.
+    private static readonly SemaphoreSlim s_decoding = new(1, 1);
+
     /// <summary>The icon ready to show: the download when it decodes (and then kept), else the kept copy, else null. Never throws.</summary>
     private static Image? PrepareIcon(int i, string link, byte[]? downloaded, PromoCache cache)
     {
+        s_decoding.Wait();
         try
         {
             var image = downloaded is null ? null : Decode(i, downloaded);
@@ -88,11 +115,16 @@ public sealed partial class MyAds
             Log($"promoted app {i}: no icon: {e.Message.ReplaceLineEndings(" ")}");
             return null;
         }
+        finally
+        {
+            s_decoding.Release();
+        }
     }
 
     private static Image? Decode(int i, byte[] bytes)
     {
-        var image = ImageDecoder.TryDecode(bytes, out var error, PromoLimits.MaxIconBytes, PromoLimits.MaxIconSide);
+        // Drawn no bigger than this; a bigger picture is shrunk as it is decoded.
+        var image = ImageDecoder.TryDecode(bytes, out var error, PromoLimits.MaxIconBytes, PromoLimits.MaxIconSide, PromoLimits.ShownIconSide);
         if (image is null) Log($"promoted app {i}: no icon: {error}");
         return image;
     }

@@ -9,6 +9,17 @@ public sealed partial class MyAds
     private PromoCache? _cache;
     // Bumped whenever a new list replaces the arrays, so icon routines of an older list stop.
     private int _listGeneration;
+    // The list's trouble is said once and again only when it changes, not on every retry.
+    private string? _listProblem;
+    private int _keptSkipsLogged;
+
+    private void LogListProblem(string? problem)
+    {
+        if (problem == _listProblem) return;
+        if (problem is not null) Log(problem);
+        else if (_listProblem is not null) Log("promoted-app list downloaded");
+        _listProblem = problem;
+    }
 
     /// <summary>Where the list is fetched from; empty means no list (as with no network).</summary>
     public static string ListAddress => GameApp.Settings?.PromotedAppListUrl ?? "";
@@ -37,29 +48,40 @@ public sealed partial class MyAds
             var request = Host.Platform.Web.Get(url, PromoLimits.MaxListBytes);
             while (!request.IsDone) yield return Wait.Frame;
             if (request.Succeeded) text = Encoding.UTF8.GetString(request.Body!);
-            else Log($"promoted-app list not downloaded: {request.Error}");
+            else LogListProblem($"promoted-app list not downloaded: {request.Error}");
         }
 
-        PromoList.Result parsed;
+        PromoList.Result? parsed = null;
         if (text is not null)
         {
             parsed = PromoList.Parse(text);
-            // An answer with nothing usable in it does not replace a good kept list.
-            if (parsed.Entries.Count > 0) KeepList(url, text);
+            foreach (var line in parsed.Skipped) Log(line);
+            if (parsed.Entries.Count > 0)
+            {
+                LogListProblem(null);
+                KeepList(url, text);
+            }
+            else
+            {
+                // An answer with nothing usable in it neither replaces a good kept list nor hides it.
+                LogListProblem("promoted-app list downloaded but holds no usable record");
+                parsed = null;
+            }
         }
-        else
+        if (parsed is null)
         {
             // No address means no list at all; a copy kept from another address is stale.
             text = url.Length > 0 ? Cache.LoadList(url) : null;
             if (text is null) yield break;
             parsed = PromoList.Parse(text);
+            if (_keptSkipsLogged++ == 0) foreach (var line in parsed.Skipped) Log(line);
         }
-        foreach (var line in parsed.Skipped) Log(line);
 
-        Parse = text;
-        StringGame = text.Split('*');
+        Parse = text!;
+        StringGame = text!.Split('*');
         int n = parsed.Entries.Count;
         _listGeneration++;
+        _sharedIcons = new(StringComparer.Ordinal);
         MyAdsClass = new ClassMyAds[n];
         for (int i = 0; i < n; i++) MyAdsClass[i] = parsed.Entries[i];
         _SpriteAdsGame = new Sprite?[n];

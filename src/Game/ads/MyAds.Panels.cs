@@ -11,6 +11,8 @@ public sealed partial class MyAds
     public const string BadgeName = "Badge";
     public const string BadgeFree = "FREE", BadgeInstall = "INSTALL";
     private const float NameLift = 0.1f;
+    // The name's room on a panel: right of the icon, above the badge; two lines at the smallest.
+    public const float NameBoxWidth = 2.2f, NameBoxHeight = 0.42f, NameMinSize = 0.16f;
 
     // Per panel: the world width its icon slot has, whatever picture fills it.
     private float[] _iconSlotWidth = Array.Empty<float>();
@@ -179,7 +181,7 @@ public sealed partial class MyAds
         if (icon is not null) SetIcon(panel, icon);
         if ((uint)entry >= (uint)MyAdsClass.Length) return;
         var ad = MyAdsClass[entry];
-        if (ad._Name.Length > 0) TextHelper.SetText(_APP_APPEAR_Text[panel], ad._Name);
+        if (ad._Name.Length > 0) TextHelper.SetOutsideText(_APP_APPEAR_Text[panel], ad._Name, NameBoxWidth, NameBoxHeight, NameMinSize);
         if (_badgeText[panel] is { } badge)
         {
             TextHelper.SetText(badge, ad.Bonus > 0 ? BadgeFree : BadgeInstall);

@@ -43,6 +43,8 @@ public sealed class MyTipView : Component
 
     protected override void Update()
     {
+        // A link whose opener failed after it started says so here, on the frame thread.
+        LinkOpen.TakeLateFailures(Host);
         if (Strip is null || !Strip.ActiveSelf) return;
         _left -= Clock.UnscaledDeltaTime;
         if (_left <= Clock.Epsilon) Strip.SetActive(false);

@@ -29,7 +29,7 @@ public sealed class PromoCache
     public string? Folder => _folder;
 
     /// <summary>Keeps the list with the address it came from.</summary>
-    public void SaveList(string address, string text) => Write(ListFile, Encoding.UTF8.GetBytes(OneLine(address) + "\n" + text));
+    public void SaveList(string address, string text) => _ = Write(ListFile, Encoding.UTF8.GetBytes(OneLine(address) + "\n" + text));
 
     /// <summary>The kept list, only if it came from this address (a list of an earlier address is stale).</summary>
     public string? LoadList(string address)
@@ -43,7 +43,34 @@ public sealed class PromoCache
 
     private static string OneLine(string s) => (s ?? "").ReplaceLineEndings(" ");
 
-    public void SaveIcon(string link, byte[] bytes) => Write(IconFile(link), bytes);
+    /// <summary>Keeps an icon, then drops the oldest kept icons until they fit <see cref="PromoLimits.MaxKeptIconBytes"/>.</summary>
+    public void SaveIcon(string link, byte[] bytes)
+    {
+        string name = IconFile(link);
+        if (Write(name, bytes)) Prune(name);
+    }
+
+    private void Prune(string keep)
+    {
+        if (_folder is null) return;
+        try
+        {
+            var icons = new DirectoryInfo(_folder).GetFiles("icon-*.bin")
+                .OrderByDescending(f => f.Name == keep).ThenByDescending(f => f.LastWriteTimeUtc).ToList();
+            long total = 0;
+            foreach (var f in icons)
+            {
+                total += f.Length;
+                if (total <= PromoLimits.MaxKeptIconBytes || f.Name == keep) continue;
+                f.Delete();
+                _log($"promoted-app cache: {f.Name} dropped, the kept icons are over {PromoLimits.MaxKeptIconBytes / (1024 * 1024)} MB");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log($"promoted-app cache: could not tidy the kept icons: {e.Message.ReplaceLineEndings(" ")}");
+        }
+    }
 
     public byte[]? LoadIcon(string link) => Read(IconFile(link));
 
@@ -51,11 +78,12 @@ public sealed class PromoCache
     public static string IconFile(string link) =>
         "icon-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(link ?? "")))[..32] + ".bin";
 
-    private void Write(string name, byte[] payload)
+    private bool Write(string name, byte[] payload)
     {
-        if (_folder is null) return;
+        if (_folder is null) return false;
         string path = Path.Combine(_folder, name);
-        string temp = path + ".tmp";
+        // Its own temporary file, so two writers of one name never share one.
+        string temp = path + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
         try
         {
             Directory.CreateDirectory(_folder);
@@ -67,11 +95,13 @@ public sealed class PromoCache
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             _log($"promoted-app cache: could not keep {name}: {e.Message.ReplaceLineEndings(" ")}");
             try { File.Delete(temp); } catch (Exception) { }
+            return false;
         }
     }
 
@@ -113,4 +143,10 @@ public static class PromoLimits
     public const long MaxListBytes = 256 * 1024;
     public const int MaxIconBytes = 2 * 1024 * 1024;
     public const int MaxIconSide = 1024;
+    /// <summary>Entries kept of a list; no screen shows more than three at once.</summary>
+    public const int MaxEntries = 16;
+    /// <summary>Icons are kept in memory at most this big on a side: the size they are drawn at.</summary>
+    public const int ShownIconSide = 256;
+    /// <summary>What the kept icons may take up in the data folder; the oldest go first.</summary>
+    public const long MaxKeptIconBytes = 8 * 1024 * 1024;
 }

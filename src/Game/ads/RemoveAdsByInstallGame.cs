@@ -65,7 +65,7 @@ public sealed class RemoveAdsByInstallGame : AdOverlay
         // Until entry 0's icon is there, the placeholder stands in at the same size.
         if (_IconGame is not null) FitWidth(_IconGame, icon ?? _IconGame.Sprite, IconWidth);
         if (!listed) return;
-        if (ads!.MyAdsClass.Length > 0 && ads.MyAdsClass[0]._Name.Length > 0) TextHelper.SetText(NameText, ads.MyAdsClass[0]._Name);
+        if (ads!.MyAdsClass.Length > 0 && ads.MyAdsClass[0]._Name.Length > 0) TextHelper.SetOutsideText(NameText, ads.MyAdsClass[0]._Name, 2.4f, 0.7f, 0.2f);
     }
 
     /// <summary>Opens the first promoted app's store page; without a network or a list, says so.</summary>

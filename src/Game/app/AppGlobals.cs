@@ -40,6 +40,8 @@ public sealed class AppGlobals
     public MyRate? Rate;
     public MyTipView? TipView;
     public Camera? TipOverlayCamera;
+    /// <summary>Links handed to the opener whose failure may still come, with what to do then.</summary>
+    public readonly List<(string Url, Action OnFailed)> PendingLinks = new();
 
     // ---- AdsAll: pacing and the rewarded-video hooks ---------------------------------------------
     public float FirstDelayBetweenInterstitial = 90f;

@@ -23,6 +23,7 @@ public sealed class PictureStore
 
     private readonly Action<string>? _note;
     private int _writeFailed;
+    private int _oneFileFailed;
 
     public PictureStore(string folder, Action<string>? note = null)
     {
@@ -114,7 +115,10 @@ public sealed class PictureStore
         }
     }
 
-    /// <summary>Stores the picture; false when the folder cannot take it (said once, then no more writes).</summary>
+    /// <summary>
+    /// Stores the picture; false when it could not be. A folder that cannot take files is said once and
+    /// then not written again; a file whose own place is blocked fails alone.
+    /// </summary>
     public bool Save(string name, ulong key, Image image)
     {
         if (!Writable) return false;
@@ -137,14 +141,26 @@ public sealed class PictureStore
                 file.Write(header);
                 file.Write(image.Pixels);
             }
-            File.Move(temp, target, overwrite: true);
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
             TryDelete(temp);
             if (Interlocked.Exchange(ref _writeFailed, 1) == 0)
                 _note?.Invoke($"pictures are not cached: {Folder} cannot be written ({e.Message.ReplaceLineEndings(" ")})");
+            return false;
+        }
+        try
+        {
+            File.Move(temp, target, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            // The folder takes files, only this one's place is taken (a folder in the way, say):
+            // this picture is not cached, every other still is.
+            TryDelete(temp);
+            if (Interlocked.Exchange(ref _oneFileFailed, 1) == 0)
+                _note?.Invoke($"picture {Path.GetFileName(target)} is not cached: {e.Message.ReplaceLineEndings(" ")}");
             return false;
         }
     }

@@ -39,6 +39,18 @@ public static class TextHelper
         return mesh;
     }
 
+    /// <summary>
+    /// Shows a text that came from outside (the promoted-app list): drawn as written, never read as
+    /// colour tags, and kept inside a box of <paramref name="width"/> × <paramref name="height"/> local units.
+    /// </summary>
+    public static void SetOutsideText(TextMesh? mesh, string text, float width, float height, float minSize = 0f)
+    {
+        if (mesh is null) return;
+        mesh.Literal = true;
+        FitTo(mesh, width, height, minSize);
+        SetText(mesh, text);
+    }
+
     /// <summary>Wraps a run of text in a colour tag the text renderer understands.</summary>
     public static string Colored(string text, Color32 c) => $"<color=#{c.R:X2}{c.G:X2}{c.B:X2}>{text}</color>";
 }

@@ -126,6 +126,8 @@ public sealed partial class PlayGame
             ShowMessenger(TextTutorial, 5.5f);
             ShowMessengerDelay(TextTouchToPlay, 6.5f);
             _ButtonPlay?.SetActive(false);
+            // The dialog covers the menu's title; its gear would peek out between dialog and caption.
+            _MenuDecor?.SetActive(false);
             return;
         }
 

@@ -43,6 +43,8 @@ public sealed class ImageDecoderTests
             { "empty", Array.Empty<byte>(), "no image data" },
             { "text", "<html>not found</html>"u8.ToArray(), "known format" },
             { "cut short", png[..(png.Length / 2)], "broken" },
+            // Cut inside the first data chunk: the decoder's own message is a buffer of NUL bytes.
+            { "cut in the first data chunk", PngEncoder.Encode(new Image(8, 8))[..42], "broken picture: damaged or cut short" },
             { "wide", PngEncoder.Encode(Checker(1100, 1)), "cap" },
             { "claims huge", Claiming(5000, 5000), "cap" },
             { "over the byte cap", new byte[ImageDecoder.DefaultMaxBytes + 1], "cap" },
@@ -56,5 +58,7 @@ public sealed class ImageDecoderTests
         var image = ImageDecoder.TryDecode(bytes, out var error);
         Assert.Null(image);
         Assert.True(error?.Contains(reason) == true, $"{name}: {error}");
+        // The reason goes to a log line as it is: nothing unprintable from the file reaches it.
+        Assert.DoesNotContain(error!, char.IsControl);
     }
 }

@@ -10,12 +10,17 @@ public sealed class LinkOpenerTests
         public List<ProcessStartInfo> Started { get; } = new();
         public Func<ProcessStartInfo, bool> Behaviour { get; set; } = _ => true;
 
-        public bool Start(ProcessStartInfo startInfo)
+        public Task<ProcessOutcome>? Start(ProcessStartInfo startInfo)
         {
             Started.Add(startInfo);
-            return Behaviour(startInfo);
+            return Behaviour(startInfo) ? Task.FromResult(new ProcessOutcome(0, "")) : null;
         }
     }
+
+    private const string Xdg = "/usr/bin/xdg-open";
+
+    private static SystemLinkOpener Opener(HostOs os, IProcessLauncher launcher, string? windowsFolder = null) =>
+        new(os, launcher, windowsFolder, () => Xdg, _ => { });
 
     public static TheoryData<string> Accepted => new()
     {
@@ -66,7 +71,7 @@ public sealed class LinkOpenerTests
     {
         var launcher = new CapturingLauncher();
         foreach (var os in Enum.GetValues<HostOs>())
-            Assert.False(new SystemLinkOpener(os, launcher, @"C:\Windows\System32").Open(url!));
+            Assert.False(Opener(os, launcher, @"C:\Windows\System32").Open(url!));
         Assert.Empty(launcher.Started);
 
         var fake = new RecordingLinkOpener();
@@ -76,7 +81,7 @@ public sealed class LinkOpenerTests
 
     public static TheoryData<HostOs, string, string> Launches => new()
     {
-        { HostOs.Linux, "https://example.com/a?b=1&c=2", "xdg-open|https://example.com/a?b=1&c=2" },
+        { HostOs.Linux, "https://example.com/a?b=1&c=2", Xdg + "|https://example.com/a?b=1&c=2" },
         { HostOs.MacOS, "mailto:someone@example.com", "/usr/bin/open|mailto:someone@example.com" },
         { HostOs.Windows, "https://example.com/a?b=1&c=2", @"C:\Windows\System32\rundll32.exe|url.dll,FileProtocolHandler|https://example.com/a?b=1&c=2" },
     };
@@ -87,7 +92,7 @@ public sealed class LinkOpenerTests
     {
         var launcher = new CapturingLauncher();
 
-        Assert.True(new SystemLinkOpener(os, launcher, @"C:\Windows\System32\").Open(url));
+        Assert.True(Opener(os, launcher, @"C:\Windows\System32\").Open(url));
 
         var info = Assert.Single(launcher.Started);
         Assert.False(info.UseShellExecute);
@@ -100,7 +105,7 @@ public sealed class LinkOpenerTests
     public void Accepted_links_are_passed_on_unchanged(string url)
     {
         var launcher = new CapturingLauncher();
-        Assert.True(new SystemLinkOpener(HostOs.Linux, launcher).Open(url));
+        Assert.True(Opener(HostOs.Linux, launcher).Open(url));
         Assert.Equal(url, Assert.Single(Assert.Single(launcher.Started).ArgumentList));
 
         var fake = new RecordingLinkOpener();
@@ -124,14 +129,14 @@ public sealed class LinkOpenerTests
             },
         };
 
-        Assert.False(new SystemLinkOpener(HostOs.Linux, launcher).Open("https://example.com"));
+        Assert.False(Opener(HostOs.Linux, launcher).Open("https://example.com"));
     }
 
     [Fact]
     public void A_missing_opener_program_is_reported_as_false_by_the_real_launcher()
     {
         var info = new ProcessStartInfo("duoarcade-no-such-program-" + Guid.NewGuid().ToString("N")) { UseShellExecute = false };
-        var opener = new SystemLinkOpener(HostOs.Linux, new MissingProgramLauncher(info));
+        var opener = Opener(HostOs.Linux, new MissingProgramLauncher(info));
 
         Assert.False(opener.Open("https://example.com"));
     }
@@ -139,7 +144,7 @@ public sealed class LinkOpenerTests
     // Starts a program that does not exist instead of the opener, through the real launcher.
     private sealed class MissingProgramLauncher(ProcessStartInfo replacement) : IProcessLauncher
     {
-        public bool Start(ProcessStartInfo startInfo) => SystemProcessLauncher.Instance.Start(replacement);
+        public Task<ProcessOutcome>? Start(ProcessStartInfo startInfo) => SystemProcessLauncher.Instance.Start(replacement);
     }
 
     [Fact]

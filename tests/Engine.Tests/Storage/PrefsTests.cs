@@ -283,6 +283,8 @@ public sealed class PrefsDamagedFileTests : IDisposable
         { "null", "\"dbHeart\":null", "\"name\":null", 2 },
         { "key twice", "\"dbHeart\":1,\"dbHeart\":2", "", 2 },
         { "key of both kinds", "\"dbHeart\":1", "\"dbHeart\":\"x\"", 2 },
+        { "int nested five deep", "\"dbHeart\":{\"a\":{\"b\":{\"c\":[1]}}}", "", 1 },
+        { "text nested deep", "", "\"name\":[[[[[[[[\"x\"]]]]]]]]", 1 },
     };
 
     [Theory]
@@ -314,6 +316,49 @@ public sealed class PrefsDamagedFileTests : IDisposable
         Assert.Equal("-1-2-0", reopened.GetString("dbMap1"));
         Assert.Null(reopened.TakeRecoveryNotice());
         Assert.Equal(original, File.ReadAllBytes(_dir.File(Assert.Single(KeptFiles()))));
+    }
+
+    [Fact]
+    public void A_key_that_is_not_utf8_is_dropped_alone()
+    {
+        File.WriteAllBytes(_dir.File("prefs.json"),
+            [.. Utf8("{\"version\":1,\"ints\":{\"coins\":4,\""), 0xC3, 0x28, .. Utf8("\":7},\"strings\":{\""), 0xFF, .. Utf8("\":\"x\",\"b\":\"ok\"}}")]);
+
+        var prefs = Prefs.Open(_dir.Path);
+
+        Assert.Equal(4, prefs.GetInt("coins"));
+        Assert.Equal("ok", prefs.GetString("b"));
+        Assert.Equal(Prefs.DroppedNotice(2), prefs.TakeRecoveryNotice());
+        Assert.Single(KeptFiles());
+    }
+
+    [Fact]
+    public void A_file_of_a_newer_version_is_read_and_copied_aside_once_before_it_is_first_written()
+    {
+        var newer = Utf8("{\"version\":7,\"ints\":{\"coins\":4},\"strings\":{\"b\":\"ok\"},\"future\":{\"x\":1}}");
+        File.WriteAllBytes(_dir.File("prefs.json"), newer);
+
+        var prefs = Prefs.Open(_dir.Path);
+        Assert.Equal((4, "ok"), (prefs.GetInt("coins"), prefs.GetString("b")));
+        Assert.Equal(Prefs.NewerNotice, prefs.TakeRecoveryNotice());
+        Assert.Null(prefs.TakeRecoveryNotice());
+        // Nothing is copied while nothing is written.
+        Assert.Empty(KeptFiles());
+
+        prefs.SetInt("coins", 5);
+        prefs.AssertSaved();
+        Assert.Equal(newer, File.ReadAllBytes(_dir.File(Assert.Single(KeptFiles()))));
+        prefs.SetInt("coins", 6);
+        prefs.AssertSaved();
+        Assert.Single(KeptFiles());
+
+        // What this build wrote is its own version: no notice, no copy the next time.
+        var reopened = Prefs.Open(_dir.Path);
+        Assert.Equal(6, reopened.GetInt("coins"));
+        Assert.Null(reopened.TakeRecoveryNotice());
+        reopened.SetInt("coins", 7);
+        reopened.AssertSaved();
+        Assert.Single(KeptFiles());
     }
 
     [Fact]

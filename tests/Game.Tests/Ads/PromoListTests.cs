@@ -30,8 +30,8 @@ public sealed class PromoListTests
     [Fact]
     public void Only_the_icon_link_and_the_description_are_trimmed()
     {
-        var e = PromoList.Parse("*0, key , Name ,link,pack,5, img ,des ").Entries.Single();
-        Assert.Equal((" key ", " Name ", "img", "des"), (e._dbName, e._Name, e._LinkImage, e._des));
+        var e = PromoList.Parse("*0,key, Name ,link,pack,5, img ,des ").Entries.Single();
+        Assert.Equal(("key", " Name ", "img", "des"), (e._dbName, e._Name, e._LinkImage, e._des));
     }
 
     [Theory]

@@ -143,6 +143,27 @@ public sealed class PictureStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_the_way_of_one_file_fails_that_file_only()
+    {
+        var notes = new List<string>();
+        var store = new PictureStore(_folder, notes.Add);
+        Directory.CreateDirectory(store.FileOf("UI/Test/Blocked"));
+        string[] names = ["UI/Test/A", "UI/Test/Blocked", "UI/Test/B", "UI/Test/C"];
+
+        var images = names.Select(n => store.GetOrDraw(n, Key, Draw)).ToList();
+
+        Assert.All(images, i => Assert.Equal(Expected(), i.Pixels));
+        Assert.True(store.Writable);
+        Assert.Contains("is not cached", Assert.Single(notes));
+        // Every other picture was kept and loads without drawing; no temporary file is left.
+        int drawn = _draws;
+        var again = new PictureStore(_folder);
+        foreach (var n in names.Where(n => n != "UI/Test/Blocked")) Assert.NotNull(again.TryLoad(n, Key));
+        Assert.Equal(drawn, _draws);
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
+    }
+
+    [Fact]
     public void Writes_leave_no_temporary_files_and_keys_tell_families_apart()
     {
         var store = new PictureStore(_folder);

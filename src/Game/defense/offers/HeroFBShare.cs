@@ -61,7 +61,8 @@ public sealed class HeroFBShare : Component
     public void OpenPage()
     {
         var settings = GameApp.Settings;
-        if (!Host.Platform.Links.Open(settings.SocialAppPageLink)) LinkOpen.OrTip(Host, settings.SocialWebPageLink);
+        var host = Host;
+        LinkOpen.Open(host, settings.SocialAppPageLink, () => LinkOpen.OrTip(host, settings.SocialWebPageLink));
     }
 
     private IEnumerator<Wait> PayLater()

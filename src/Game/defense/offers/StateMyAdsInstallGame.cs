@@ -32,6 +32,8 @@ public sealed class StateMyAdsInstallGame : OfferScreen
     public SceneObject? selected;
     /// <summary>The side of the square an app's icon is fitted into, in world units.</summary>
     public float AppIconBox = 1.2f;
+    // A slot's name line: inside the card, between the icon's frame and the claim button.
+    public const float NameBoxWidth = 2.3f, NameBoxHeight = 0.36f, NameMinSize = 0.15f;
 
     protected override int OwnState => MainGame._STATE_MYADS;
 
@@ -84,7 +86,7 @@ public sealed class StateMyAdsInstallGame : OfferScreen
             LoadRecord(entry);
             slot.SetActive(true);
             var t = slot.Transform;
-            if (t.ChildCount > 2) TextHelper.SetText(t.GetChild(2).Owner.GetComponent<TextMesh>(), entry._Name);
+            if (t.ChildCount > 2) TextHelper.SetOutsideText(t.GetChild(2).Owner.GetComponent<TextMesh>(), entry._Name, NameBoxWidth, NameBoxHeight, NameMinSize);
             if (t.ChildCount > 0 && t.GetChild(0).ChildCount > 0)
                 TextHelper.SetText(t.GetChild(0).GetChild(0).Owner.GetComponent<TextMesh>(), "+ " + entry.Bonus.ToString(CultureInfo.InvariantCulture) + " Diamond");
             if (t.ChildCount > 3 && t.GetChild(3).Owner.GetComponent<SpriteRenderer>() is { } icon)
@@ -178,7 +180,7 @@ public sealed class StateMyAdsInstallGame : OfferScreen
         }
         entry._StateSave = 1;
         Host.Prefs.SetInt(entry._dbName, 1);
-        HeroRun.Current.Diamond?.Add(entry.Bonus);
+        if (HeroRun.Current.Diamond is { } purse) purse.Set(PurseAfter(purse.Get(), entry.Bonus));
         HeroGame.instance?.UpdateTextDiamond();
         HeroSaveGame.current?.SaveAll();
         Say("Got free + " + entry.Bonus.ToString(CultureInfo.InvariantCulture) + "  Diamond", Transform.Position,
@@ -186,6 +188,10 @@ public sealed class StateMyAdsInstallGame : OfferScreen
         PlayLater(HeroSfx.Success);
         Host.Platform.Analytics.LogEvent("Myads", "CheckMyAds", "Install" + entry._dbName);
     }
+
+    /// <summary>The purse after a listed bonus: the bonus within its sane range, a sum that never wraps nor goes below 0.</summary>
+    public static int PurseAfter(int held, int bonus) =>
+        (int)Math.Clamp((long)held + Math.Clamp(bonus, PromoList.MinBonus, PromoList.MaxBonus), 0L, int.MaxValue);
 
     /// <summary>Whether the platform says the app is there; a failing query counts as not installed.</summary>
     private bool IsInstalled(string packageId)

@@ -28,9 +28,8 @@ public static class FeedbackMail
     {
         if (host is null) return false;
         var device = host.Platform.Device;
-        bool opened = host.Platform.Links.Open(Link(GameApp.Settings.FeedbackAddress, device.Model ?? "", device.OperatingSystem ?? ""));
-        if (!opened) Ads.MyTipView.ShowTips(TipNotOpened, TipSeconds);
-        return opened;
+        return LinkOpen.Open(host, Link(GameApp.Settings.FeedbackAddress, device.Model ?? "", device.OperatingSystem ?? ""),
+            static () => Ads.MyTipView.ShowTips(TipNotOpened, TipSeconds));
     }
 
     /// <summary>UTF-8 bytes; a space and every control, non-ASCII or reserved byte becomes "%xx" (a space "%20").</summary>

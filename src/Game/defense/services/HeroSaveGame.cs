@@ -142,6 +142,9 @@ public sealed class HeroSaveGame : Component
         {
             KeepAside(key);
             Repairs.Add($"{key}: {(rejected ? "check failed" : "out of range " + stored)}, now {value}");
+            // The cleaned value replaces the damaged one at once (the raw one stays aside), so the
+            // next start does not meet the same damage and say so again.
+            _Int.SavePair(Store, key, value);
         }
         return new _Int(value);
     }
@@ -185,7 +188,11 @@ public sealed class HeroSaveGame : Component
         LoadMaxLevel();
         LoadE();
         LoadD();
-        if (Repairs.Count > 0) Ads.MyTipView.ShowTips(TipRepaired, 4f);
+        if (Repairs.Count > 0)
+        {
+            Ads.MyTipView.ShowTips(TipRepaired, 4f);
+            Store.Flush();
+        }
         if (game is null) return;
         game.UpdateTextDiamond();
         game.UpdateTextE();

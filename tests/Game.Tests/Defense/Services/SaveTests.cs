@@ -85,6 +85,38 @@ public class SaveTests
         { "D1", 123456, true, 123456 },
     };
 
+    [Fact]
+    public void A_repaired_value_is_written_at_once_so_the_next_start_has_no_damage_to_report()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "duoarcade-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var prefs = Prefs.Open(folder);
+            prefs.SetInt("cc14", 1);
+            prefs.SetInt("D1", 250);
+            prefs.SetInt("D1Ex", _Int.Companion("D1", 250) + 1);
+            prefs.WaitForWrites(TimeSpan.FromSeconds(20));
+
+            int repaired;
+            using (var first = new TestApp(folder, scene: AppScenes.HeroGame))
+            {
+                first.Run(5.5f);
+                Assert.Contains(HeroSaveGame.TipRepaired, first.Texts());
+                repaired = HeroGame._Diamond.Get();
+            }
+            using var again = new TestApp(folder, scene: AppScenes.HeroGame);
+            again.Run(5.5f);
+            Assert.DoesNotContain(HeroSaveGame.TipRepaired, again.Texts());
+            Assert.Equal(repaired, HeroGame._Diamond.Get());
+            // The raw value stays aside for whoever looks into it.
+            Assert.Equal(250, again.Host.Prefs.GetInt("D1" + HeroSaveGame.DamagedSuffix));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Damaged))]
     public void A_damaged_stored_value_loads_safely_and_the_raw_pair_is_kept_aside(string key, int stored, bool rightCheck, int loaded)
