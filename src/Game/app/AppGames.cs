@@ -26,6 +26,9 @@ public interface IAppGame
 
     /// <summary>Takes the development options of the run.</summary>
     void ApplyDevOptions(DevOptions options);
+
+    /// <summary>The store keys the game writes for itself (its progress and settings), which nothing from outside may write.</summary>
+    IEnumerable<string> StoreKeys();
 }
 
 /// <summary>The games the app was put together with, in the order they were added.</summary>

@@ -22,6 +22,9 @@ public sealed class AppGlobals
     public GameSettings Settings = null!;
     /// <summary>The games the app was put together with (<see cref="AppGames"/>).</summary>
     public readonly List<IAppGame> Games = new();
+    /// <summary>The store keys of <see cref="OwnStoreKeys"/>, gathered for that many games.</summary>
+    public HashSet<string>? OwnStoreKeys;
+    public int OwnStoreKeysGames = -1;
 
     // ---- MainAll ----------------------------------------------------------------------------
     public int PlayHero = 11;

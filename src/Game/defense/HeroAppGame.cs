@@ -40,6 +40,13 @@ public sealed class HeroAppGame : IAppGame
         }
     }
 
+    public IEnumerable<string> StoreKeys()
+    {
+        var save = new HeroSaveGame();
+        return [save._dbCount, save._dbMaxLevel, save._dbE, save._dbD, save._dbSkill0, save._dbSkill1, save._dbSkill2, save._dbSkill3,
+            rate2._STRING_SAVE_COUT_RATE_GAME, new HeroFBShare().dbFBShare];
+    }
+
     public void ApplyDevOptions(DevOptions options)
     {
         HeroGame.DevArmy = options.Army;

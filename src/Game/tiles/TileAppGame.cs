@@ -29,4 +29,11 @@ public sealed class TileAppGame : IAppGame
     }
 
     public void ApplyDevOptions(DevOptions options) { }
+
+    public IEnumerable<string> StoreKeys()
+    {
+        var save = new SaveGame();
+        return [save._dbMap, save._dbCount, save._dbScore, save._dbHighScore, save._dbLevel, save._dbTime, save._dbHeart,
+            MSettings.SOUND_KEY, MSettings.RUBY_KEY, MSettings.RATED_KEY, MSettings.BEST_KEY_NORMAL, MSettings.BEST_KEY_USER];
+    }
 }

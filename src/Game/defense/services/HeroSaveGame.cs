@@ -18,7 +18,7 @@ namespace DuoArcade.Game.Defense;
 /// </remarks>
 public sealed class HeroSaveGame : Component
 {
-    public const string DamagedSuffix = ".damaged";
+    public const string DamagedSuffix = App.OwnStoreKeys.DamagedSuffix;
     public const string TipRepaired = "Some saved progress was damaged and has been reset.";
 
     public static HeroSaveGame? current { get => HeroGlobals.Current.Save; private set => HeroGlobals.Current.Save = value; }
