@@ -11,8 +11,9 @@ namespace DuoArcade.Bench;
 /// One frame of a crowded Hero Lane battle in the real scene: 40 heroes, 300 (1 000, 3 000) enemies and 200 skills
 /// in flight (each ends at its first hit and is fired again, about six hits a frame), with the hit
 /// effects, floating texts and energy pickups they make: the controller's wave tick, every unit,
-/// skill, pickup and effect, the trigger contacts and the draw list. With <see cref="Placing"/>,
-/// ten workers walk their track and an army is dragged across the field by a held finger.
+/// skill, pickup and effect, the trigger contacts and the draw list. The pointer rests on a hero, whose
+/// card and reach ring show; with <see cref="Placing"/>, ten workers walk their track and an army is
+/// dragged across the field by a held finger, with its reach ring and the field band.
 /// </summary>
 [MemoryDiagnoser]
 public class HeroBattleBench
@@ -91,10 +92,18 @@ public class HeroBattleBench
             HeroGame._stylePlayerTemp = 1;
             HeroGame.instance!.CreatePlayerTemp();
         }
+        else
+        {
+            // The pointer rests on a hero: its card and its reach ring show on every frame.
+            var hero = AllGame._listPlayer[Heroes / 2].Transform.Position;
+            _host.Input.SetPointer(_host.MainCamera!.WorldToScreenPoint(hero + new Vector3(0f, 0.5f, 0f)), false);
+        }
         // Warm the pools, the caches and the text meshes before anything is measured.
         for (int i = 0; i < 600; i++) TakeFrame();
         if (MainGame.instance!._state != MainGame._STATE_GAMEPLAY || AllGame._listEnemy.Count != Enemies)
             throw new InvalidOperationException("the benchmark must measure a battle in play with the whole field");
+        if (!Placing && _host.FindComponent<UnitInspect>()?.Card?.Showing != true)
+            throw new InvalidOperationException("the benchmark must measure a battle with a unit's card showing");
     }
 
     private void Fire(Skill skill)

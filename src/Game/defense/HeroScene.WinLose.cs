@@ -58,8 +58,9 @@ public static partial class HeroScene
             var panel = host.CreateObject(won ? "Won" : "Lost", layout);
             Label(host, "Title", won ? StateWinLose.TextWin : StateWinLose.TextLose, new Vector2(0f, -0.12f + lift), 0.78f, ResultOrder + 4,
                 panel.Transform, won ? Gold : LoseRed);
+            // Dark ink on the light sheet reads by itself; a dark rim round it only smudges the letters.
             Label(host, "Subtitle", won ? SubtitleWin : SubtitleLose, new Vector2(0f, -0.78f + lift), 0.3f, ResultOrder + 4, panel.Transform,
-                new Color32(90, 60, 30));
+                new Color32(90, 60, 30)).OutlineColor = Color32.Clear;
         }
     }
 }

@@ -84,6 +84,8 @@ public static partial class HeroScene
         controller.SetActive(true);
 
         host.CreateObject("StatePlayGame").AddComponent<StatePlayGame>();
+        // After the battle's own step, so the guides show the frame's placeholder and units.
+        BuildGuide(host, hud, screens);
 
         var main = host.CreateObject("MainGame").AddComponent(new MainGame
         {
@@ -107,9 +109,11 @@ public static partial class HeroScene
     /// </summary>
     private static void JoinBoards(GameHost host)
     {
-        Join<StatePauGame>(host);
+        // Retry on the pause and result boards is answered by the level's restarter.
+        var retry = host.FindComponent<LevelRetry>();
+        Join<StatePauGame>(host, retry);
         Join<StateUpdateSkill>(host);
-        Join<StateWinLose>(host);
+        Join<StateWinLose>(host, retry);
         Join<HeroRate>(host);
         Join<rate2>(host);
         Join<IAP_COIN1>(host);

@@ -18,7 +18,9 @@ public class BoardCoverTests
     [
         "loading with the privacy popup", "tile tutorial", "tile new game question", "tile leave question", "tile end board",
         "hero pause", "hero upgrade", "hero exchange", "hero free diamonds", "hero rating", "hero star dialog",
-        "hero star thanks", "hero result", "rate popup", "settings", "no ads offer", "own interstitial", "demo interstitial", "demo video",
+        "hero star thanks", "hero result", "hero lose with retry", "hero pause pointing at a dead button",
+        "hero tutorial step 5", "hero tutorial step 6", "hero tutorial step 7", "hero tutorial step 8", "hero tutorial step 9",
+        "rate popup", "settings", "no ads offer", "own interstitial", "demo interstitial", "demo video",
     ];
 
     public static TheoryData<string> BoardScreens => new(Boards);

@@ -14,7 +14,7 @@ namespace DuoArcade.Game.Tests.Support;
 /// Every screen a player meets, each opened headless from a fresh run. The layout and
 /// readability checks walk this one list, so a new screen is measured by all of them.
 /// </summary>
-internal static class ScreenTour
+internal static partial class ScreenTour
 {
     /// <summary>A screen reached from a fresh run; the host stays open until the case is done.</summary>
     public sealed record Opened(IDisposable Owner, GameHost Host) : IDisposable
@@ -24,7 +24,7 @@ internal static class ScreenTour
 
     // Each screen names an object that shows only while it is really open, so a screen that failed
     // to open cannot pass by measuring the one behind it.
-    private static readonly Dictionary<string, (string Shown, Func<Opened> Open)> s_screens = new()
+    private static readonly Dictionary<string, (string Shown, Func<Opened> Open)> s_screens = WithHeroLaneAids(new()
     {
         ["hub"] = ("BtTileLink", () => Shell(app => Assert.True(app.RunToHub()))),
         ["hub with a featured app"] = (MyAds.BadgeName, () => Shell(app =>
@@ -94,7 +94,7 @@ internal static class ScreenTour
         ["own interstitial"] = ("BtInstallMyAds", () => Shell(app => { app.RunToHub(); FullScreenFixture.Promote(app, ["alpha", "beta"]); InterMyAds._current!.ShowInterstitial(); })),
         ["demo interstitial"] = ("DemoAdBlock", () => Demo(ads => ads.ShowInterstitialNOWXXXXXXXXXXXXXXXXXXXXXXXXXX())),
         ["demo video"] = (DemoAdOverlay.VideoName, () => Demo(ads => ads.ShowVideo(), video: true)),
-    };
+    });
 
     public static IEnumerable<string> Names => s_screens.Keys;
 

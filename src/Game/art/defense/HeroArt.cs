@@ -30,6 +30,8 @@ public static partial class HeroArt
     public static string Element(int kind) => "Sprite/Element/" + kind;
     public const string HealthBack = "Sprite/Bar/Back";
     public const string HealthFill = "Sprite/Bar/Fill";
+    /// <summary>A hero's bar fill: light blue, told apart from an enemy's red in any sight.</summary>
+    public const string HealthFillHero = "Sprite/Bar/FillHero";
     public const string Shadow = "Sprite/Bar/Shadow";
 
     // ---- skills and effects --------------------------------------------------------------------

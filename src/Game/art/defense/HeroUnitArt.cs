@@ -26,6 +26,7 @@ public static class HeroUnitArt
             for (int k = 0; k < 4; k++) yield return HeroArt.Element(k);
             yield return HeroArt.HealthBack;
             yield return HeroArt.HealthFill;
+            yield return HeroArt.HealthFillHero;
             yield return HeroArt.Shadow;
         }
     }
@@ -55,6 +56,7 @@ public static class HeroUnitArt
         }
         Add(HeroArt.HealthBack, DrawHealthBack, BarRim / (float)BackW);
         Add(HeroArt.HealthFill, DrawHealthFill, 0f);
+        Add(HeroArt.HealthFillHero, DrawHeroHealthFill, 0f);
         Add(HeroArt.Shadow, DrawShadow);
     }
 
@@ -117,12 +119,17 @@ public static class HeroUnitArt
         return c;
     }
 
-    internal static Canvas DrawHealthFill()
+    internal static Canvas DrawHealthFill() => DrawFill(0xFF8A7A, 0xF0302A, 0xA81818);
+
+    /// <summary>A hero's fill: the same bar in a light sky blue.</summary>
+    internal static Canvas DrawHeroHealthFill() => DrawFill(0xC8F0FF, 0x6CCBFF, 0x2E8FE0);
+
+    private static Canvas DrawFill(uint top, uint middle, uint bottom)
     {
         var c = new Canvas(FillW, FillH);
         // Square ends: a shrunk fill (scaled in x from its left end) must still butt against the back's rim.
         var bar = new RoundRect(0, 0, FillW, FillH, 2);
-        c.Fill(bar, Paint.Linear(0, 0, 0, FillH, Hex(0xFF8A7A), Hex(0xF0302A), Hex(0xA81818)));
+        c.Fill(bar, Paint.Linear(0, 0, 0, FillH, Hex(top), Hex(middle), Hex(bottom)));
         c.Fill(new RoundRect(1, 1, FillW - 2, FillH * 0.35f, 1), White.A(0.35f));
         return c;
     }

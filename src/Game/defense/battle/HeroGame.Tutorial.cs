@@ -96,12 +96,18 @@ public sealed partial class HeroGame
     /// <summary>Puts the hand's fingertip on an object (nothing when there is no object or no hand).</summary>
     public void PointHand(SceneObject? target)
     {
-        if (target is not null) PointHand(target.Transform.Position);
+        if (target is null) return;
+        PointHand(target.Transform.Position);
+        // On the bottom row the hand comes from above, so it leaves the price under the icon readable.
+        if (_Tay?.GetComponent<SpriteRenderer>() is { } hand && Host.MainCamera is { } cam)
+            hand.FlipY = target.Transform.Position.Y < cam.Transform.Position.Y - 2f;
     }
 
     public void PointHand(Vector3 world)
     {
-        if (_Tay is not null) _Tay.Transform.Position = world;
+        if (_Tay is null) return;
+        _Tay.Transform.Position = world;
+        if (_Tay.GetComponent<SpriteRenderer>() is { } hand) hand.FlipY = false;
     }
 
     private void SetTutoFront(string name, bool front)

@@ -76,6 +76,9 @@ public sealed class StatePauGame : Component
             case "Rating":
                 MainAll.Rating2();
                 break;
+            case LevelRetry.PauseButtonName:
+                LevelRetry.Find(Host)?.FromPause();
+                break;
             case "BackMM":
                 MainAll.LeaveGame(Host);
                 break;

@@ -139,8 +139,14 @@ public sealed class StateSelectLevel : HeroScreen
                 return;
         }
         if (touched.Transform.Parent?.Owner.Name != ListIconName || !int.TryParse(touched.Name, out int n)) return;
-        _Level = n + _currentPageSelectLevel * MAX_ICON_SELECT_LEVEL;
-        if (_Level > DataGame.LevelMaxCurrent.Get()) return;
+        Play(n + _currentPageSelectLevel * MAX_ICON_SELECT_LEVEL);
+    }
+
+    /// <summary>Starts a battle at an unlocked level, as its icon does (the network test included).</summary>
+    public void Play(int level)
+    {
+        _Level = level;
+        if (_Level < 0 || _Level > DataGame.LevelMaxCurrent.Get()) return;
         if (!AdsAll._keyNeedWifiToPlay || _isFirstPlayToCheckWifi || Host.Platform.Network.IsReachable)
         {
             AppAudio.Click();

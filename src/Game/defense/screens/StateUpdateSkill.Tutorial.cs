@@ -56,6 +56,7 @@ public sealed partial class StateUpdateSkill
     /// <summary>Closing at the last step: "Let Go!", the hand goes, the tutorial is done and remembered.</summary>
     private void TutorialEnd(HeroGame game)
     {
+        RestoreDialog();
         game.FinishTutorial();
         if (TextDialog.instance is { } dialog && dialog.Transform.ChildCount > 0)
             dialog.Transform.GetChild(0).LocalScale = new System.Numerics.Vector3(4f, 1f, 1f);
@@ -66,8 +67,36 @@ public sealed partial class StateUpdateSkill
 
     private SceneObject? CloseButton => Transform.FindDeep(CloseName)?.Owner;
 
-    private static void Hint(HeroGame game, string text, int color, float dy, float seconds) =>
-        TextDialog.instance?._ShowMeesergerText(text, game.GetCameraPosition(dy), color, TextDialog._MOVE_BLIND, seconds);
+    /// <summary>
+    /// The tour's captions stand in the tier panel's free lower stretch, between the price button and
+    /// the energy owned, two lines at most: higher up they would lie over the hero's statistics.
+    /// </summary>
+    public const float CaptionY = -2.62f;
+    public static readonly System.Numerics.Vector2 CaptionBox = new(6.2f, 0.9f);
+
+    private void Hint(HeroGame game, string text, int color, float dy, float seconds)
+    {
+        _ = dy;
+        if (TextDialog.instance is not { } dialog) return;
+        if (dialog.GetComponent<TextMesh>() is { } mesh)
+        {
+            _dialogBox ??= mesh.Box;
+            mesh.Box = CaptionBox;
+        }
+        var at = game.GetCameraPosition(CaptionY);
+        dialog._ShowMeesergerText(text, at with { X = at.X + CaptionX }, color, TextDialog._MOVE_BLIND, seconds);
+    }
+
+    /// <summary>The caption's middle, right of the screen's middle so it clears the price button.</summary>
+    public const float CaptionX = 0.25f;
+    private System.Numerics.Vector2? _dialogBox;
+
+    /// <summary>The message line gets its own width back once the tour is over.</summary>
+    private void RestoreDialog()
+    {
+        if (_dialogBox is { } box && TextDialog.instance?.GetComponent<TextMesh>() is { } mesh) mesh.Box = box;
+        _dialogBox = null;
+    }
 
     /// <summary>Brings a button in front of the rest of the screen, or puts it back.</summary>
     private static void Raise(SceneObject? button, bool front)

@@ -112,6 +112,17 @@ public sealed class StateWinLose : HeroScreen
         if (key || tap) PressContinue();
     }
 
+    /// <summary>
+    /// Plays the lost level again: leaves exactly as continue does (its full-screen ad included),
+    /// then the level select starts the same level once the battle has cleared away.
+    /// </summary>
+    public void PressRetry()
+    {
+        int level = HeroGame.GetInstance()?._currentLevel ?? 0;
+        PressContinue();
+        LevelRetry.Find(Host)?.Queue(level);
+    }
+
     /// <summary>Leaves the screen: the unlock, then the rating popup or a full-screen ad at once (not paced), then the level select.</summary>
     public void PressContinue()
     {

@@ -53,6 +53,9 @@ public sealed partial class TextDialog : Component
         _bonus.SetUp(text, pos, color, typemove, time);
     }
 
+    /// <summary>The blue of the blue-and-cyan messages on the message line.</summary>
+    public static readonly Color32 ReadableBlue = new(110, 160, 255);
+
     private void SetUp(string text, Vector3 pos, int color, int typemove, float time)
     {
         Typemove = typemove;
@@ -61,6 +64,8 @@ public sealed partial class TextDialog : Component
         timeblind = 0f;
         _transform.Position = pos;
         HeroTextStyle.Show(textMesh, text, color);
+        // Pure blue cannot stand out from the dark rim that every other message needs; a lighter blue can.
+        if (textMesh is not null && color == _COLORBLUE_CYAN) textMesh.Color = ReadableBlue;
     }
 
     protected override void Update() => HeroTextStyle.Move(textMesh, _transform, Typemove, ActiveMove, ref timeblind, Clock.DeltaTime);

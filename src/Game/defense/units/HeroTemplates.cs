@@ -122,7 +122,7 @@ public static partial class HeroTemplates
         var back = new SceneObject(host, "Back", holder.Transform);
         back.AddComponent(new SpriteRenderer { Sprite = backSprite, SortingOrder = BarOrder });
         if (backSprite is not null) back.Transform.LocalPosition = new Vector3((backSprite.PivotX - 0.5f) * backSprite.WorldWidth, 0f, 0f);
-        var fillSprite = LoadSprite(host, HeroArt.HealthFill);
+        var fillSprite = LoadSprite(host, enemy ? HeroArt.HealthFill : HeroArt.HealthFillHero);
         float fillWidth = fillSprite?.WorldWidth ?? backSprite?.WorldWidth ?? DefaultBarWidth;
         var health = new SceneObject(host, "Health", holder.Transform);
         health.Transform.LocalPosition = new Vector3(-fillWidth / 2f, 0f, 0f);
@@ -131,6 +131,7 @@ public static partial class HeroTemplates
         if (fillSprite is not null) fill.Transform.LocalPosition = new Vector3(fillSprite.PivotX * fillWidth, 0f, 0f);
         actor.BarHolder = holder;
         actor.BarHealth = health;
+        actor.BarParts = [back.GetComponent<Renderer>()!, fill.GetComponent<Renderer>()!];
 
         if (enemy)
         {
@@ -139,6 +140,7 @@ public static partial class HeroTemplates
             icon.Transform.LocalPosition = new Vector3(-barWidth / 2f - 0.18f, 0f, 0f);
             actor._sprElement = icon.AddComponent(new SpriteRenderer { SortingOrder = BarOrder + 1 });
             for (int k = 0; k < actor._Element.Length; k++) actor._Element[k] = LoadSprite(host, HeroArt.Element(k));
+            actor.BarParts = [.. actor.BarParts, actor._sprElement];
         }
         return Placed(o, parent);
     }

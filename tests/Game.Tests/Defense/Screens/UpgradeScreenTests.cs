@@ -285,7 +285,7 @@ public class UpgradeScreenTests
             ("Lina", "Army Fire! Very Strong Damge", Color32.Red, "Fu"),
             ("Fu", "Army Poison! Very Strong Kill Boss", Color32.Green, "Kaka"),
             ("Kaka", "Army Wind! Very Strong Kill Multi Enemy", Color32.Grey, "Rylai"),
-            ("Rylai", "Army Ice! Increase Armor and Slow Enemy", Color32.Blue, StateUpdateSkill.CloseName),
+            ("Rylai", "Army Ice! Increase Armor and Slow Enemy", TextDialog.ReadableBlue, StateUpdateSkill.CloseName),
         ];
         for (int i = 0; i < tour.Length; i++)
         {

@@ -29,7 +29,8 @@ public class TextTests
         Assert.InRange(dialog.Transform.Position.Y, 0.4499f, 0.4501f);
 
         dialog._ShowMeesergerText("second", new Vector3(2f, 1f, 1f), TextDialog._COLORBLUE_CYAN, TextDialog._MOVE_STAND, 3f);
-        Assert.Equal(("second", Color32.Blue, (Color32?)new Color32(0, 255, 255)), (mesh.CommittedText, mesh.Color, mesh.SecondColor));
+        // The message line's blue is lightened so it reads on its dark rim; the cyan is as given.
+        Assert.Equal(("second", TextDialog.ReadableBlue, (Color32?)new Color32(0, 255, 255)), (mesh.CommittedText, mesh.Color, mesh.SecondColor));
         app.Run(0.3f);
         Assert.Equal(new Vector3(2f, 1f, 1f), dialog.Transform.Position);
         Assert.True(dialog.Owner.ActiveSelf);
@@ -40,7 +41,7 @@ public class TextTests
 
         // An unknown colour keeps the colours there.
         dialog._ShowMeesergerText("third", Vector3.Zero, 42, TextDialog._MOVE_STAND, 1f);
-        Assert.Equal(Color32.Blue, mesh.Color);
+        Assert.Equal(TextDialog.ReadableBlue, mesh.Color);
     }
 
     [Fact]
