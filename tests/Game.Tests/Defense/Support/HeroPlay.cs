@@ -50,6 +50,9 @@ internal sealed class HeroPlay : IDisposable
     public void Step(int frames = 1) => App.Step(frames);
     public void Run(float seconds) => App.Run(seconds);
 
+    /// <summary>Puts the next wave far off (the wave clock hours back), so that nothing walks on while a test looks at something else.</summary>
+    public void HoldWaves() => Game._currentTimeCreateEnemy = -1e4f;
+
     /// <summary>
     /// Runs <paramref name="seconds"/> of frames, taking every enemy off the field after each, so that
     /// the waves can be watched for as long as wanted without a battle being lost.
