@@ -25,7 +25,7 @@ public sealed partial class HeroGame
     /// <summary>Takes no coin yet: the placeholder is charged when it is dropped.</summary>
     public void BuyArmy(int kind)
     {
-        if (_Coin.Get() < ArmyPrice(_CountPlayerCurrent))
+        if (!LaneBattle.Affords(_Coin.Get(), ArmyPrice(_CountPlayerCurrent)))
         {
             NotEnoughCoin();
             IAP_COIN1.GetInstance()?.ShowIAP();
@@ -37,7 +37,7 @@ public sealed partial class HeroGame
 
     public void BuyWorker(SceneObject? icon)
     {
-        if (_Coin.Get() < Define._CostWorker)
+        if (!LaneBattle.Affords(_Coin.Get(), Define._CostWorker))
         {
             NotEnoughCoin();
             IAP_COIN1.GetInstance()?.ShowIAP();
@@ -97,7 +97,7 @@ public sealed partial class HeroGame
         }
         int price = ArmyPrice(_CountPlayerCurrent);
         // A worker bought while the placeholder waited may have spent the coin: no debt, it waits on.
-        if (_Coin.Get() < price)
+        if (!LaneBattle.Affords(_Coin.Get(), price))
         {
             NotEnoughCoin();
             return;

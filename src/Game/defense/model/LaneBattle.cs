@@ -45,10 +45,13 @@ public sealed class LaneBattle
         _events.Clear();
     }
 
+    /// <summary>Whether <paramref name="coin"/> pays <paramref name="price"/>: a purchase never leaves a debt.</summary>
+    public static bool Affords(int coin, int price) => coin >= price;
+
     /// <summary>Buys a worker when the coin allows; it starts at the bottom of its track.</summary>
     public bool TryBuyWorker()
     {
-        if (Coin < Define._CostWorker) return false;
+        if (!Affords(Coin, Define._CostWorker)) return false;
         Coin -= Define._CostWorker;
         _workers.Add((Define.WorkerStartY, WorkerTrip.Start()));
         return true;
@@ -58,7 +61,7 @@ public sealed class LaneBattle
     public bool TryPlaceArmy()
     {
         int price = ArmyPrice;
-        if (Coin < price) return false;
+        if (!Affords(Coin, price)) return false;
         Coin -= price;
         ArmiesPlaced++;
         return true;
