@@ -3,11 +3,12 @@ using BenchmarkDotNet.Attributes;
 using DuoArcade.Engine;
 using DuoArcade.Game.App;
 using DuoArcade.Game.Defense;
+using DuoArcade.Game;
 
 namespace DuoArcade.Bench;
 
 /// <summary>
-/// One frame of a crowded Hero Lane battle in the real scene: 40 heroes, 300 enemies and 200 skills
+/// One frame of a crowded Hero Lane battle in the real scene: 40 heroes, 300 (1 000, 3 000) enemies and 200 skills
 /// in flight (each ends at its first hit and is fired again, about six hits a frame), with the hit
 /// effects, floating texts and energy pickups they make: the controller's wave tick, every unit,
 /// skill, pickup and effect, the trigger contacts and the draw list. The pointer rests on a hero, whose
@@ -37,7 +38,7 @@ public class HeroBattleBench
     public void Setup()
     {
         _host = new GameHost(Prefs.InMemory(), PlatformServices.Headless(), seed: 1);
-        GameApp.Install(_host, GameSettings.Defaults);
+        ArcadeApp.Install(_host, GameSettings.Defaults);
         _host.Start(AppScenes.HeroGame);
         for (int i = 0; i < 400 && MainGame.instance?._state != MainGame._STATE_SELECTLEVEL; i++) _host.Step(Frame);
         // Past the first-play tutorial, so the wave tick runs.
@@ -130,7 +131,7 @@ public class HeroBattleBench
     private void TakeFrame()
     {
         // Keeps the crowd as it is: skills that flew past the field start again at the left, pickups
-        // that paid are dropped again, and no wave adds to the 300.
+        // that paid are dropped again, and no wave adds to the crowd.
         HeroGame.instance!._currentTimeCreateEnemy = 0f;
         for (int i = 0; i < _skills.Count; i++)
         {

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using DuoArcade.Engine;
 using DuoArcade.Game.App;
 using DuoArcade.Game.Defense;
+using DuoArcade.Game;
 
 namespace DuoArcade.Bench;
 
@@ -20,7 +21,7 @@ public class HeroFrameBench
     public void Setup()
     {
         _host = new GameHost(Prefs.InMemory(), PlatformServices.Headless(), seed: 1);
-        GameApp.Install(_host, GameSettings.Defaults);
+        ArcadeApp.Install(_host, GameSettings.Defaults);
         _host.Start(AppScenes.HeroGame);
         for (int i = 0; i < 320; i++) _host.Step(1f / 60f);
         StateSelectLevel.instance!._Level = 4;

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using DuoArcade.Engine;
 using DuoArcade.Game.App;
+using DuoArcade.Game;
 
 namespace DuoArcade.Bench;
 
@@ -14,7 +15,7 @@ public class HubFrameBench
     public void Setup()
     {
         _host = new GameHost(Prefs.InMemory(), PlatformServices.Headless(), seed: 1);
-        GameApp.Install(_host, GameSettings.Defaults);
+        ArcadeApp.Install(_host, GameSettings.Defaults);
         _host.Start(AppScenes.MainMenuGame);
         // Let start-up work (first loads, the first scheduled calls, the promo tip) settle.
         for (int i = 0; i < 600; i++) _host.Step(1f / 60f);

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using DuoArcade.Engine;
 using DuoArcade.Game.App;
 using DuoArcade.Game.Tiles;
+using DuoArcade.Game;
 
 namespace DuoArcade.Bench;
 
@@ -18,7 +19,7 @@ public class TileFrameBench
     public void Setup()
     {
         _host = new GameHost(Prefs.InMemory(), PlatformServices.Headless(), seed: 1);
-        GameApp.Install(_host, GameSettings.Defaults);
+        ArcadeApp.Install(_host, GameSettings.Defaults);
         _host.Prefs.SetInt("cc1", 0); // the tutorial has been seen: the play button deals at once
         _host.Start(AppScenes.TileGame);
         _host.Step(1f / 60f);

@@ -4,6 +4,7 @@ using DuoArcade.Engine;
 using DuoArcade.Game.App;
 using DuoArcade.Game.Art;
 using DuoArcade.Game.Defense;
+using DuoArcade.Game;
 
 namespace DuoArcade.Bench;
 
@@ -30,7 +31,7 @@ public class UnitsFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        GameApp.RenewGlobals();
+        ArcadeApp.RenewGlobals();
         _host = new GameHost(seed: 1);
         PlainLooks.Register(_host.Resources);
         var main = _host.CreateObject("MainGame").AddComponent<MainGame>();

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using DuoArcade.Engine;
 using DuoArcade.Game.App;
 using DuoArcade.Game.Art;
+using DuoArcade.Game;
 
 namespace DuoArcade.Desktop;
 
@@ -44,11 +45,8 @@ internal sealed class DesktopApp
             Path.Combine(dataDir, GameSettings.FileName),
             warn);
         ArtLoading.UseDiskCache(PictureCacheFolder(options, Environment.GetEnvironmentVariable), warn);
-        GameApp.Install(host, settings);
-        Game.Defense.HeroGame.DevArmy = options.DevArmy;
-        Game.Defense.HeroGame.DevBoss = options.DevBoss;
-        Game.Defense.HeroGame.DevNoTutorial = options.DevNoTutorial;
-        Game.Defense.HeroGame.DevLevels = options.DevLevels;
+        ArcadeApp.Install(host, settings);
+        AppGames.ApplyDevOptions(new DevOptions(options.DevArmy, options.DevBoss, options.DevNoTutorial, options.DevLevels));
         Game.Ads.AdOverlayDev.Arrange(host, options.DevAd);
         if (!options.FixedStep) host.Clock.WallClock = static () => DateTime.UtcNow; // ad pacing counts real time; counted runs stay repeatable
         // The first scene's pictures are drawn (or read) on worker threads while the window opens.

@@ -54,7 +54,7 @@ public sealed class HeroLaneReplayTests : IDisposable
         return sum / (size * size * 3);
     }
 
-    [Fact]
+    [FactNeeding("xvfb-run")]
     public void A_lost_battle_on_level_one_ends_on_the_result_board()
     {
         var xvfb = HostProcess.FindOnPath("xvfb-run");

@@ -2,6 +2,7 @@ using DuoArcade.Desktop.Tests.Support;
 using DuoArcade.Engine;
 using DuoArcade.Game.App;
 using Xunit.Abstractions;
+using DuoArcade.Game;
 
 namespace DuoArcade.Desktop.Tests;
 
@@ -35,7 +36,7 @@ public sealed class HeroLaneWinReplayTests : IDisposable
         using (var reader = File.OpenText(Replay)) script = InputScript.Parse(reader);
         var store = Prefs.Open(Path.Combine(_temp.FullName, "headless"));
         var host = new GameHost(store, PlatformServices.Headless(), DesktopApp.FixedSeed);
-        GameApp.Install(host, GameSettings.Defaults);
+        ArcadeApp.Install(host, GameSettings.Defaults);
         using var feed = new InputFeed(script);
         var sounds = new List<AudioCommand>();
         host.Start(GameApp.FirstScene);
@@ -51,7 +52,7 @@ public sealed class HeroLaneWinReplayTests : IDisposable
         return (host.DrawList.Texts().ToArray(), store);
     }
 
-    [Fact]
+    [FactNeeding("xvfb-run")]
     public void The_window_host_ends_the_recorded_first_battle_won_with_the_progress_the_headless_run_stored()
     {
         var xvfb = HostProcess.FindOnPath("xvfb-run");

@@ -20,7 +20,7 @@ public sealed class HostSmokeTests : IDisposable
     private HostProcess.Result RunHost(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
         HostProcess.Run(HostProcess.Dotnet(), [HostProcess.HostAssembly(), .. args], Generous, environment);
 
-    [Fact]
+    [FactNeeding("xvfb-run")]
     public void TakesAScreenshotOfTheHubUnderXvfb()
     {
         var result = ScreenshotUnderXvfb(withoutFontTool: false, out var png);
@@ -50,7 +50,7 @@ public sealed class HostSmokeTests : IDisposable
         return (blue / n, green / n);
     }
 
-    [Fact]
+    [FactNeeding("xvfb-run")]
     public void FallsBackToTheBuiltInFontWithoutFontconfig()
     {
         var result = ScreenshotUnderXvfb(withoutFontTool: true, out var png);
@@ -89,11 +89,11 @@ public sealed class HostSmokeTests : IDisposable
         return result;
     }
 
-    [Fact]
+    [FactNeeding("xvfb-run")]
     public void ACrashLeavesAReportAndOneLineAndExitsWithOne()
     {
         var xvfb = HostProcess.FindOnPath("xvfb-run");
-        if (xvfb is null) return; // the screenshot test above says why, and fails on CI
+        Assert.True(xvfb is not null, "xvfb-run is not installed on the CI machine");
         var data = Path.Combine(_temp.FullName, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"PromotedAppListUrl\": \"\" }");
@@ -221,7 +221,7 @@ public sealed class HostSmokeTests : IDisposable
         throw new DirectoryNotFoundException("no DuoArcade.sln above " + AppContext.BaseDirectory);
     }
 
-    [Fact]
+    [FactNeeding("linux")]
     public void SaysSoWhenThereIsNoDisplay()
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -232,7 +232,7 @@ public sealed class HostSmokeTests : IDisposable
         Assert.StartsWith("duoarcade: no display", line);
     }
 
-    [Fact]
+    [FactNeeding("linux")]
     public void SaysSoWhenTheDisplayDoesNotAnswer()
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -256,7 +256,7 @@ public sealed class HostSmokeTests : IDisposable
         Assert.Equal($"duoarcade: {replay}: line 3: unknown event 'wiggle' (press, release, move or key)", line);
     }
 
-    [Fact]
+    [FactNeeding("xvfb-run")]
     public void ReplayingARecordingGivesTheSamePictureAndTheSameStore()
     {
         var xvfb = HostProcess.FindOnPath("xvfb-run");
@@ -294,7 +294,7 @@ public sealed class HostSmokeTests : IDisposable
         Assert.Equal(File.ReadAllBytes(first.Prefs), File.ReadAllBytes(second.Prefs));
     }
 
-    [Fact]
+    [FactNeeding("xvfb-run", "xdotool")]
     public void AClickQuickerThanAFrameFromTheWindowSystemReachesTheGame()
     {
         var xvfb = HostProcess.FindOnPath("xvfb-run");
@@ -334,7 +334,7 @@ public sealed class HostSmokeTests : IDisposable
         Assert.Contains(events, e => e[1] == "key" && e[2] == "Escape");
     }
 
-    [Fact]
+    [FactNeeding("xvfb-run")]
     public void ARecordedLostBattleOfHeroLaneReplaysToTheResultBoard()
     {
         var xvfb = HostProcess.FindOnPath("xvfb-run");

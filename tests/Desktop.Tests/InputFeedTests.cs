@@ -2,6 +2,7 @@ using DuoArcade.Desktop.Tests.Support;
 using System.Numerics;
 using DuoArcade.Engine;
 using DuoArcade.Game.App;
+using DuoArcade.Game;
 
 namespace DuoArcade.Desktop.Tests;
 
@@ -107,7 +108,7 @@ public sealed class InputFeedTests
     public void AClickAndAKeyTapBetweenTwoFramesReachTheGame()
     {
         var host = new GameHost(Prefs.InMemory(), PlatformServices.Headless(), seed: 1);
-        GameApp.Install(host, GameSettings.Defaults);
+        ArcadeApp.Install(host, GameSettings.Defaults);
         host.Start(AppScenes.MainMenuGame);
         using var feed = new InputFeed();
         int frame = 0;
@@ -136,7 +137,7 @@ public sealed class InputFeedTests
     public void FiveQuickPressesOfAnArrowMoveTheTileCursorFiveCells()
     {
         var host = new GameHost(Prefs.InMemory(), PlatformServices.Headless(), seed: 1);
-        GameApp.Install(host, GameSettings.Defaults);
+        ArcadeApp.Install(host, GameSettings.Defaults);
         // A player who has played before: the play button deals a board at once.
         host.Prefs.SetInt("cc1", 0);
         host.Start(AppScenes.TileGame);

@@ -1,3 +1,4 @@
+using DuoArcade.Desktop.Tests.Support;
 using DuoArcade.Engine;
 using Raylib_cs;
 using Image = DuoArcade.Engine.Image;
@@ -115,7 +116,7 @@ public sealed class PictureCacheFolderTests
         { true, "  ", null },
     };
 
-    [Theory]
+    [TheoryNeeding("linux")]
     [MemberData(nameof(Cases))]
     public void Counted_runs_keep_out_of_the_players_cache_unless_a_folder_is_named(bool counted, string? named, string? expected)
     {

@@ -13,12 +13,18 @@ namespace DuoArcade.Game.App;
 /// </summary>
 public sealed class AppGlobals
 {
-    /// <summary>The values of the running app; replaced by <see cref="GameApp.RenewGlobals"/>.</summary>
-    public static AppGlobals Current { get; internal set; } = new();
+    /// <summary>The values of the running app; replaced by <see cref="ArcadeApp.RenewGlobals"/>.</summary>
+    public static AppGlobals Current { get => Slot.Value; internal set => Slot.Value = value; }
+    private static readonly GlobalsSlot<AppGlobals> Slot = new();
 
     // ---- GameApp ----------------------------------------------------------------------------
     public GameHost Host = null!;
     public GameSettings Settings = null!;
+    /// <summary>The games the app was put together with (<see cref="AppGames"/>).</summary>
+    public readonly List<IAppGame> Games = new();
+    /// <summary>The store keys of <see cref="OwnStoreKeys"/>, gathered for that many games.</summary>
+    public HashSet<string>? OwnStoreKeys;
+    public int OwnStoreKeysGames = -1;
 
     // ---- MainAll ----------------------------------------------------------------------------
     public int PlayHero = 11;

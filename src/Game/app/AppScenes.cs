@@ -21,13 +21,12 @@ public static class AppScenes
     private static readonly Color32 Gold = new(255, 214, 90);
     private static readonly Color32 Cream = new(255, 248, 230);
 
-    public static void Register(GameHost host)
+    /// <summary>Registers the shell's own scenes; the games register theirs under <see cref="TileGame"/> and <see cref="HeroGame"/>.</summary>
+    public static void RegisterShell(GameHost host)
     {
         host.Scenes.Register(Logo, BuildLogo);
         host.Scenes.Register(LoadScene, BuildLoadScene);
         host.Scenes.Register(MainMenuGame, BuildHub);
-        host.Scenes.Register(TileGame, Tiles.TileScene.Build);
-        host.Scenes.Register(HeroGame, Defense.HeroScene.Build);
         host.Scenes.Register(LoadingBackMM, BuildLoadingBack);
     }
 

@@ -1,6 +1,4 @@
 using DuoArcade.Engine;
-using DuoArcade.Game.Defense;
-using DuoArcade.Game.Tiles;
 
 namespace DuoArcade.Game.App;
 
@@ -20,14 +18,8 @@ public sealed class FocusPause : Component
     /// <summary>Opens the pause screen of whichever game is running; menus and other screens are left as they are.</summary>
     public static void PauseRunningGame()
     {
-        if (PlayGame.current is { IsActiveAndEnabled: true, _stateGamePlay: PlayGame._STATE_GAMEPLAY } tiles)
-        {
-            tiles.ShowPauseGame();
-            return;
-        }
-        // The pause icon's own path, so whatever locks the icon (the first-play tutorial, which
-        // holds the waves itself) keeps it locked.
-        if (MainGame.instance is { _state: MainGame._STATE_GAMEPLAY } && HeroGame.instance is { } hero && hero.HudObject(HeroGame.IconPauseName) is { } icon)
-            hero.HudDispatch(icon);
+        var games = AppGames.All;
+        for (int i = 0; i < games.Count; i++)
+            if (games[i].PauseIfPlaying()) return;
     }
 }

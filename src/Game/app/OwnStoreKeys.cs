@@ -1,42 +1,46 @@
 using DuoArcade.Game.Ads;
-using DuoArcade.Game.Defense;
-using DuoArcade.Game.Tiles;
 
 namespace DuoArcade.Game.App;
 
 /// <summary>
-/// The store keys the app writes for itself. A key that comes from outside (a promoted app's
+/// The store keys the app writes for itself: the shell's and the ad services' here, each game's
+/// from its <see cref="IAppGame.StoreKeys"/>. A key that comes from outside (a promoted app's
 /// reward record) must never be one of these, or a list could overwrite progress or settings.
 /// </summary>
 public static class OwnStoreKeys
 {
-    private static readonly Lazy<HashSet<string>> s_keys = new(Gather);
-
-    public static bool Contains(string key) =>
-        key is not null && (s_keys.Value.Contains(key) || key == AppGlobals.Current.FirstInterstitialKey || key == AppGlobals.Current.RateKey);
-
-    private static HashSet<string> Gather()
+    public static bool Contains(string key)
     {
-        var hero = new HeroSaveGame();
-        var tiles = new SaveGame();
-        var globals = new AppGlobals();
-        string[] guarded =
-        [
-            hero._dbCount, hero._dbMaxLevel, hero._dbE, hero._dbD, hero._dbSkill0, hero._dbSkill1, hero._dbSkill2, hero._dbSkill3,
-            tiles._dbMap, tiles._dbCount, tiles._dbScore, tiles._dbHighScore, tiles._dbLevel, tiles._dbTime, tiles._dbHeart,
-            MSettings.SOUND_KEY, MSettings.RUBY_KEY, MSettings.RATED_KEY, MSettings.BEST_KEY_NORMAL, MSettings.BEST_KEY_USER,
+        if (key is null) return false;
+        var globals = AppGlobals.Current;
+        // Gathered once the games are there: a host's globals hold the set made for its games.
+        if (globals.OwnStoreKeys is not { } keys || globals.OwnStoreKeysGames != globals.Games.Count)
+        {
+            keys = globals.OwnStoreKeys = Gather(globals.Games);
+            globals.OwnStoreKeysGames = globals.Games.Count;
+        }
+        return keys.Contains(key) || key == globals.FirstInterstitialKey || key == globals.RateKey;
+    }
+
+    /// <summary>Suffixes beside a guarded integer's key: its check word, and the copy a damaged value is set aside under.</summary>
+    public const string CheckSuffix = Common._Int.CheckSuffix, DamagedSuffix = ".damaged";
+
+    private static HashSet<string> Gather(IReadOnlyList<IAppGame> games)
+    {
+        var fresh = new AppGlobals();
+        var guarded = new List<string>
+        {
             SettingsStore.MusicKey, SettingsStore.EffectsKey, SettingsStore.MusicRestoreKey, SettingsStore.EffectsRestoreKey,
             SettingsStore.FullscreenKey, Looogo.LaunchCountKey, AdsAll.FirstRunKey, AdsAll.NeedWifiKey,
-            globals.FirstInterstitialKey, globals.RateKey, rate2._STRING_SAVE_COUT_RATE_GAME,
-            new HeroFBShare().dbFBShare,
-        ];
+            fresh.FirstInterstitialKey, fresh.RateKey,
+        };
+        for (int i = 0; i < games.Count; i++) guarded.AddRange(games[i].StoreKeys());
         var keys = new HashSet<string>(StringComparer.Ordinal);
         foreach (var k in guarded)
         {
-            // Guarded integers keep a check word beside the value; damaged values are set aside.
             keys.Add(k);
-            keys.Add(k + "Ex");
-            keys.Add(k + HeroSaveGame.DamagedSuffix);
+            keys.Add(k + CheckSuffix);
+            keys.Add(k + DamagedSuffix);
         }
         return keys;
     }

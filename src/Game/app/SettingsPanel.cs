@@ -3,8 +3,6 @@ using System.Numerics;
 using DuoArcade.Engine;
 using DuoArcade.Game.Ads;
 using DuoArcade.Game.Art;
-using DuoArcade.Game.Defense;
-using DuoArcade.Game.Tiles;
 
 namespace DuoArcade.Game.App;
 
@@ -205,7 +203,9 @@ public sealed class SettingsPanel : AdOverlay
     /// </summary>
     private void KeepInStep()
     {
-        object? owner = (object?)HeroSound.Instance ?? SoundMattoku.Instance;
+        object? owner = null;
+        var games = AppGames.All;
+        for (int i = 0; i < games.Count && owner is null; i++) owner = games[i].SoundService;
         bool fresh = !ReferenceEquals(owner, _switchOwner);
         _switchOwner = owner;
         for (int i = 0; i < SettingsStore.Channels.Length; i++)

@@ -1,6 +1,4 @@
 using DuoArcade.Engine;
-using DuoArcade.Game.Defense;
-using DuoArcade.Game.Tiles;
 
 namespace DuoArcade.Game.App;
 
@@ -81,33 +79,16 @@ public static class SettingsStore
     /// <summary>The switch of the game on screen (the hub has none: always on).</summary>
     public static bool SwitchesOn(AudioChannel channel)
     {
-        bool music = channel == AudioChannel.Music;
-        if (HeroSound.Instance is { } hero) return music ? hero.SoundMusic : hero.SoundSfx;
-        if (SoundMattoku.Instance is not null) return music ? SoundMattoku.SoundMusic : SoundMattoku.SoundSfx;
+        var games = AppGames.All;
+        for (int i = 0; i < games.Count; i++)
+            if (games[i].SoundSwitch(channel) is { } on) return on;
         return true;
     }
 
     /// <summary>Turns the channel's switches as their own icons would, and shows it on those icons.</summary>
     public static void SetSwitches(GameHost host, AudioChannel channel, bool on)
     {
-        bool music = channel == AudioChannel.Music;
-        if (music) SoundMattoku.SoundMusic = on;
-        else if (SoundMattoku.SoundSfx != on) SoundMattoku.ToggleSoundSfx();
-        if (host.FindComponent<IconTouch>() is { IconSound: { } icon } touch && icon.GetComponent<SpriteRenderer>() is { } r
-            && touch.SpriteSound.Length > 1 && touch.SpriteSound[SoundMattoku.SoundSfx ? 0 : 1] is { } picture)
-            r.Sprite = picture;
-
-        if (HeroSound.Instance is not { } hero) return;
-        if (music)
-        {
-            hero.SoundMusic = on;
-            if (!on) hero.SoundBGALLStop();
-        }
-        else hero.SoundSfx = on;
-        if (StatePauGame.instance is { } pause)
-        {
-            if (music) StatePauGame.ShowSwitch(pause.IconMusic, pause.SoundOnOFF, hero.SoundMusic, StatePauGame.MusicOn, StatePauGame.MusicOff);
-            else StatePauGame.ShowSwitch(pause.IconSfx, pause.SfxOnOFF, hero.SoundSfx, StatePauGame.SfxOn, StatePauGame.SfxOff);
-        }
+        var games = AppGames.All;
+        for (int i = 0; i < games.Count; i++) games[i].SetSoundSwitch(host, channel, on);
     }
 }

@@ -71,7 +71,7 @@ public static class ArtLoading
     /// <summary>
     /// Draws the first scene's assets on worker threads now (while the window opens), each scene's
     /// assets as it starts being built, and what usually follows a scene once it is up. Call after
-    /// <c>GameApp.Install</c>.
+    /// <c>ArcadeApp.Install</c>.
     /// </summary>
     public static void Attach(GameHost host, string firstScene)
     {

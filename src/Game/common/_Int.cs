@@ -9,6 +9,9 @@ namespace DuoArcade.Game.Common;
 /// </summary>
 public sealed class _Int : Component
 {
+    /// <summary>What the key of the companion check adds to the value's key.</summary>
+    public const string CheckSuffix = "Ex";
+
     private int _masked;
     private int _mask;
     private int _check;

@@ -10,8 +10,9 @@ namespace DuoArcade.Game.Tiles;
 /// </summary>
 public sealed class TileGlobals
 {
-    /// <summary>The values of the running app; replaced by <c>GameApp.RenewGlobals</c>.</summary>
-    public static TileGlobals Current { get; internal set; } = new();
+    /// <summary>The values of the running app; replaced by <c>ArcadeApp.RenewGlobals</c>.</summary>
+    public static TileGlobals Current { get => Slot.Value; internal set => Slot.Value = value; }
+    private static readonly GlobalsSlot<TileGlobals> Slot = new();
 
     // ---- PlayGame: the live controller, scoring and board size ------------------------------
     public PlayGame Game = null!;

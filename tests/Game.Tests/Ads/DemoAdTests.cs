@@ -118,14 +118,14 @@ public class DemoAdTests
             var file = Path.Combine(folder, GameSettings.FileName);
             File.WriteAllText(file, $$"""{ "DemoAds": {{(demoAds ? "true" : "false")}} }""");
             var host = new GameHost();
-            GameApp.Install(host, GameSettings.Load(null, file));
+            ArcadeApp.Install(host, GameSettings.Load(null, file));
             host.Start(AppScenes.MainMenuGame);
             host.Step(1f / 60f);
             Assert.IsType(expected, AdsAll.Instance!.Network);
         }
         finally
         {
-            GameApp.RenewGlobals();
+            ArcadeApp.RenewGlobals();
             Directory.Delete(folder, true);
         }
     }

@@ -6,6 +6,7 @@ using DuoArcade.Tests.Support;
 namespace DuoArcade.Game.Tests.Ads;
 
 /// <summary>The promoted-app list end to end: a real local server, the real downloader and decoder, the app's panels.</summary>
+[Collection(DuoArcade.Game.Tests.Support.RunAlone.Name)]
 public sealed class PromoServiceTests : IDisposable
 {
     private readonly LocalWebServer _server = new();

@@ -38,6 +38,8 @@ public class GlobalsTests
     {
         TileGlobals oldTiles;
         AppGlobals oldApp;
+        HeroGlobals oldHero;
+        HeroRun oldRun;
         using (var play = new TilePlay())
         {
             play.PressPlay();
@@ -55,6 +57,15 @@ public class GlobalsTests
             AdsAll.delayBetweenInterstitial = 1f;
             AdsAll.CoinVideoReward = () => { };
             MyRate.stringratee = "other";
+            HeroGame._SpeedGame = 2;
+            HeroGame._stylePlayerTemp = 3;
+            HeroGame._statePlayerTemp = 1;
+            HeroGame._framecount = 4;
+            HeroGame._Coin = new DuoArcade.Game.Common._Int(5);
+            cActor.IdGenaral = 40;
+            DataGame.LevelMaxCurrent = new DuoArcade.Game.Common._Int(7);
+            oldHero = HeroGlobals.Current;
+            oldRun = HeroRun.Current;
             oldTiles = TileGlobals.Current;
             oldApp = AppGlobals.Current;
             // The statics really are the fields, so the comparison below sees what the rules wrote.
@@ -62,16 +73,21 @@ public class GlobalsTests
             Assert.Contains("Game", Changed(oldTiles, null));
             Assert.Contains("Ads", Changed(oldApp, null));
             Assert.Contains("CoinVideoReward", Changed(oldApp, null));
+            Assert.Equal(["Coin", "StylePlayerTemp", "StatePlayerTemp", "Framecount", "SpeedGame", "IdGenaral"], Changed(oldRun, null));
         }
 
         var host = new GameHost(Prefs.InMemory(), PlatformServices.Headless(), seed: 1);
         var settings = GameSettings.Defaults;
-        GameApp.Install(host, settings);
+        ArcadeApp.Install(host, settings);
 
         Assert.NotSame(oldTiles, TileGlobals.Current);
         Assert.NotSame(oldApp, AppGlobals.Current);
         Assert.Empty(Changed(TileGlobals.Current, oldTiles));
-        Assert.Empty(Changed(HeroGlobals.Current, null));
+        Assert.NotSame(oldHero, HeroGlobals.Current);
+        Assert.NotSame(oldRun, HeroRun.Current);
+        Assert.Empty(Changed(HeroGlobals.Current, oldHero));
+        Assert.Empty(Changed(HeroRun.Current, oldRun));
+        Assert.Equal((1, -1), (HeroGame._SpeedGame, HeroGame._stylePlayerTemp));
         Assert.Empty(Changed(AppGlobals.Current, oldApp, nameof(AppGlobals.Host), nameof(AppGlobals.Settings)));
         Assert.Same(host, GameApp.Host);
         Assert.Same(settings, GameApp.Settings);
@@ -92,6 +108,8 @@ public class GlobalsTests
             .Where(f => !f.IsLiteral && !f.IsInitOnly)
             .Where(f => !(f.DeclaringType!.Name.EndsWith("Globals", StringComparison.Ordinal) && f.FieldType == f.DeclaringType))
             .Where(f => f.DeclaringType!.FullName != "DuoArcade.Game.Art.ArtCache")
+            // The switch that gives each flow of work its own globals objects, thrown once by a process that runs hosts side by side.
+            .Where(f => f.DeclaringType!.FullName != "DuoArcade.Game.Common.GlobalsFlows")
             .Select(f => f.DeclaringType!.Name + "." + f.Name)
             .ToList();
         Assert.Empty(loose);

@@ -193,4 +193,14 @@ public class HeroUnitArtTests
         }
         return new Box(minX, minY, maxX, maxY, n);
     }
+
+    [Fact]
+    public void Every_animation_set_the_enemy_table_names_is_drawn()
+    {
+        // A set the table names but the art lacks would leave those enemies (and their boss) without a picture.
+        var sets = DuoArcade.Game.Defense.EnemyRow.AnimationSets();
+        Assert.NotEmpty(sets);
+        Assert.All(sets, look => Assert.NotNull(Registered.Load<AnimationSet>(HeroArt.Enemy(look))));
+        Assert.Equal(sets, HeroArt.EnemyLooks.Order());
+    }
 }

@@ -56,7 +56,7 @@ public sealed class ParallelDrawingTests
         foreach (var scene in new[] { "Logo", "LoadScene", "MainMenuGame", "game", "HeroGame", "LoadingBackMM" })
         {
             var host = new GameHost();
-            DuoArcade.Game.App.GameApp.Install(host, DuoArcade.Game.App.GameSettings.Defaults);
+            ArcadeApp.Install(host, DuoArcade.Game.App.GameSettings.Defaults);
             var loaded = new List<string>();
             foreach (var path in host.Resources.Paths.ToArray())
                 host.Resources.Register(path, () => { loaded.Add(path); return source.Load<object>(path)!; });
@@ -66,6 +66,6 @@ public sealed class ParallelDrawingTests
             var missing = loaded.Except(ArtLoading.PathsOf(scene)).ToArray();
             Assert.True(missing.Length == 0, $"{scene} loads {string.Join(", ", missing)} without asking for it ahead");
         }
-        DuoArcade.Game.App.GameApp.RenewGlobals();
+        ArcadeApp.RenewGlobals();
     }
 }

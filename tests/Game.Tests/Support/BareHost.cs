@@ -13,7 +13,7 @@ internal class BareHost
 
     public BareHost(int seed, int width = 1280, int height = 720)
     {
-        GameApp.RenewGlobals();
+        ArcadeApp.RenewGlobals();
         Host = new GameHost(seed: seed) { ScreenWidth = width, ScreenHeight = height };
     }
 

@@ -88,7 +88,7 @@ internal static partial class ScreenTour
     {
         var p = new HeroPlay(tutorial: true);
         p.StartLevel(0);
-        p.Game.SpawnHook = static (_, _) => { };
+        p.HoldWaves();
         p.Run(0.5f);
         if (step >= 2) p.TapObject(p.Hud(HeroGame.BuyWorkerName));
         if (step >= 3) p.TapObject(p.Hud("0"));
@@ -110,7 +110,7 @@ internal static partial class ScreenTour
     {
         var play = new HeroPlay();
         play.StartLevel(2);
-        play.Game.SpawnHook = static (_, _) => { };
+        play.HoldWaves();
         play.Step();
         then(play);
         return new Opened(play, play.Host);

@@ -23,7 +23,7 @@ public sealed class TestApp : IDisposable
         Platform = PlatformServices.Headless(web, apps);
         ((FakeNetwork)Platform.Network).IsReachable = online;
         Host = new GameHost(Prefs.Open(DataFolder), Platform, seed: 1);
-        GameApp.Install(Host, settings ?? GameSettings.Defaults);
+        ArcadeApp.Install(Host, settings ?? GameSettings.Defaults);
         if (network is not null) AdService.Ensure(Host, network);
         Host.Start(scene ?? GameApp.FirstScene);
     }

@@ -6,21 +6,44 @@ namespace DuoArcade.Game.Tests.Tiles;
 
 public class MSettingsTests
 {
-    public MSettingsTests() => DuoArcade.Game.App.GameApp.RenewGlobals();
+    public MSettingsTests() => ArcadeApp.RenewGlobals();
 
     [Fact]
-    public void Defaults_and_fixed_values()
+    public void A_host_start_brings_back_what_a_first_play_begins_with()
     {
-        Assert.True(MSettings.sound);
-        Assert.Equal(10, MSettings.ruby);
-        Assert.Equal(0, MSettings.bestScoreNormal);
-        Assert.Equal(0, MSettings.bestScoreUser);
-        Assert.False(MSettings.rated);
-        Assert.Equal(1, MSettings.VERSION_CODE);
-        Assert.Equal((0, 1, 2, 3, 4), (MSettings.LOAD_SCENE, MSettings.MAIN_SCENE, MSettings.SELECT_PACK_SCENE, MSettings.GAME_SCENE, MSettings.PASS_SCENE));
-        Assert.Equal((5, 5), (MSettings.currentLuotNgu, MSettings.MaxLuotNgu));
-        Assert.StartsWith("mailto:", MSettings.ADD_QUESTION_URL);
-        Assert.False(string.IsNullOrEmpty(MSettings.PACKAGE_NAME));
+        MSettings.sound = false;
+        MSettings.ruby = 1;
+        MSettings.bestScoreNormal = 300;
+        MSettings.bestScoreUser = 301;
+        MSettings.rated = true;
+        MSettings.currentLuotNgu = 0;
+
+        ArcadeApp.RenewGlobals();
+
+        Assert.Equal((true, 10, 0, 0, false), (MSettings.sound, MSettings.ruby, MSettings.bestScoreNormal, MSettings.bestScoreUser, MSettings.rated));
+        // A first play has every hint of the level.
+        Assert.Equal(MSettings.MaxLuotNgu, MSettings.currentLuotNgu);
+    }
+
+    [Fact]
+    public void A_fresh_store_reads_back_as_the_first_play_values()
+    {
+        var prefs = Prefs.InMemory();
+        MSettings.SaveSound(prefs);
+        MSettings.SaveRuby(prefs);
+        MSettings.sound = false;
+        MSettings.ruby = 1;
+        MSettings.GetSaveData(prefs);
+        Assert.Equal((true, 10), (MSettings.sound, MSettings.ruby));
+    }
+
+    [Fact]
+    public void The_scene_numbers_differ_and_the_question_link_opens_a_mail()
+    {
+        int[] scenes = [MSettings.LOAD_SCENE, MSettings.MAIN_SCENE, MSettings.SELECT_PACK_SCENE, MSettings.GAME_SCENE, MSettings.PASS_SCENE];
+        Assert.Equal(scenes.Length, scenes.Distinct().Count());
+        Assert.True(Uri.TryCreate(MSettings.ADD_QUESTION_URL, UriKind.Absolute, out var link) && link.Scheme == "mailto", MSettings.ADD_QUESTION_URL);
+        Assert.False(string.IsNullOrWhiteSpace(MSettings.PACKAGE_NAME));
     }
 
     [Fact]

@@ -21,11 +21,9 @@ public sealed partial class HeroGame
         _costPlayerCurrent = Define._CostPlayer;
         _CountPlayerCurrent = 0;
         UpdateText(TextCostPlayer, _costPlayerCurrent);
-        _currentTimeCreateEnemy = 0f;
-        _currentWave = 0;
         StopRoutine(nameof(SpawnWave));
-        _currentLevel = StateSelectLevel.instance?._Level ?? 0;
-        _Coin.Set(_currentLevel * 15 + Define._CointStartLevel);
+        Battle.Waves.Begin(StateSelectLevel.instance?._Level ?? 0);
+        _Coin.Set(Define.StartCoinOf(_currentLevel));
         UpdateTextCoin();
         if (BGGame is not null) HeroScene.SetField(BGGame, Host.Resources.Load<Sprite>(BackgroundOf(_currentLevel)));
         _IconLinh?.SetActive(true);

@@ -17,7 +17,7 @@ public sealed partial class HeroGame
     public static readonly Vector3 PlayerTempWaiting = new(-5f, -0.44f, 1f);
 
     /// <summary>Price of the n-th army of a battle (n from 0).</summary>
-    public static int ArmyPrice(int n) => Define._CostPlayer + n * Define._CostIncreasePlayerTime;
+    public static int ArmyPrice(int n) => Define.ArmyPriceAfter(n);
 
     /// <summary>Whether a world point lies in the field rectangle (the right edge is outside).</summary>
     public static bool InField(float x, float y) => x >= MIN_MAPX && x < MAX_MAPX && y >= MIN_MAPY && y <= MAX_MAPY;
@@ -25,7 +25,7 @@ public sealed partial class HeroGame
     /// <summary>Takes no coin yet: the placeholder is charged when it is dropped.</summary>
     public void BuyArmy(int kind)
     {
-        if (_Coin.Get() < ArmyPrice(_CountPlayerCurrent))
+        if (!LaneBattle.Affords(_Coin.Get(), ArmyPrice(_CountPlayerCurrent)))
         {
             NotEnoughCoin();
             IAP_COIN1.GetInstance()?.ShowIAP();
@@ -37,7 +37,7 @@ public sealed partial class HeroGame
 
     public void BuyWorker(SceneObject? icon)
     {
-        if (_Coin.Get() < Define._CostWorker)
+        if (!LaneBattle.Affords(_Coin.Get(), Define._CostWorker))
         {
             NotEnoughCoin();
             IAP_COIN1.GetInstance()?.ShowIAP();
@@ -97,7 +97,7 @@ public sealed partial class HeroGame
         }
         int price = ArmyPrice(_CountPlayerCurrent);
         // A worker bought while the placeholder waited may have spent the coin: no debt, it waits on.
-        if (_Coin.Get() < price)
+        if (!LaneBattle.Affords(_Coin.Get(), price))
         {
             NotEnoughCoin();
             return;

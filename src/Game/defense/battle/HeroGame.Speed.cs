@@ -3,7 +3,7 @@ namespace DuoArcade.Game.Defense;
 // Game speed: level 1 runs the battle at the normal pace, level 2 at 1.7 times.
 public sealed partial class HeroGame
 {
-    public const float FastTimeScale = 1.7f;
+    public const float FastTimeScale = Define.FastTimeScale;
 
     private static readonly string[] SpeedTexts = ["X0", "X1", "X2"];
 

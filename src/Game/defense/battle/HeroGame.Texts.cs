@@ -23,9 +23,9 @@ public sealed partial class HeroGame
 
     private TextMesh? FindText(string name) => Host.FindIncludingInactive(name)?.GetComponent<TextMesh>();
 
-    public void UpdateTextCoin() => _coinText.Show(TextCoin, HeroGlobals.Current.Coin?.Get() ?? 0);
-    public void UpdateTextE() => _eText.Show(TextE, HeroGlobals.Current.E?.Get() ?? 0);
-    public void UpdateTextDiamond() => _diamondText.Show(TextDiamond, HeroGlobals.Current.Diamond?.Get() ?? 0);
+    public void UpdateTextCoin() => _coinText.Show(TextCoin, HeroRun.Current.Coin?.Get() ?? 0);
+    public void UpdateTextE() => _eText.Show(TextE, HeroRun.Current.E?.Get() ?? 0);
+    public void UpdateTextDiamond() => _diamondText.Show(TextDiamond, HeroRun.Current.Diamond?.Get() ?? 0);
 
     /// <summary>Sets and commits a text.</summary>
     public void UpdateText(TextMesh? mesh, string text)

@@ -3,44 +3,42 @@ using DuoArcade.Engine;
 
 namespace DuoArcade.Game.Defense;
 
-// The waves: one tick a battle frame counts toward the next wave and shows the countdown; a due
-// wave spawns its groups 0.3 s apart; after the last wave comes the boss, then nothing more.
+// The waves: the battle model's wave cursor counts toward the next wave on each battle frame; this
+// controller shows its countdown and turns its spawn events into enemies on the field. A wave's
+// later groups come from a routine that runs the cursor's gap on every frame, whatever the screen.
 public sealed partial class HeroGame
 {
-    public const float SpawnGap = 0.3f;
-    public const float SpawnMinX = 11.1f, SpawnMaxX = 13.1f;
+    public const float SpawnGap = Define.SpawnGap;
+    public const float SpawnMinX = Define.SpawnMinX, SpawnMaxX = Define.SpawnMaxX;
 
     private readonly Dictionary<int, string> _countdownTexts = new();
+    private LaneBattle? _battle;
 
-    /// <summary>Replaces the pool while a test counts spawns: (enemy or battle level, is boss).</summary>
-    internal Action<int, bool>? SpawnHook;
+    /// <summary>The battle model this controller plays (made on first use, on the scene's random source).</summary>
+    public LaneBattle Battle => _battle ??= new LaneBattle(Host.Random);
+
+    /// <summary>Waves spawned so far in this battle (the boss counts as one more).</summary>
+    public int _currentWave { get => Battle.Waves.CurrentWave; set => Battle.Waves.CurrentWave = value; }
+    /// <summary>Seconds of scaled time since the last wave or boss was due.</summary>
+    public float _currentTimeCreateEnemy { get => Battle.Waves.TimeSinceWave; set => Battle.Waves.TimeSinceWave = value; }
+    /// <summary>Waves of the current level (set by each wave tick).</summary>
+    public int numberwave { get => Battle.Waves.WaveCount; set => Battle.Waves.WaveCount = value; }
 
     /// <summary>Waves of a battle level: 10 for levels 0–2, 12 for level 3, the whole plan after.</summary>
-    public static int WaveCountOf(int level)
-    {
-        int n = Define._EnemyWaveLevel.Length > 0 ? Define._EnemyWaveLevel[0].Length : 0;
-        if (level is 0 or 1 or 2) n = 10;
-        else if (level == 3) n = 12;
-        return n;
-    }
+    public static int WaveCountOf(int level) => WaveRow.CountFor(level);
+
+    private readonly List<LaneEvent> _waveEvents = new(64);
 
     private void WaveTick()
     {
-        numberwave = WaveCountOf(_currentLevel);
+        _waveEvents.Clear();
+        bool wasSpawning = Battle.Waves.Spawning;
+        Battle.Waves.Tick(Clock.DeltaTime, _waveEvents);
         DrawNextLooksAhead();
-        _currentTimeCreateEnemy += Clock.DeltaTime;
-        if (_currentWave <= numberwave)
-            UpdateText(TextTimeNextLV, CountdownText(_currentWave, numberwave, (int)(Define._MAX_TIME_NEXT_WAVE - _currentTimeCreateEnemy)));
-        if (_currentTimeCreateEnemy < Define._MAX_TIME_NEXT_WAVE) return;
-        _currentTimeCreateEnemy = 0f;
-        if (_currentWave == numberwave)
-        {
-            CreateBoss(_currentLevel);
-            _currentWave++;
-            return;
-        }
-        if (_currentWave > numberwave) return;
-        StartRoutine(SpawnWave(), nameof(SpawnWave));
+        if (Battle.Waves.ShowsCountdown)
+            UpdateText(TextTimeNextLV, CountdownText(_currentWave, numberwave, Battle.Waves.CountdownSeconds));
+        ApplyWaveEvents();
+        if (!wasSpawning && Battle.Waves.Spawning) StartRoutine(SpawnWave(), nameof(SpawnWave));
     }
 
     private int _looksAheadFor = -1;
@@ -77,20 +75,32 @@ public sealed partial class HeroGame
         return text;
     }
 
+    // Carries a wave's later groups: from the frame after it started, each frame's scaled time goes to
+    // the cursor's gap until the wave is done.
     private IEnumerator<Wait> SpawnWave()
     {
-        var plan = Define._EnemyWaveLevel;
-        if (plan.Length == 0 || (uint)_currentWave >= (uint)plan[0].Length) yield break;
-        int wave = _currentWave;
-        for (int g = 0; g < plan[0][wave].Length; g++)
+        while (Battle.Waves.Spawning)
         {
-            var group = plan[0][wave][g];
-            if (group.Length >= 2) CreateOneEachWave(group[0], _currentLevel + group[1]);
-            yield return Wait.Seconds(SpawnGap);
+            yield return Wait.Frame;
+            _waveEvents.Clear();
+            Battle.Waves.AdvanceRun(Clock.DeltaTime, _waveEvents);
+            ApplyWaveEvents();
         }
-        _currentWave++;
-        if (_currentWave is 4 or 12) VideoGoldPreload();
-        if (_currentWave is 5 or 13) VideoGoldCheckAppear();
+    }
+
+    private void ApplyWaveEvents()
+    {
+        for (int i = 0; i < _waveEvents.Count; i++)
+        {
+            var e = _waveEvents[i];
+            switch (e.Kind)
+            {
+                case LaneEventKind.UnitSpawned: SpawnEnemy(e.Level, boss: false); break;
+                case LaneEventKind.BossEntered: CreateBoss(e.Level); break;
+                case LaneEventKind.CoinVideoPreload: VideoGoldPreload(); break;
+                case LaneEventKind.CoinVideoOffer: VideoGoldCheckAppear(); break;
+            }
+        }
     }
 
     private static void VideoGoldPreload() => VideoGold.instace?.LoadVideoAds();
@@ -107,18 +117,10 @@ public sealed partial class HeroGame
 
     private void SpawnEnemy(int level, bool boss)
     {
-        if (SpawnHook is { } hook)
-        {
-            hook(level, boss);
-            return;
-        }
         var o = HeroPoolPlayer.current?.GetPoolObject(HeroPoolPlayer.EnemyKind);
         if (o is null) return;
         o.SetActive(true);
-        var rng = Host.Random;
-        float y = rng.Range(MIN_MAPY, MAX_MAPY);
-        float x = rng.Range(SpawnMinX, SpawnMaxX);
-        o.Transform.Position = new Vector3(x, y, y);
+        o.Transform.Position = LaneBattle.SpawnPoint(Host.Random);
         if (o.GetComponent<cActor>() is not { } actor) return;
         if (boss) actor.SetUpBoss(level); else actor.SetUpEnemy(level);
         AllGame._listEnemy.Add(actor);

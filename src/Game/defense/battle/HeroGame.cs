@@ -12,14 +12,14 @@ public sealed partial class HeroGame : Component
 {
     public static HeroGame? instance { get => HeroGlobals.Current.HeroGame; private set => HeroGlobals.Current.HeroGame = value; }
 
-    public static _Int _Coin { get => HeroGlobals.Current.Coin!; set => HeroGlobals.Current.Coin = value; }
-    public static _Int _E { get => HeroGlobals.Current.E!; set => HeroGlobals.Current.E = value; }
-    public static _Int _Diamond { get => HeroGlobals.Current.Diamond!; set => HeroGlobals.Current.Diamond = value; }
-    public static _Int[] _levelSkill { get => HeroGlobals.Current.LevelSkill!; set => HeroGlobals.Current.LevelSkill = value; }
-    public static int _stylePlayerTemp { get => HeroGlobals.Current.StylePlayerTemp; set => HeroGlobals.Current.StylePlayerTemp = value; }
-    public static int _statePlayerTemp { get => HeroGlobals.Current.StatePlayerTemp; set => HeroGlobals.Current.StatePlayerTemp = value; }
-    public static int _framecount { get => HeroGlobals.Current.Framecount; set => HeroGlobals.Current.Framecount = value; }
-    public static int _SpeedGame { get => HeroGlobals.Current.SpeedGame; set => HeroGlobals.Current.SpeedGame = value; }
+    public static _Int _Coin { get => HeroRun.Current.Coin!; set => HeroRun.Current.Coin = value; }
+    public static _Int _E { get => HeroRun.Current.E!; set => HeroRun.Current.E = value; }
+    public static _Int _Diamond { get => HeroRun.Current.Diamond!; set => HeroRun.Current.Diamond = value; }
+    public static _Int[] _levelSkill { get => HeroRun.Current.LevelSkill!; set => HeroRun.Current.LevelSkill = value; }
+    public static int _stylePlayerTemp { get => HeroRun.Current.StylePlayerTemp; set => HeroRun.Current.StylePlayerTemp = value; }
+    public static int _statePlayerTemp { get => HeroRun.Current.StatePlayerTemp; set => HeroRun.Current.StatePlayerTemp = value; }
+    public static int _framecount { get => HeroRun.Current.Framecount; set => HeroRun.Current.Framecount = value; }
+    public static int _SpeedGame { get => HeroRun.Current.SpeedGame; set => HeroRun.Current.SpeedGame = value; }
 
     /// <summary>The live controller; looked up in the scene when none is set yet.</summary>
     public static HeroGame? GetInstance()
@@ -30,15 +30,13 @@ public sealed partial class HeroGame : Component
     }
 
     // Field rectangle of the lane.
-    public const float MIN_MAPX = -3.1f, MAX_MAPX = 6f, MIN_MAPY = -2.5f, MAX_MAPY = 2.3f;
+    public const float MIN_MAPX = Define.FieldMinX, MAX_MAPX = Define.FieldMaxX, MIN_MAPY = Define.FieldMinY, MAX_MAPY = Define.FieldMaxY;
     /// <summary>Where the battle camera stands when a battle starts.</summary>
     public static readonly Vector3 BattleCameraStart = new(-1.35f, 0f, -10f);
 
-    public int _currentLevel;
+    /// <summary>Battle level being played, numbered from 0 (the wave cursor's level).</summary>
+    public int _currentLevel { get => Battle.Waves.Level; set => Battle.Waves.Level = value; }
     public _Int _MaxLevel = new(0);
-    public int _currentWave;
-    public float _currentTimeCreateEnemy;
-    public int numberwave;
     /// <summary>Tutorial step: 0..9 while it runs, 100 when done; saved progress sets it when loaded.</summary>
     public int _stepTuto;
     public int _costPlayerCurrent;

@@ -10,31 +10,34 @@ namespace DuoArcade.Game.Defense;
 /// </summary>
 public sealed partial class Worker : Component
 {
-    public const float UpSpeed = 0.8f, DownSpeed = 0.4f;
-    public const float TopY = 2f, BottomY = -2f;
-    public const int Pay = 30;
-    /// <summary>How long the purchase highlight shows, in real seconds at any game speed.</summary>
-    public const float HighlightSeconds = 1.5f;
+    public const float UpSpeed = Define.WorkerUpSpeed, DownSpeed = Define.WorkerDownSpeed;
+    public const float TopY = Define.WorkerTopY, BottomY = Define.WorkerBottomY;
+    public const int Pay = Define.WorkerPay;
+    public const float HighlightSeconds = Define.WorkerHighlightSeconds;
     /// <summary>
     /// Where a worker starts; its track runs up and down from here. It walks just right of the
     /// castle, where the battle camera's start shows it (further left it would be off the picture).
     /// </summary>
-    public static readonly Vector3 StartPosition = new(TrackX, -1f, 1f);
+    public static readonly Vector3 StartPosition = new(TrackX, Define.WorkerStartY, 1f);
     public const float TrackX = -5.3f;
 
-    private float _Speed;
-    private bool _haveGold;
+    private WorkerTrip _trip = WorkerTrip.Start();
     private Animator? _anim;
+
+    // The trip's walking speed and load, under the names the worker has always had.
+    private float _Speed => _trip.Speed;
+    private bool _haveGold => _trip.HaveGold;
 
     /// <summary>True while it carries a load down.</summary>
     public bool HaveGold => _haveGold;
+    /// <summary>World units a second it walks now.</summary>
+    public float Speed => _Speed;
 
     protected override void Awake() => _anim = GetComponent<Animator>();
 
     protected override void OnEnable()
     {
-        _haveGold = false;
-        _Speed = UpSpeed;
+        _trip = WorkerTrip.Start();
         Transform.Position = StartPosition;
         _anim?.SetInteger("state", 0);
         int n = Transform.ChildCount;
@@ -58,28 +61,16 @@ public sealed partial class Worker : Component
             return;
         }
         var p = Transform.Position;
-        float step = _Speed * Clock.DeltaTime;
-        if (!_haveGold)
+        switch (_trip.Advance(ref p.Y, Clock.DeltaTime))
         {
-            p.Y += step;
-            if (p.Y >= TopY)
-            {
-                _haveGold = true;
+            case WorkerTurn.Loaded:
                 _anim?.SetInteger("state", 1);
-                _Speed = DownSpeed;
-            }
-        }
-        else
-        {
-            p.Y -= step;
-            if (p.Y <= BottomY)
-            {
-                if (HeroGlobals.Current.Coin is { } coin) coin.Add(Pay);
+                break;
+            case WorkerTurn.Paid:
+                if (HeroRun.Current.Coin is { } coin) coin.Add(Pay);
                 game?.UpdateTextCoin();
-                _haveGold = false;
                 _anim?.SetInteger("state", 0);
-                _Speed = UpSpeed;
-            }
+                break;
         }
         p.Z = p.Y;
         Transform.Position = p;

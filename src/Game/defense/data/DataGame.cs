@@ -39,8 +39,8 @@ public sealed class DataGame : Component
     /// <summary>Highest unlocked battle level as the level screen uses it.</summary>
     public static _Int LevelMaxCurrent
     {
-        get => HeroGlobals.Current.LevelMaxCurrent;
-        set => HeroGlobals.Current.LevelMaxCurrent = value;
+        get => HeroRun.Current.LevelMaxCurrent;
+        set => HeroRun.Current.LevelMaxCurrent = value;
     }
 
     // Outside-service identifiers are per-build settings; before the app is installed (a bare test)
@@ -58,7 +58,7 @@ public sealed class DataGame : Component
     /// <summary>Address of the promoted-app list.</summary>
     public static string url => Settings.PromotedAppListUrl;
 
-    protected override void Start() => _InitInt(ref HeroGlobals.Current.LevelMaxCurrent, 0);
+    protected override void Start() => _InitInt(ref HeroRun.Current.LevelMaxCurrent, 0);
 
     /// <summary>Makes a guarded integer on this component's own object, stores it in <paramref name="obj"/> and sets it to <paramref name="value"/>.</summary>
     public void _InitInt(ref _Int obj, int value)

@@ -29,13 +29,13 @@ public static partial class Define
     /// <summary>The sure upgrade costs this many times the ordinary one.</summary>
     public const int _CostPer100Update = 5;
     /// <summary>Column of the upgrade success chance (kind 0's rows of <see cref="PlayerSkill"/>).</summary>
-    public const int _PerUpdate = 10;
+    public const int _PerUpdate = ArmyRow.ChanceColumn;
     /// <summary>Column of the upgrade energy price (kind 0's rows of <see cref="PlayerSkill"/>).</summary>
-    public const int _Cost = 9;
+    public const int _Cost = ArmyRow.PriceColumn;
     /// <summary>Column of the ordinary hit-effect look in <see cref="PlayerSkill"/> rows.</summary>
-    public const int _Efect = 8;
+    public const int _Efect = ArmyRow.HitEffectColumn;
     /// <summary>Column of the skill look in <see cref="PlayerSkill"/> rows.</summary>
-    public const int _AnimSkill = 7;
+    public const int _AnimSkill = ArmyRow.SkillLookColumn;
 
     /// <summary>Army kinds: 0 Fire, 1 Poison, 2 Wind, 3 Ice (enemy elements use the same numbers).</summary>
     public const int KindCount = 4;

@@ -8,7 +8,7 @@ namespace DuoArcade.Game.Defense;
 public sealed class AdsVideo : Component
 {
     public const string ButtonName = "AdsVideo";
-    public const int BonusDiamond = 5;
+    public const int BonusDiamond = Define.DiamondVideoBonus;
     public const string TextBonus = "Get free 5 Diamond!";
     public const float MessageSeconds = 4f;
 
@@ -41,7 +41,7 @@ public sealed class AdsVideo : Component
 
     public void BonusVideo()
     {
-        HeroGlobals.Current.Diamond?.Add(BonusDiamond);
+        HeroRun.Current.Diamond?.Add(BonusDiamond);
         HeroSaveGame.current?.SaveAll();
         OfferScreen.Say(TextBonus, OfferScreen.CameraMessageSpot(Host), TextDialog._COLOR_RED_YE, TextDialog._MOVE_UP, MessageSeconds);
         OfferScreen.PlayLater(HeroSfx.Success);

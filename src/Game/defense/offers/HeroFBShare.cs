@@ -72,7 +72,7 @@ public sealed class HeroFBShare : Component
         if (Host.Prefs.GetInt(dbFBShare) == 1) yield break;
         FBSharestatus = 1;
         Host.Prefs.SetInt(dbFBShare, 1);
-        HeroGlobals.Current.Diamond?.Add(DataGame.FBBonusShare);
+        HeroRun.Current.Diamond?.Add(DataGame.FBBonusShare);
         HeroSaveGame.current?.SaveAll();
         OfferScreen.Say(TextPaid, OfferScreen.CameraMessageSpot(Host), TextDialog._COLOR_RED_YE, TextDialog._MOVE_UP, MessageSeconds);
         OfferScreen.PlayLater(HeroSfx.Success);

@@ -80,7 +80,7 @@ public sealed class IAP_COIN1 : OfferScreen
 
     private void ShowDiamonds()
     {
-        if (DiamondText is not null) _diamondText.Show(DiamondText, HeroGlobals.Current.Diamond?.Get() ?? 0);
+        if (DiamondText is not null) _diamondText.Show(DiamondText, HeroRun.Current.Diamond?.Get() ?? 0);
     }
 
     private static void SetText(Transform t, string text) => Common.TextHelper.SetText(t.Owner.GetComponent<TextMesh>(), text);
@@ -114,7 +114,7 @@ public sealed class IAP_COIN1 : OfferScreen
     public void Buy(int pack)
     {
         var row = DataGame.Pack(pack);
-        if (row.Length < 2 || HeroGlobals.Current.Diamond is not { } diamond) return;
+        if (row.Length < 2 || HeroRun.Current.Diamond is not { } diamond) return;
         int cost = row[0], amount = row[1];
         if (diamond.Get() < cost)
         {
@@ -125,7 +125,7 @@ public sealed class IAP_COIN1 : OfferScreen
         }
         diamond.Sub(cost);
         bool coin = pack < 2;
-        (coin ? HeroGlobals.Current.Coin : HeroGlobals.Current.E)?.Add(amount);
+        (coin ? HeroRun.Current.Coin : HeroRun.Current.E)?.Add(amount);
         HeroSaveGame.current?.SaveAll();
         if (HeroGame.instance is { } game)
         {

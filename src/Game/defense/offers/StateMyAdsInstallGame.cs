@@ -180,7 +180,7 @@ public sealed class StateMyAdsInstallGame : OfferScreen
         }
         entry._StateSave = 1;
         Host.Prefs.SetInt(entry._dbName, 1);
-        if (HeroGlobals.Current.Diamond is { } purse) purse.Set(PurseAfter(purse.Get(), entry.Bonus));
+        if (HeroRun.Current.Diamond is { } purse) purse.Set(PurseAfter(purse.Get(), entry.Bonus));
         HeroGame.instance?.UpdateTextDiamond();
         HeroSaveGame.current?.SaveAll();
         Say("Got free + " + entry.Bonus.ToString(CultureInfo.InvariantCulture) + "  Diamond", Transform.Position,
@@ -200,8 +200,10 @@ public sealed class StateMyAdsInstallGame : OfferScreen
         {
             return Host.Platform.Apps.IsInstalled(packageId);
         }
-        catch (Exception)
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException
+                                       or PlatformNotSupportedException or System.ComponentModel.Win32Exception)
         {
+            LaneLog.Problem("asking whether " + packageId + " is installed failed: " + e.Message);
             return false;
         }
     }

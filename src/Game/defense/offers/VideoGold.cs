@@ -9,7 +9,7 @@ namespace DuoArcade.Game.Defense;
 /// </summary>
 public sealed class VideoGold : Component
 {
-    public const int BonusCoin = 700;
+    public const int BonusCoin = Define.CoinVideoBonus;
     public const string TextBonus = "Get free 700 Gold!";
     public const float MessageSeconds = 4f;
 
@@ -57,7 +57,7 @@ public sealed class VideoGold : Component
     /// <summary>The watched video's prize; not saved, coin lasts only the battle.</summary>
     public void BonusVideo()
     {
-        HeroGlobals.Current.Coin?.Add(BonusCoin);
+        HeroRun.Current.Coin?.Add(BonusCoin);
         OfferScreen.Say(TextBonus, OfferScreen.CameraMessageSpot(Host), TextDialog._COLOR_RED_YE, TextDialog._MOVE_UP, MessageSeconds);
         OfferScreen.PlayLater(HeroSfx.Success);
         HeroGame.instance?.UpdateTextCoin();

@@ -86,9 +86,9 @@ public static class UpgradeRules
 
     public static string DamageText(int damage) => "DAMGE          : " + damage;
     public static string BloodText(int blood) => "BLOOD           : " + blood;
-    public static string ArmorText(int level) => "ARMOR          : " + 2 * level + "% +";
+    public static string ArmorText(int level) => "ARMOR          : " + Armour.PercentOf(level) + "% +";
     /// <summary>The Ice army's armour for all heroes, shown beside a kind's own.</summary>
-    public static string ArmorAllText(int iceLevel) => " " + 2 * iceLevel + " %";
+    public static string ArmorAllText(int iceLevel) => " " + Armour.PercentOf(iceLevel) + " %";
     public static string LevelText(int level) => "Level: " + (level + 1);
 
     /// <summary>Attack speed band of a pause in tenths of a second.</summary>
@@ -102,13 +102,18 @@ public static class UpgradeRules
         _ => "ATTSPEED" + pause,
     };
 
-    /// <summary>The kind's special effect at an army level: the chance on the first line, the effect on the second.</summary>
+    /// <summary>
+    /// The kind's special effect at an army level: the chance on the first line, the effect on the
+    /// second. Fire's figures are its hit rules' own; the others show the screen's long-standing
+    /// figures, which are not what their hits do (Poison bites on 6 draws in 100, Wind stuns on 10 in
+    /// 100 for 2 s, 1 s a boss, Ice slows for 2 s).
+    /// </summary>
     public static string SpecialText(int kind, int level) => kind switch
     {
-        0 => (level + 5) + "%\nx" + ((level + 5) / 5 + 1) + " damge",
-        1 => (level + 5) + "%\n-" + (level + 1) + "% blood enemy",
-        2 => (level + 5) + "%\nStun enemy 1s",
-        _ => "Slow enemy in 4s\n+" + 2 * level + "% armor all hero",
+        KindRules.Fire => KindRules.CriticalThreshold(level) + "%\nx" + KindRules.CriticalMultiplier(level) + " damge",
+        KindRules.Poison => (level + 5) + "%\n-" + (level + 1) + "% blood enemy",
+        KindRules.Wind => (level + 5) + "%\nStun enemy 1s",
+        _ => "Slow enemy in 4s\n+" + Armour.PercentOf(level) + "% armor all hero",
     };
 
     /// <summary>The element the kind beats and the one that beats it.</summary>

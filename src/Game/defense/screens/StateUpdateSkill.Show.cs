@@ -51,7 +51,7 @@ public sealed partial class StateUpdateSkill
             for (int i = 0; i < UpgradeRules.Tiers && i < row.Transform.ChildCount; i++) ShowTier(row.Transform.GetChild(i), i, level);
         }
         Write(textMesh, UpgradeRules.PriceText(kind, level));
-        Write(TextEnergy, (HeroGlobals.Current.E?.Get() ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Write(TextEnergy, (HeroRun.Current.E?.Get() ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         if (InformationSkill is { } info)
         {

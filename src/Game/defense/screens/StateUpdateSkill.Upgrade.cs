@@ -20,7 +20,7 @@ public sealed partial class StateUpdateSkill
         return _levels;
     }
 
-    private static int Energy => HeroGlobals.Current.E?.Get() ?? 0;
+    private static int Energy => HeroRun.Current.E?.Get() ?? 0;
 
     /// <summary>The upgrade button: a level up, the chance popup, the required-level popup, or nothing.</summary>
     public void checkIncreaseLevelSkill()
@@ -107,7 +107,7 @@ public sealed partial class StateUpdateSkill
     /// <summary>One level more for the kind, at once on every hero of it on the field.</summary>
     private void LevelUp(int kind)
     {
-        if (HeroGlobals.Current.LevelSkill is not { } levels || (uint)kind >= (uint)levels.Length) return;
+        if (HeroRun.Current.LevelSkill is not { } levels || (uint)kind >= (uint)levels.Length) return;
         levels[kind].Add(1);
         foreach (var hero in AllGame._listPlayer)
             if (hero._isPlayer == 1 && hero._type == kind) hero.SetUpPlayer(kind);
@@ -117,7 +117,7 @@ public sealed partial class StateUpdateSkill
 
     private static void Pay(int energy)
     {
-        HeroGlobals.Current.E?.Sub(energy);
+        HeroRun.Current.E?.Sub(energy);
         HeroGame.instance?.UpdateTextE();
         HeroSaveGame.current?.SaveAll();
     }

@@ -18,7 +18,7 @@ namespace DuoArcade.Game.Defense;
 /// </remarks>
 public sealed class HeroSaveGame : Component
 {
-    public const string DamagedSuffix = ".damaged";
+    public const string DamagedSuffix = App.OwnStoreKeys.DamagedSuffix;
     public const string TipRepaired = "Some saved progress was damaged and has been reset.";
 
     public static HeroSaveGame? current { get => HeroGlobals.Current.Save; private set => HeroGlobals.Current.Save = value; }
@@ -72,18 +72,18 @@ public sealed class HeroSaveGame : Component
 
     public void SaveLevelSkill()
     {
-        if (HeroGlobals.Current.LevelSkill is not { } levels) return;
+        if (HeroRun.Current.LevelSkill is not { } levels) return;
         for (int k = 0; k < levels.Length && k < 4; k++) Savedata(levels[k], SkillKey(k));
     }
 
     public void SaveE()
     {
-        if (HeroGlobals.Current.E is { } e) Savedata(e, _dbE);
+        if (HeroRun.Current.E is { } e) Savedata(e, _dbE);
     }
 
     public void SaveD()
     {
-        if (HeroGlobals.Current.Diamond is { } d) Savedata(d, _dbD);
+        if (HeroRun.Current.Diamond is { } d) Savedata(d, _dbD);
     }
 
     public void SaveMaxLevel()

@@ -26,7 +26,7 @@ public static class KindRules
 {
     public const int Fire = 0, Poison = 1, Wind = 2, Ice = 3;
     public const int SpecialLook = 1;
-    public const float StunSeconds = 2f, BossStunSeconds = 1f, SlowSeconds = 2f;
+    public const float StunSeconds = Define.StunSeconds, BossStunSeconds = Define.BossStunSeconds, SlowSeconds = Define.SlowSeconds;
 
     private const int LastArmyLevel = 24;
     // Built once: a hit never builds a string.
@@ -46,7 +46,10 @@ public static class KindRules
     /// <summary>The damage multiplier of a Fire critical hit: 2 for army levels 0–4, one more per tier of 5.</summary>
     public static int CriticalMultiplier(int armyLevel) => (armyLevel + 5) / 5 + 1;
 
-    public static bool IsCritical(int armyLevel, int draw) => draw <= armyLevel + 5;
+    /// <summary>The highest draw that makes a Fire hit critical; the upgrade screen shows it as the chance in percent.</summary>
+    public static int CriticalThreshold(int armyLevel) => armyLevel + 5;
+
+    public static bool IsCritical(int armyLevel, int draw) => draw <= CriticalThreshold(armyLevel);
 
     /// <summary>
     /// One hit. <paramref name="armyLevel"/> is the army level of the skill's kind now,

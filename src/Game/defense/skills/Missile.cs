@@ -8,9 +8,9 @@ public sealed class Missile : Component
 {
     public const string TargetName = "ENERGY";
     public const string CounterName = "IconE";
-    public const float LifeSeconds = 10.5f;
+    public const float LifeSeconds = Define.PickupLifeSeconds;
     /// <summary>Within this many degrees of the wanted heading the turn counts as done.</summary>
-    public const float AimedDegrees = 0.1f;
+    public const float AimedDegrees = PickupFlight.AimedDegrees;
 
     public Transform? Target;
     public float MoveSpeed = 7f;
@@ -39,40 +39,25 @@ public sealed class Missile : Component
     protected override void Update()
     {
         if (_life.JustShown(Clock)) return;
-        float dt = Clock.DeltaTime;
-        float heading = Transform.Rotation;
-        float r = heading * MathF.PI / 180f;
-        Transform.Position += new Vector3(-MathF.Sin(r), MathF.Cos(r), 0f) * (MoveSpeed * dt);
-        currenttime += dt;
-        if (currenttime >= Tracking && Target is not null)
-        {
-            var p = Transform.Position;
-            var t = Target.Position;
-            float wanted = MathF.Atan2(t.Y - p.Y, t.X - p.X) * 57.29578f - 90f;
-            float turned = Turn(heading, wanted, RotateSpeed * dt);
-            Transform.Rotation = turned;
-            if (MathF.Abs(DeltaAngle(turned, wanted)) < AimedDegrees) currenttime = 0f;
-        }
+        var flight = new PickupFlight { Heading = Transform.Rotation, SinceAimed = currenttime };
+        var p = Transform.Position;
+        bool turned = flight.Advance(ref p, Target?.Position, MoveSpeed, RotateSpeed, Tracking, Clock.DeltaTime);
+        Transform.Position = p;
+        if (turned) Transform.Rotation = flight.Heading;
+        currenttime = flight.SinceAimed;
         if (_life.Tick(Clock)) Destroy();
     }
 
     /// <summary>Turns from one heading towards another by a fraction of the shorter way round (all of it from 1 on).</summary>
-    public static float Turn(float from, float to, float fraction) =>
-        fraction >= 1f ? to : from + DeltaAngle(from, to) * Math.Max(fraction, 0f);
+    public static float Turn(float from, float to, float fraction) => PickupFlight.Turn(from, to, fraction);
 
     /// <summary>The signed shorter turn from one heading to another, in (-180, 180].</summary>
-    public static float DeltaAngle(float from, float to)
-    {
-        float d = (to - from) % 360f;
-        if (d > 180f) d -= 360f;
-        else if (d <= -180f) d += 360f;
-        return d;
-    }
+    public static float DeltaAngle(float from, float to) => PickupFlight.DeltaAngle(from, to);
 
     protected override void OnTriggerEnter(Collider2D self, Collider2D other)
     {
         if (other.Owner.Name != CounterName) return;
-        HeroGlobals.Current.E?.Add(_e);
+        HeroRun.Current.E?.Add(_e);
         HeroGame.instance?.UpdateTextE();
         HeroSound.Instance?.PlaySoundFXLoop(HeroSfx.EnergyCollect);
         Destroy();

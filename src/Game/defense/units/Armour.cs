@@ -4,12 +4,15 @@ namespace DuoArcade.Game.Defense;
 public static class Armour
 {
     /// <summary>
-    /// <paramref name="damage"/> less damage × (Ice level + own level) / 50 in integers, and never
-    /// below 1.
+    /// <paramref name="damage"/> less <see cref="PercentOf"/>(Ice level + own level) percent of it, in
+    /// integers, and never below 1.
     /// </summary>
+    /// <summary>Percent of a hit that <paramref name="levels"/> army levels of armour take away.</summary>
+    public static int PercentOf(int levels) => levels * Define.ArmourPercentPerLevel;
+
     public static int HeroDamage(int damage, int iceLevel, int ownLevel)
     {
-        int taken = damage - damage * (iceLevel + ownLevel) / 50;
+        int taken = damage - damage * (iceLevel + ownLevel) * Define.ArmourPercentPerLevel / 100;
         return taken <= 1 ? 1 : taken;
     }
 }

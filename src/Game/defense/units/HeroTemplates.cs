@@ -176,8 +176,9 @@ public static partial class HeroTemplates
         {
             return host.Resources.Load<Sprite>(path);
         }
-        catch (Exception)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or InvalidDataException)
         {
+            LaneLog.Problem(path + " cannot be made: " + e.Message);
             return null;
         }
     }

@@ -4,7 +4,8 @@ namespace DuoArcade.Game.Defense;
 
 /// <summary>
 /// The animation sets of enemy looks and hit effects, through the battle controller's 5-slot caches.
-/// A look that is missing or cannot be made is none: the unit or effect goes on without a picture.
+/// A look that is missing or cannot be made is none: the unit or effect goes on without a picture (one that
+/// cannot be made is logged).
 /// </summary>
 internal static class LaneLooks
 {
@@ -27,8 +28,10 @@ internal static class LaneLooks
             if (slot < 0) return null;
             return effect ? game.EffectAnim(slot) : game.EnemyAnim(slot);
         }
-        catch (Exception)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or InvalidDataException)
         {
+            // A look the art cannot draw: the unit or effect goes on without a picture, and the log says which.
+            LaneLog.Problem((effect ? "hit effect " : "enemy look ") + id + " cannot be made: " + e.Message);
             return null;
         }
     }
@@ -40,8 +43,9 @@ internal static class LaneLooks
         {
             return host.Resources.Load<AnimationSet>(path);
         }
-        catch (Exception)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or InvalidDataException)
         {
+            LaneLog.Problem(path + " cannot be made: " + e.Message);
             return null;
         }
     }

@@ -9,7 +9,7 @@ internal static class LaneState
     /// <summary>The army level of a kind now; 0 before the controller has made the levels.</summary>
     public static int ArmyLevel(int kind)
     {
-        var levels = HeroGlobals.Current.LevelSkill;
+        var levels = HeroRun.Current.LevelSkill;
         return levels is not null && (uint)kind < (uint)levels.Length && levels[kind] is { } level ? level.Get() : 0;
     }
 }

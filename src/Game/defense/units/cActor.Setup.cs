@@ -114,12 +114,12 @@ public sealed partial class cActor
 public readonly record struct BossStats(int Dame, int AttSpeed, int RangeAtt, int RangeSee, int Blood, int MoveSpeed, int Anim, int Enegy)
 {
     public static BossStats Of(int level) => new(
-        cActor.GetInforEnemy(level, cActor._DAME) * 3,
+        cActor.GetInforEnemy(level, cActor._DAME) * Define.BossDamageFactor,
         cActor.GetInforEnemy(level, cActor._ATTSPEED),
-        cActor.GetInforEnemy(level, cActor._RANGEATT) + 5,
-        cActor.GetInforEnemy(level, cActor._RANGESEE) + 5,
-        cActor.GetInforEnemy(level, cActor._BLOOD) * 200,
+        cActor.GetInforEnemy(level, cActor._RANGEATT) + Define.BossExtraReach,
+        cActor.GetInforEnemy(level, cActor._RANGESEE) + Define.BossExtraReach,
+        cActor.GetInforEnemy(level, cActor._BLOOD) * Define.BossHitPointsFactor,
         cActor.GetInforEnemy(level, cActor._MOVESPEED),
         cActor.GetInforEnemy(level, cActor._ANIM),
-        cActor.GetInforEnemy(level, cActor._E) * 15);
+        cActor.GetInforEnemy(level, cActor._E) * Define.BossEnergyFactor);
 }

@@ -6,11 +6,8 @@ namespace DuoArcade.Game.Defense;
 // The per-frame state machine: idle (waiting between strikes), run (looking, walking) and attack.
 public sealed partial class cActor
 {
-    /// <summary>Ranged units (reach of 4 × 4 and more) shoot skills; the others strike in melee.</summary>
-    public const float MeleeReach = 4f;
-    /// <summary>An enemy at or past this x has reached the castle: the battle is lost.</summary>
-    public const float CastleLineX = -7f;
-    private const float IceSpeedFactor = 0.25f;
+    public const float MeleeReach = Define.MeleeReach;
+    public const float CastleLineX = Define.CastleLineX;
 
     private bool _dying;
 
@@ -33,24 +30,21 @@ public sealed partial class cActor
         if (_isPlayer == -1 && Transform.Position.X <= CastleLineX) EndBattle(won: false);
 
         float dt = Clock.DeltaTime;
-        if (_timeEffectFreeze > 0f) _timeEffectFreeze -= dt;
-        if (_timeEffectWind > 0f)
+        var condition = UnitRules.Advance(ref _timeEffectFreeze, ref _timeEffectWind, dt);
+        if (condition == UnitCondition.Stunned)
         {
-            _timeEffectWind -= dt;
-            if (_timeEffectWind > 0f)
-            {
-                SetAnimationSpeed(0f);
-                SetEffect(_EFFECT_WIND);
-                return;
-            }
+            SetAnimationSpeed(UnitRules.PaceOf(condition));
+            SetEffect(_EFFECT_WIND);
+            return;
         }
 
         SetAnimationSpeed(1f);
         SetStone(false);
-        if (_timeEffectFreeze > 0f)
+        if (condition == UnitCondition.Slowed)
         {
-            _speed = _speedMax * IceSpeedFactor;
-            SetAnimationSpeed(IceSpeedFactor);
+            float pace = UnitRules.PaceOf(condition);
+            _speed = _speedMax * pace;
+            SetAnimationSpeed(pace);
             SetEffect(_EFFECT_ICE);
         }
         else
@@ -70,18 +64,10 @@ public sealed partial class cActor
 
     private void IdleStep(float dt)
     {
-        if (TarGetIsNull())
-        {
-            Face(_scale);
-            SetStateAndAnimaton(_STATE_RUN);
-            return;
-        }
-        _timeCountUpdateIdle += dt;
-        if (_timeCountUpdateIdle >= _timeUpdateIdle)
-        {
-            _timeCountUpdateIdle = 0f;
-            SetStateAndAnimaton(_STATE_ATT);
-        }
+        bool hasTarget = !TarGetIsNull();
+        var next = UnitRules.AfterIdle(hasTarget, ref _timeCountUpdateIdle, _timeUpdateIdle, dt);
+        if (next == UnitState.Run) Face(_scale);
+        if (next != UnitState.Idle) SetStateAndAnimaton((int)next);
     }
 
     private void RunStep(float dt)
@@ -104,7 +90,7 @@ public sealed partial class cActor
             var next = length <= step || length == 0f ? new Vector2(target.X, target.Y) : new Vector2(p.X, p.Y) + to * (step / length);
             Transform.Position = new Vector3(next, next.Y);
         }
-        if (Distance(target) <= _rangeAtt) SetStateAndAnimaton(_STATE_ATT);
+        if (UnitRules.AfterRun(true, Distance(target), _rangeAtt) == UnitState.Attack) SetStateAndAnimaton(_STATE_ATT);
     }
 
     /// <summary>Walks along the lane (heroes stand still); the depth follows y so lower units are in front.</summary>
@@ -119,7 +105,7 @@ public sealed partial class cActor
 
     private void AttackStep()
     {
-        if (TarGetIsNull())
+        if (UnitRules.AfterAttack(!TarGetIsNull()) == UnitState.Idle)
         {
             SetStateAndAnimaton(_STATE_IDLE);
             return;
@@ -135,7 +121,7 @@ public sealed partial class cActor
 
     private void Strike(cActor target)
     {
-        if (_rangeAtt < MeleeReach)
+        if (!UnitRules.Shoots(_rangeAtt))
         {
             target.DamgeBlood(_dame);
             return;

@@ -11,12 +11,12 @@ namespace DuoArcade.Game.Defense;
 /// </remarks>
 public sealed partial class cActor : Component, IAnimationEvents, IOnLane
 {
-    public static int IdGenaral { get => HeroGlobals.Current.IdGenaral; set => HeroGlobals.Current.IdGenaral = value; }
+    public static int IdGenaral { get => HeroRun.Current.IdGenaral; set => HeroRun.Current.IdGenaral = value; }
 
-    public const int _STATE_RUN = 0;
-    public const int _STATE_ATT = 1;
-    public const int _STATE_IDLE = 2;
-    public const int _STATE_DIE = 3;
+    public const int _STATE_RUN = (int)UnitState.Run;
+    public const int _STATE_ATT = (int)UnitState.Attack;
+    public const int _STATE_IDLE = (int)UnitState.Idle;
+    public const int _STATE_DIE = (int)UnitState.Die;
 
     public const int _EFFECT_NONE = 0;
     public const int _EFFECT_FIRE = 1;

@@ -17,7 +17,7 @@ public class FirstBattleHintsTests
         using (var play = new HeroPlay(dataFolder: folder))
         {
             play.StartLevel(0);
-            play.Game.SpawnHook = static (_, _) => { };
+            play.HoldWaves();
             var hints = Hints(play);
             play.Step(3);
             Assert.Equal(-1, hints.Showing);
@@ -43,7 +43,7 @@ public class FirstBattleHintsTests
         // A later run remembers: the same enemy brings no hint.
         using var again = new HeroPlay(dataFolder: folder);
         again.StartLevel(0);
-        again.Game.SpawnHook = static (_, _) => { };
+        again.HoldWaves();
         LaneUnits.Standing(2f, 0f, level: 0);
         again.Step(2);
         Assert.Equal(-1, Hints(again).Showing);

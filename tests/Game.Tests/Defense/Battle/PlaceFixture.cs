@@ -13,7 +13,8 @@ internal sealed class PlaceFixture : IDisposable
         Play = new HeroPlay(tutorial: tutorial);
         Play.StartLevel(0);
         // Nothing walks on: these runs are about coin, icons and the placeholder.
-        Game.SpawnHook = static (_, _) => { };
+        // The first wave is far off: nothing walks on.
+        Game._currentTimeCreateEnemy = -1e4f;
         HeroGame._Coin.Set(coin);
         Game.UpdateTextCoin();
     }

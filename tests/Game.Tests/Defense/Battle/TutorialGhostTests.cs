@@ -41,7 +41,7 @@ public class TutorialCaptionPlaceTests
     {
         using var play = new DuoArcade.Game.Tests.Defense.Support.HeroPlay(tutorial: true);
         play.StartLevel(0);
-        play.Game.SpawnHook = static (_, _) => { };
+        play.HoldWaves();
         play.Run(0.5f);
         play.TapObject(play.Hud(HeroGame.BuyWorkerName));
         play.TapObject(play.Hud("0"));

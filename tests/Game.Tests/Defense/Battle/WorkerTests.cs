@@ -16,7 +16,7 @@ public class WorkerTests
         {
             f.Play.Step();
             if (f.Coin == coin) continue;
-            Assert.Equal(coin + Worker.Pay, f.Coin);
+            Assert.Equal(coin + 30, f.Coin);
             coin = f.Coin;
             times.Add(f.Play.Host.Clock.Time - start);
         }
@@ -48,7 +48,7 @@ public class WorkerTests
         Assert.Equal(10, AllGame._listWorker.Count);
         Assert.Equal(2500, f.Coin);
         f.Play.Run(14f);
-        Assert.Equal(2500 + 10 * Worker.Pay, f.Coin);
+        Assert.Equal(2500 + 10 * 30, f.Coin);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class WorkerTests
         f.Play.Key(Key.P);
         Assert.Equal(MainGame._STATE_GAMEPLAY, f.Play.State);
         f.Play.Run(2f);
-        Assert.Equal(1600 - 250 + Worker.Pay, f.Coin);
+        Assert.Equal(1600 - 250 + 30, f.Coin);
     }
 
     [Fact]
@@ -131,5 +131,71 @@ public class WorkerTests
         Assert.Equal(Worker.StartPosition, again.Transform.Position);
         Assert.False(again.HaveGold);
         Assert.True(again.Transform.GetChild(0).Owner.ActiveSelf);
+    }
+
+    // The trip alone, as the battle model walks it: from y = −1 up to 2 at 0.8 a second, down to −2 at 0.4.
+    [Theory]
+    [InlineData(-1f, false, 1f, WorkerTurn.None, -0.2f, false)]
+    [InlineData(1.9f, false, 0.125f, WorkerTurn.Loaded, 2f, true)]
+    [InlineData(1.99f, false, 0.5f, WorkerTurn.Loaded, 2.39f, true)]   // turns wherever the step left it
+    [InlineData(-1.9f, true, 1f, WorkerTurn.Paid, -2.3f, false)]
+    [InlineData(0f, true, 1f, WorkerTurn.None, -0.4f, true)]
+    public void A_trip_step_walks_and_turns_after_the_step(float y, bool loaded, float seconds, WorkerTurn turn, float after, bool loadedAfter)
+    {
+        var trip = WorkerTrip.Start();
+        float at = 1.95f;
+        if (loaded) trip.Advance(ref at, 1f);
+        Assert.Equal(loaded, trip.HaveGold);
+        Assert.Equal(turn, trip.Advance(ref y, seconds));
+        Assert.Equal(after, y, 4);
+        Assert.Equal((loadedAfter, loadedAfter ? 0.4f : 0.8f), (trip.HaveGold, trip.Speed));
+    }
+
+    [Fact]
+    public void In_the_model_a_worker_first_pays_after_13_75_seconds_then_every_15()
+    {
+        var battle = new LaneBattle(new Rng(1)) { WavesRunning = false };
+        battle.Begin(0);
+        Assert.True(battle.TryBuyWorker());
+        Assert.Equal(1600 - 250, battle.Coin);
+        var paid = new List<int>();
+        for (int frame = 1; frame <= 47 * 60; frame++)
+            foreach (var e in battle.Step(1f / 60f))
+                if (e.Kind == LaneEventKind.WorkerPaid) paid.Add(frame);
+        Assert.Equal(3, paid.Count);
+        Assert.InRange(paid[0] / 60f, 13.74f, 13.87f);
+        Assert.InRange((paid[1] - paid[0]) / 60f, 14.99f, 15.1f);
+        Assert.InRange((paid[2] - paid[1]) / 60f, 14.99f, 15.1f);
+        Assert.Equal(1600 - 250 + 3 * 30, battle.Coin);
+    }
+
+    [Fact]
+    public void The_model_refuses_a_worker_it_cannot_pay_for()
+    {
+        var battle = new LaneBattle(new Rng(1));
+        battle.Begin(0);
+        for (int i = 0; i < 6; i++) Assert.True(battle.TryBuyWorker());
+        Assert.False(battle.TryBuyWorker());
+        Assert.Equal((6, 1600 - 6 * 250), (battle.WorkerCount, battle.Coin));
+    }
+
+    [Fact]
+    public void The_scene_worker_walks_the_same_heights_as_the_models_frame_by_frame()
+    {
+        using var f = new PlaceFixture();
+        f.Tap(HeroGame.BuyWorkerName);
+        var worker = AllGame._listWorker[0];
+        var battle = new LaneBattle(new Rng(1)) { WavesRunning = false };
+        battle.Begin(0);
+        battle.TryBuyWorker();
+        // The purchase frame already walked one step.
+        float y = worker.Transform.Position.Y;
+        while (battle.WorkerY(0) < y - 1e-6f) battle.Step(1f / 60f);
+        for (int i = 0; i < 20 * 60; i++)
+        {
+            Assert.Equal(battle.WorkerY(0), worker.Transform.Position.Y, 5);
+            f.Play.Step();
+            battle.Step(1f / 60f);
+        }
     }
 }

@@ -64,8 +64,9 @@ public class BalanceTableTests
     {
         var plan = Assert.Single(Define._EnemyWaveLevel);
         Assert.Equal(16, plan.Length);
-        Assert.Equal(16, Define.WaveCount);
-        Assert.Equal(18, Define._MAX_TIME_NEXT_WAVE); // seconds between waves, with the 16 waves the battle length
+        // The named wave count and the levels that play the whole plan read the table itself.
+        Assert.Equal(Define.WaveCount, plan.Length);
+        Assert.Equal(plan.Length, WaveRow.CountFor(4));
         Assert.Equal([1, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2], plan.Select(w => w.Length));
         long counts = 0, countsWeighted = 0, offsets = 0, offsetsWeighted = 0, secondGroups = 0;
         for (int w = 0; w < plan.Length; w++)

@@ -21,7 +21,7 @@ public class DataGameTests
     [Fact]
     public void Highest_unlocked_level_is_made_on_the_holder_when_it_starts_and_a_new_run_forgets_it()
     {
-        GameApp.RenewGlobals();
+        ArcadeApp.RenewGlobals();
         var host = new GameHost();
         var holder = host.CreateObject("DataGame");
         holder.AddComponent(new DataGame());
@@ -31,9 +31,9 @@ public class DataGameTests
         Assert.Same(holder.GetComponent<_Int>(), made);
         Assert.Equal(0, made.Get());
         made.Set(12);
-        Assert.Equal(12, HeroGlobals.Current.LevelMaxCurrent.Get());
+        Assert.Equal(12, HeroRun.Current.LevelMaxCurrent.Get());
 
-        GameApp.RenewGlobals();
+        ArcadeApp.RenewGlobals();
         Assert.Equal(0, DataGame.LevelMaxCurrent.Get());
     }
 
@@ -46,7 +46,7 @@ public class DataGameTests
         {
             var file = Path.Combine(dir, "settings.json");
             File.WriteAllText(file, """{ "AdNetworkAppId": "app-7", "AdUnitRewarded": "reward-7", "PromotedAppListUrl": "https://promo.example.org/a.txt" }""");
-            GameApp.Install(new GameHost(), GameSettings.Load(file, null));
+            ArcadeApp.Install(new GameHost(), GameSettings.Load(file, null));
             Assert.Equal(("app-7", "reward-7", "https://promo.example.org/a.txt"), (DataGame.AdAppId, DataGame.AdUnitRewarded, DataGame.url));
             Assert.Equal(GameSettings.Defaults.AdUnitBanner, DataGame.AdUnitBanner);
         }

@@ -6,17 +6,22 @@ namespace DuoArcade.Game.Tests.Defense.Data;
 /// <summary>What the battle, the units and the upgrade screen take from the tables.</summary>
 public class TableRulesTests
 {
-    [Fact]
-    public void Boss_of_battle_level_0_is_built_from_enemy_row_0()
+    // A boss takes its battle level's row with damage × 3, both reaches + 5, hit points × 200, energy × 15;
+    // pause, speed and looks stay the row's. Rows 0, 7 and 57 written out from the enemy table.
+    [Theory]
+    [InlineData(0, 3, 20, 6, 11, 400, 10, 0, 45)]
+    [InlineData(7, 24, 15, 6, 11, 12000, 10, 8, 75)]
+    [InlineData(57, 540, 10, 6, 11, 80000000, 15, 108, 450)]
+    public void A_boss_is_its_battle_levels_enemy_row_made_stronger(int level, int dame, int pause, int reach, int sight, int blood, int speed, int anim, int energy)
     {
-        // A boss takes its battle level's row with damage × 3, both reaches + 5, hit points × 200, energy × 15.
-        var boss = (
-            Dame: GetInforEnemy(0, _DAME) * 3,
-            Reach: GetInforEnemy(0, _RANGEATT) + 5,
-            Sight: GetInforEnemy(0, _RANGESEE) + 5,
-            Blood: GetInforEnemy(0, _BLOOD) * 200,
-            E: GetInforEnemy(0, _E) * 15);
-        Assert.Equal((3, 6, 11, 400, 45), boss);
+        Assert.Equal(new BossStats(dame, pause, reach, sight, blood, speed, anim, energy), BossStats.Of(level));
+    }
+
+    [Fact]
+    public void A_boss_past_the_last_battle_level_reads_the_last_row()
+    {
+        Assert.Equal(BossStats.Of(57), BossStats.Of(400));
+        Assert.Equal(BossStats.Of(0), BossStats.Of(-3));
     }
 
     [Theory]
@@ -104,5 +109,52 @@ public class TableRulesTests
         Assert.Equal(10, Define.PlayerRowLength(3));
         Assert.True(Define.PlayerRow(4, 0).IsEmpty && Define.PlayerRow(0, 25).IsEmpty && Define.EnemyRow(-1).IsEmpty);
         Assert.True(Define.SpawnGroup(0, 1).IsEmpty && Define.SpawnGroup(16, 0).IsEmpty && Define.WaveGroupCount(-1) == 0);
+    }
+
+    // The typed rows read the tables by meaning: rows written out from the design tables.
+    [Fact]
+    public void An_army_row_names_its_columns_and_takes_price_and_chance_from_kind_0()
+    {
+        Assert.Equal(new ArmyRow(0, 5, 20, 15, 8, 100, 0, 1, 0, 800, 100), ArmyRow.Of(0, 5));
+        var ice = ArmyRow.Of(3, 5);
+        Assert.Equal((ArmyRow.Of(0, 5).UpgradePrice, 100), (ice.UpgradePrice, ice.SuccessPercent));
+        Assert.Equal(1.5f, ArmyRow.Of(0, 5).PauseSeconds);
+        // Outside the table: the nearest row, as the cell reads do.
+        Assert.Equal(ArmyRow.Of(0, 24) with { Level = 99 }, ArmyRow.Of(0, 99));
+        Assert.Equal(GetInforPlayer(2, 7, _PLAYER_BLOOD), ArmyRow.Of(2, 7).HitPoints);
+    }
+
+    [Fact]
+    public void An_enemy_row_and_a_wave_row_name_their_columns()
+    {
+        Assert.Equal(new EnemyRow(7, 8, 15, 1, 6, 60, 10, 8, 5), EnemyRow.Of(7));
+        Assert.Equal(1f, EnemyRow.Of(7).Speed);
+        Assert.Equal(EnemyRow.Of(57) with { Level = 58 }, EnemyRow.Of(58));
+        Assert.Equal(2, new WaveRow(8).GroupCount);
+        Assert.Equal(new SpawnGroupRow(7, 1), new WaveRow(8).Group(1));
+        Assert.Equal(default, new WaveRow(8).Group(2));
+        Assert.Equal((false, 0), (new WaveRow(16).InPlan, new WaveRow(16).GroupCount));
+    }
+
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(2, 10)]
+    [InlineData(3, 12)]
+    [InlineData(4, 16)]
+    [InlineData(49, 16)]
+    public void The_waves_before_the_boss_depend_on_the_battle_level(int level, int waves) =>
+        Assert.Equal(waves, WaveRow.CountFor(level));
+
+    [Theory]
+    [InlineData(0, 1600, 190)]
+    [InlineData(7, 1705, 190)]
+    [InlineData(49, 2335, 190)]
+    public void A_battle_starts_with_its_level_coin_and_the_first_army_price(int level, int coin, int price)
+    {
+        var battle = new LaneBattle(new DuoArcade.Engine.Rng(1));
+        battle.Begin(level);
+        Assert.Equal((coin, price), (battle.Coin, battle.ArmyPrice));
+        Assert.True(battle.TryPlaceArmy() && battle.TryPlaceArmy());
+        Assert.Equal((coin - 190 - 195, 200), (battle.Coin, battle.ArmyPrice));
     }
 }

@@ -34,7 +34,8 @@ internal sealed class OfferFixture : IDisposable
         Play = new HeroPlay(dataFolder: dataFolder);
         Play.StartLevel(level);
         Play.Step();
-        Game.SpawnHook = static (_, _) => { };
+        // The first wave is far off: nothing walks on.
+        Game._currentTimeCreateEnemy = -1e4f;
         if (diamonds is { } d) HeroGame._Diamond.Set(d);
         Game.UpdateTextDiamond();
         Network = new ScriptedVideoNetwork();

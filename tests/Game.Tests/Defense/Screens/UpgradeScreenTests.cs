@@ -6,6 +6,7 @@ using DuoArcade.Game.Tests.Defense.Support;
 namespace DuoArcade.Game.Tests.Defense.Screens;
 
 /// <summary>The army upgrade screen over a battle: its rules, the chance popup, heroes on the field and the tutorial's tour.</summary>
+[Collection(DuoArcade.Game.Tests.Support.RunAlone.Name)]
 public class UpgradeScreenTests
 {
     private static HeroPlay InBattle(int tutorialStep = HeroGame.TutorialDone, bool army = false)

@@ -50,6 +50,23 @@ internal sealed class HeroPlay : IDisposable
     public void Step(int frames = 1) => App.Step(frames);
     public void Run(float seconds) => App.Run(seconds);
 
+    /// <summary>Puts the next wave far off (the wave clock hours back), so that nothing walks on while a test looks at something else.</summary>
+    public void HoldWaves() => Game._currentTimeCreateEnemy = -1e4f;
+
+    /// <summary>
+    /// Runs <paramref name="seconds"/> of frames, taking every enemy off the field after each, so that
+    /// the waves can be watched for as long as wanted without a battle being lost.
+    /// </summary>
+    public void RunWithoutEnemies(float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds * 60f); i++)
+        {
+            Step();
+            foreach (var e in AllGame._listEnemy) e.Owner.SetActive(false);
+            AllGame._listEnemy.Clear();
+        }
+    }
+
     public void ChangeState(int state) => MyEvent.GetInstance(Host)!.OnChangeState(state);
 
     /// <summary>The level icon at a position of the page (0..9).</summary>

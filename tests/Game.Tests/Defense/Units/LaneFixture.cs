@@ -26,7 +26,7 @@ internal sealed class LaneFixture
 
     public LaneFixture(Looks looks = Looks.Drawn, bool counter = true, int seed = 3)
     {
-        GameApp.RenewGlobals();
+        ArcadeApp.RenewGlobals();
         Host = new GameHost(seed: seed);
         RegisterLooks(looks);
         Main = Host.CreateObject("MainGame").AddComponent<MainGame>();

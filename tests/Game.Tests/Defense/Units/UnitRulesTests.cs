@@ -41,15 +41,26 @@ public class UnitRulesTests
         Assert.Equal(-1, TargetSearch.Closest(lane, Vector2.Zero, 25f));
     }
 
-    [Fact]
-    public void Each_unit_searches_on_exactly_one_battle_frame_in_five()
+    // The frame counter runs 1, 2, 3, 4, 0; ids spread the searches over those five frames.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(4, 4)]
+    [InlineData(5, 0)]
+    [InlineData(7, 2)]
+    [InlineData(11, 1)]
+    [InlineData(1234, 4)]
+    public void Each_unit_searches_on_exactly_one_battle_frame_in_five(int id, int frame)
     {
-        // The frame counter runs 1, 2, 3, 4, 0; ids spread the searches over those five frames.
-        for (int id = 0; id < 12; id++)
-        {
-            var frames = Enumerable.Range(0, 5).Where(f => TargetSearch.IsSearchFrame(f, id)).ToArray();
-            Assert.Equal([id % 5], frames);
-        }
+        var frames = Enumerable.Range(0, 5).Where(f => TargetSearch.IsSearchFrame(f, id)).ToArray();
+        Assert.Equal([frame], frames);
+    }
+
+    [Fact]
+    public void Five_units_in_a_row_search_on_five_different_frames()
+    {
+        var frames = Enumerable.Range(20, 5).Select(id => Enumerable.Range(0, 5).Single(f => TargetSearch.IsSearchFrame(f, id)));
+        Assert.Equal([0, 1, 2, 3, 4], frames.Order());
     }
 
     [Theory]
@@ -65,4 +76,57 @@ public class UnitRulesTests
     {
         Assert.Equal(taken, Armour.HeroDamage(hit, ice, own));
     }
+
+    // One frame of 0.1 s from the given timers: the condition, the timers after, the pace.
+    [Theory]
+    [InlineData(0f, 0f, UnitCondition.Normal, 0f, 0f, 1f)]
+    [InlineData(1f, 0f, UnitCondition.Slowed, 0.9f, 0f, 0.25f)]
+    [InlineData(0.05f, 0f, UnitCondition.Normal, -0.05f, 0f, 1f)]     // the ice ran out within the frame
+    [InlineData(0f, 1f, UnitCondition.Stunned, 0f, 0.9f, 0f)]
+    [InlineData(1f, 1f, UnitCondition.Stunned, 0.9f, 0.9f, 0f)]       // stunned and iced: the ice counts down meanwhile
+    [InlineData(1f, 0.05f, UnitCondition.Slowed, 0.9f, -0.05f, 0.25f)] // the stun ran out: this frame already counts as iced
+    [InlineData(-1f, -1f, UnitCondition.Normal, -1f, -1f, 1f)]        // spent timers stay as they are
+    public void A_units_effect_timers_decide_how_it_moves_this_frame(float freeze, float wind, UnitCondition condition, float freezeAfter, float windAfter, float pace)
+    {
+        Assert.Equal(condition, UnitRules.Advance(ref freeze, ref wind, 0.1f));
+        Assert.Equal((freezeAfter, windAfter), (freeze, wind), new FloatPair());
+        Assert.Equal(pace, UnitRules.PaceOf(condition));
+    }
+
+    private sealed class FloatPair : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-5f && MathF.Abs(a.Item2 - b.Item2) < 1e-5f;
+        public int GetHashCode((float, float) p) => 0;
+    }
+
+    // The state after one frame of 0.1 s, with a pause of 0.3 s between strikes.
+    [Theory]
+    [InlineData(UnitState.Idle, false, 0.1f, 9f, UnitState.Run, 0.1f)]     // nobody to strike: set off
+    [InlineData(UnitState.Idle, true, 0.1f, 9f, UnitState.Idle, 0.2f)]     // waits out the pause
+    [InlineData(UnitState.Idle, true, 0.25f, 9f, UnitState.Attack, 0f)]    // the pause is over: strike
+    [InlineData(UnitState.Run, true, 0f, 4f, UnitState.Attack, 0f)]        // within reach (squared distances)
+    [InlineData(UnitState.Run, true, 0f, 4.01f, UnitState.Run, 0f)]
+    [InlineData(UnitState.Run, false, 0f, 0f, UnitState.Run, 0f)]
+    [InlineData(UnitState.Attack, true, 0f, 0f, UnitState.Attack, 0f)]
+    [InlineData(UnitState.Attack, false, 0f, 0f, UnitState.Idle, 0f)]     // the target is gone: wait
+    public void A_unit_moves_between_its_states(UnitState state, bool target, float waited, float distance, UnitState next, float waitedAfter)
+    {
+        const float Pause = 0.3f, Reach = 4f;
+        var after = state switch
+        {
+            UnitState.Idle => UnitRules.AfterIdle(target, ref waited, Pause, 0.1f),
+            UnitState.Run => UnitRules.AfterRun(target, distance, Reach),
+            _ => UnitRules.AfterAttack(target),
+        };
+        Assert.Equal(next, after);
+        Assert.Equal(waitedAfter, waited, 5);
+    }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(3.99f, false)]
+    [InlineData(4f, true)]
+    [InlineData(64f, true)]
+    public void Units_of_reach_four_and_more_shoot_the_rest_strike_in_melee(float reach, bool shoots) =>
+        Assert.Equal(shoots, UnitRules.Shoots(reach));
 }

@@ -16,7 +16,7 @@ internal sealed class BoardHost
 
     public BoardHost(int seed = 1, bool art = true, bool layOut = true)
     {
-        DuoArcade.Game.App.GameApp.RenewGlobals();
+        ArcadeApp.RenewGlobals();
         Host = new GameHost(seed: seed);
         if (art) RegisterArt(Host.Resources);
         Pool = PoolPlayer.Create(Host);
