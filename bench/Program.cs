@@ -15,6 +15,7 @@ if (args is ["hero-allocations", ..])
     var bytes = bench.AllocationsPerFrame(3000);
     var allocating = bytes.Select((b, i) => (b, i)).Where(p => p.b > 0).ToArray();
     Console.WriteLine($"frames=3000 allocating={allocating.Length} total_bytes={bytes.Sum()}");
+    Console.WriteLine("bytes per frame (count): " + string.Join(", ", bytes.GroupBy(b => b).OrderByDescending(g => g.Count()).Take(8).Select(g => $"{g.Key} B ({g.Count()})")));
     var pool = DuoArcade.Game.Defense.HeroPoolPlayer.current!;
     Console.WriteLine("pool lists: " + string.Join(", ", pool._poolPlayer.Select(l => l.Count)) +
         "; skills: " + string.Join(", ", DuoArcade.Game.Defense.PoolSkill.current!._poolPlayer.Select(l => l.Count)));

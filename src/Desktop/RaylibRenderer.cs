@@ -276,13 +276,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         key = default;
         wholeX = wholeY = 0;
-        if (string.IsNullOrEmpty(item.Text) || item.Rotation != 0f) return false;
+        string? text = item.DrawnText;
+        if (string.IsNullOrEmpty(text) || item.Rotation != 0f) return false;
         float lineHeight = LineHeightOf(item, vt);
         if (lineHeight < 1f) return false;
         var anchor = vt.ToPicture(item.Position);
         byte px = TextKey.Phase(anchor.X, out wholeX), py = TextKey.Phase(anchor.Y, out wholeY);
         float aspect = item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y);
-        key = new TextKey(item.Text, item.Bold, lineHeight, aspect, item.Color, item.SecondColor, item.OutlineColor, item.Anchor, px, py)
+        key = new TextKey(text, item.Bold, lineHeight, aspect, item.Color, item.SecondColor, item.OutlineColor, item.Anchor, px, py)
         {
             BoxWidth = item.TextBoxWidth * MathF.Abs(item.Scale.X) * vt.PixelsPerUnit,
         };
@@ -372,14 +373,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             return;
         }
         float lineHeight = LineHeightOf(item, vt);
-        if (string.IsNullOrEmpty(item.Text) || lineHeight < 1f) return;
+        if (string.IsNullOrEmpty(item.DrawnText) || lineHeight < 1f) return;
         UseBlend(premultiplied: false);
         DrawTextAt(item, vt.ToPicture(item.Position), lineHeight);
     }
 
     private void DrawTextAt(in DrawItem item, Vector2 anchor, float lineHeight)
     {
-        var tagged = item.Literal ? new TaggedText(item.Text!, null) : _tags.Get(item.Text!);
+        string text = item.DrawnText!;
+        var tagged = item.Literal ? new TaggedText(text, null) : _tags.Get(text);
         var font = item.Bold ? _fonts.Bold : _fonts.Regular;
         float scaleX = lineHeight / font.BaseSize * (item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y));
         var glyphs = new TextGlyphs(font, _fonts.IsBuiltIn, scaleX, lineHeight / font.BaseSize, lineHeight);

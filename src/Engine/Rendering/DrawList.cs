@@ -35,6 +35,13 @@ public struct DrawItem
     /// <summary>Texts: drawn as written, colour tags included, for texts that come from outside.</summary>
     public bool Literal;
     public LineRenderer? Line;
+    /// <summary>Texts: the counter whose number is drawn when <see cref="Text"/> is null (its digits are written out only when read).</summary>
+    public TextMesh? Counter;
+
+    /// <summary>Texts: the lines as drawn, a counter's digits included.</summary>
+    public readonly string? DrawnText => Text ?? Counter?.CommittedText;
+    /// <summary>Texts: the text as set, a counter's digits included.</summary>
+    public readonly string? AsWritten => WrittenText ?? DrawnText;
 }
 
 /// <summary>What one camera sees: its place on the screen and its slice of the items.</summary>
@@ -154,6 +161,6 @@ public sealed class DrawList
     public IEnumerable<string> Texts()
     {
         for (int i = 0; i < _count; i++)
-            if (_items[i].Kind == DrawKind.Text) yield return _items[i].WrittenText ?? _items[i].Text!;
+            if (_items[i].Kind == DrawKind.Text) yield return _items[i].AsWritten!;
     }
 }

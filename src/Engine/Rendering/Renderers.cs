@@ -78,17 +78,37 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 /// </summary>
 public sealed class TextMesh : Renderer
 {
-    private string _text = "";
-    private string _committed = "";
+    // A text is a string or a number (a counter); a number is written out as digits only when
+    // something reads it as a string, so a counter that changes every frame makes no string a frame.
+    private string? _text = "";
+    private string? _committed = "";
+    private int _number, _committedNumber;
+    private bool _textIsNumber, _committedIsNumber;
+    private int _commits;
 
     public string Text
     {
-        get => _text;
-        set => _text = value ?? "";
+        get => _text ??= Digits(_number);
+        set
+        {
+            _text = value ?? "";
+            _textIsNumber = false;
+        }
     }
 
+    /// <summary>Shows a whole number, in decimal digits; the same as setting <see cref="Text"/> to them.</summary>
+    public void SetNumber(int value)
+    {
+        if (_textIsNumber && _number == value) return;
+        _number = value;
+        _textIsNumber = true;
+        _text = null;
+    }
+
+    private static string Digits(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The text as last committed; what is drawn.</summary>
-    public string CommittedText => _committed;
+    public string CommittedText => _committed ??= Digits(_committedNumber);
     public float Size { get; set; } = 0.4f;
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
     /// <summary>When set, the glyphs blend from <see cref="Renderer.Color"/> at the top to this colour at the bottom.</summary>
@@ -109,20 +129,39 @@ public sealed class TextMesh : Renderer
     /// <summary>The floor a boxed text shrinks to; zero means <see cref="TextFit.DefaultFloor"/> of <see cref="Size"/>.</summary>
     public float MinSize { get; set; }
 
-    private string? _fitFrom;
+    private int _fitFrom = -1;
     private float _fitSize;
     private System.Numerics.Vector2 _fitBox;
     private float _fitMin;
     private bool _fitBold;
     private bool _fitLiteral;
-    private string _fitText = "";
+    // Null while the committed number is drawn as it is (no box to fit).
+    private string? _fitText = "";
     private float _fittedSize;
 
     /// <summary>Makes the current text the one drawn.</summary>
-    public void Commit() => _committed = _text;
+    public void Commit()
+    {
+        if (_textIsNumber)
+        {
+            if (_committedIsNumber && _committedNumber == _number) return;
+            _committedNumber = _number;
+            _committedIsNumber = true;
+            _committed = _text;
+        }
+        else
+        {
+            if (!_committedIsNumber && ReferenceEquals(_committed, _text)) return;
+            _committedIsNumber = false;
+            _committed = _text;
+        }
+        _commits++;
+    }
+
+    private bool NothingCommitted => !_committedIsNumber && _committed!.Length == 0;
 
     /// <summary>The committed text as drawn: broken into lines for its box.</summary>
-    public string LaidOutText { get { Layout(); return _fitText; } }
+    public string LaidOutText { get { Layout(); return _fitText ?? CommittedText; } }
     /// <summary>The line height drawn: <see cref="Size"/>, or smaller when the box asked for it.</summary>
     public float LaidOutSize { get { Layout(); return _fittedSize; } }
     public int LaidOutLineCount => TextFit.LineCount(LaidOutText);
@@ -133,28 +172,28 @@ public sealed class TextMesh : Renderer
     // Laid out again only when something it depends on changed, so a steady text costs nothing a frame.
     private void Layout()
     {
-        if (ReferenceEquals(_fitFrom, _committed) && _fitSize == Size && _fitBox == Box && _fitMin == MinSize && _fitBold == Bold
+        if (_fitFrom == _commits && _fitSize == Size && _fitBox == Box && _fitMin == MinSize && _fitBold == Bold
             && _fitLiteral == Literal) return;
-        _fitFrom = _committed;
+        _fitFrom = _commits;
         _fitSize = Size;
         _fitBox = Box;
         _fitMin = MinSize;
         _fitBold = Bold;
         _fitLiteral = Literal;
-        if (Box.X <= 0f || _committed.Length == 0)
+        if (Box.X <= 0f || NothingCommitted)
         {
-            _fitText = _committed;
+            _fitText = _committedIsNumber ? null : _committed;
             _fittedSize = Size;
             return;
         }
         float floor = MinSize > 0f ? MinSize : Size * TextFit.DefaultFloor;
-        _fitText = TextFit.Fit(_committed, Size, Bold, Box.X, Box.Y, floor, out _fittedSize, Literal);
+        _fitText = TextFit.Fit(CommittedText, Size, Bold, Box.X, Box.Y, floor, out _fittedSize, Literal);
     }
 
     internal override void Emit(DrawList list)
     {
-        if (AutoCommit) _committed = _text;
-        if (_committed.Length == 0 || Color.A == 0) return;
+        if (AutoCommit) Commit();
+        if (NothingCommitted || Color.A == 0) return;
         Layout();
         var p = Transform.Position;
         var s = Transform.LossyScale;
@@ -170,7 +209,8 @@ public sealed class TextMesh : Renderer
             SecondColor = SecondColor ?? Color,
             OutlineColor = OutlineColor,
             Text = _fitText,
-            WrittenText = _committed,
+            WrittenText = _fitText is null ? null : CommittedText,
+            Counter = _fitText is null ? this : null,
             TextSize = _fittedSize,
             TextBoxWidth = Box.X,
             Anchor = Anchor,

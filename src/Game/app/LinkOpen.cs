@@ -46,7 +46,9 @@ public static class LinkOpen
         while (links.TryTakeFailure(out var url))
         {
             var pending = AppGlobals.Current.PendingLinks;
-            int i = pending.FindLastIndex(p => p.Url == url);
+            // A plain loop: a lambda here would capture the link, and so allocate on every frame.
+            int i = pending.Count - 1;
+            while (i >= 0 && pending[i].Url != url) i--;
             if (i < 0)
             {
                 MyTipView.ShowTips(TipFor(url), TipSeconds);

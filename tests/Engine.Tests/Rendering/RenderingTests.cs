@@ -264,3 +264,96 @@ public class AnimatorTests
         Assert.Equal(new[] { "EndDie" }, log.Seen);
     }
 }
+
+public class CounterTextTests
+{
+    private static (GameHost Host, TextMesh Text) Counter()
+    {
+        var host = new GameHost();
+        host.CreateObject("cam").AddComponent<Camera>();
+        var text = host.CreateObject("counter").AddComponent<TextMesh>();
+        return (host, text);
+    }
+
+    private static DrawItem DrawnText(GameHost host) => host.DrawList.Items.ToArray().Single(i => i.Kind == DrawKind.Text);
+
+    [Fact]
+    public void A_number_reads_and_draws_as_its_digits_and_gives_way_to_a_string_and_back()
+    {
+        var (host, text) = Counter();
+        // Strings and numbers in turn, each as a reader and the picture see it.
+        (Action Set, string Shown)[] steps =
+        [
+            (() => text.SetNumber(1250), "1250"),
+            (() => text.SetNumber(-7), "-7"),
+            (() => text.Text = "Full", "Full"),
+            (() => text.SetNumber(0), "0"),
+            (() => text.SetNumber(0), "0"),
+            (() => text.Text = "", ""),
+            (() => text.SetNumber(int.MaxValue), "2147483647"),
+        ];
+        foreach (var (set, shown) in steps)
+        {
+            set();
+            host.Step(1f / 60f);
+            Assert.Equal(shown, text.Text);
+            Assert.Equal(shown, text.CommittedText);
+            Assert.Equal(shown, text.LaidOutText);
+            Assert.Equal(shown.Length == 0 ? [] : [shown], host.DrawList.Texts());
+            if (shown.Length > 0) Assert.Equal(shown, DrawnText(host).DrawnText);
+        }
+    }
+
+    [Fact]
+    public void A_number_waits_for_its_commit_when_the_text_does_not_commit_itself()
+    {
+        var (host, text) = Counter();
+        text.AutoCommit = false;
+        text.SetNumber(5);
+        text.Commit();
+        text.SetNumber(6);
+        host.Step(1f / 60f);
+        Assert.Equal(("6", "5"), (text.Text, text.CommittedText));
+        Assert.Equal(["5"], host.DrawList.Texts());
+        text.Commit();
+        host.Step(1f / 60f);
+        Assert.Equal(["6"], host.DrawList.Texts());
+    }
+
+    [Fact]
+    public void A_boxed_number_is_fitted_like_its_digits_written_as_a_string()
+    {
+        var (host, text) = Counter();
+        var other = host.CreateObject("written").AddComponent<TextMesh>();
+        foreach (var t in new[] { text, other })
+        {
+            t.Box = new Vector2(0.5f, 0.5f);
+            t.Size = 0.4f;
+        }
+        text.SetNumber(123456789);
+        other.Text = "123456789";
+        host.Step(1f / 60f);
+        Assert.Equal((other.LaidOutText, other.LaidOutSize), (text.LaidOutText, text.LaidOutSize));
+        Assert.True(text.LaidOutSize < 0.4f);
+    }
+
+    [Fact]
+    public void A_counter_changing_every_frame_allocates_nothing()
+    {
+        var (host, text) = Counter();
+        for (int i = 0; i < 64; i++)
+        {
+            text.SetNumber(i);
+            host.Step(1f / 60f);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            text.SetNumber(100_000 + i);
+            text.Commit();
+            host.Step(1f / 60f);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal("100999", text.Text);
+    }
+}

@@ -21,11 +21,11 @@ public static class TextSamples
             for (int i = view.Start; i < view.Start + view.Count; i++)
             {
                 var item = list[i];
-                if (item.Kind != DrawKind.Text || item.Color.A < 128 || string.IsNullOrWhiteSpace(item.Text)) continue;
+                if (item.Kind != DrawKind.Text || item.Color.A < 128 || string.IsNullOrWhiteSpace(item.DrawnText)) continue;
                 float linePx = item.TextSize * MathF.Abs(item.Scale.Y) * ppu;
                 if (linePx < 4f) continue;
                 float aspect = item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y);
-                var tagged = ColorTags.Parse(item.Text!);
+                var tagged = ColorTags.Parse(item.DrawnText!);
                 var lines = tagged.Visible.Split('\n');
                 var anchorPx = PictureSampler.ToScreen(view, item.Position);
                 int lineStart = 0;

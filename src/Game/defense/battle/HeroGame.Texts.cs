@@ -43,19 +43,14 @@ public sealed partial class HeroGame
     }
 }
 
-/// <summary>A number shown on a text mesh: the string is made only when the number changes.</summary>
+/// <summary>A number shown on a text mesh as a counter: no string is made for a new value.</summary>
 internal sealed class NumberText
 {
-    private int _shown;
-    private TextMesh? _mesh;
-
     public void Show(TextMesh? mesh, int value)
     {
         if (mesh is null) return;
-        if (mesh == _mesh && value == _shown && mesh.CommittedText.Length > 0) return;
-        _mesh = mesh;
-        _shown = value;
-        TextHelper.SetText(mesh, Format(value));
+        mesh.SetNumber(value);
+        mesh.Commit();
     }
 
     public static string Format(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
