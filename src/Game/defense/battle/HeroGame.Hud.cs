@@ -16,7 +16,6 @@ public sealed partial class HeroGame
     /// <summary>The HUD's objects by name (the army icons "0".."3" included), set by the scene.</summary>
     public readonly Dictionary<string, SceneObject> Hud = new(StringComparer.Ordinal);
 
-    private long _backFromSubScreenFrame = -1;
 
     private static readonly (Key Key, string Name)[] HudKeys =
     [
@@ -33,7 +32,7 @@ public sealed partial class HeroGame
     public void CheckTouchDown()
     {
         // The release or key that closed a sub-screen is not also a HUD action.
-        if (Clock.FrameCount == _backFromSubScreenFrame) return;
+        if (MainGame.Screens.ReturnedAt(Clock.FrameCount)) return;
         var input = Host.Input;
         foreach (var (key, name) in HudKeys)
         {
@@ -102,7 +101,7 @@ public sealed partial class HeroGame
             if (_stepTuto == 4) FinishTutorial();
             return;
         }
-        if (MainGame.instance is { } main) main._state = MainGame._STATE_UPDATE_ITEM;
+        MainGame.OpenSubScreen(MainGame._STATE_UPDATE_ITEM, Clock);
         screen.InitState(MainGame._STATE_UPDATE_ITEM);
         if (_stepTuto == 4) TutorialUpgradeOpened();
     }
@@ -117,7 +116,4 @@ public sealed partial class HeroGame
         FreeDiamondName => true,
         _ => step == TutorialDone,
     };
-
-    /// <summary>Called when a sub-screen hands the battle back.</summary>
-    private void MarkBackFromSubScreen() => _backFromSubScreenFrame = Clock.FrameCount;
 }

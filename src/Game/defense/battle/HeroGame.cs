@@ -105,7 +105,7 @@ public sealed partial class HeroGame : Component
     /// <summary>Ends the battle (the argument is not used; the caller sets the result board's outcome).</summary>
     public void SetWinLose(bool isWin)
     {
-        if (MainGame.instance is { } main) main._state = MainGame._STATE_WIN_LOSE;
+        MainGame.OpenSubScreen(MainGame._STATE_WIN_LOSE, Clock);
         if (_StateWinLose is { } board)
         {
             board.SetActive(true);

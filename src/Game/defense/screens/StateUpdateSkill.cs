@@ -45,7 +45,6 @@ public sealed partial class StateUpdateSkill : HeroScreen
     /// <summary>The energy there is to spend.</summary>
     public TextMesh? TextEnergy;
 
-    private long _openedFrame = -1;
     private bool _open;
     // Upgrade and sure upgrade spend: only a press and a release on the same control count.
     private readonly ControlTap _tap = new();
@@ -73,15 +72,14 @@ public sealed partial class StateUpdateSkill : HeroScreen
     protected override void Entered()
     {
         var game = HeroGame.GetInstance();
-        if (MainGame.instance is { } main) main._state = _state;
+        // The key or tap that opened the screen must not also act on it (see MainGame.IsLive).
+        MainGame.OpenSubScreen(_state, Clock);
         game?.SetTemplateNormalSpeedGame();
         Owner.SetActive(true);
         if (game is not null) Transform.Position = game.GetCameraPosition(0f);
         _substate = 0;
         HidePopUps();
         changeIconSkillWhenChangePlayer();
-        // The key or tap that opened the screen must not also act on it.
-        _openedFrame = Clock.FrameCount;
         _tap.Forget();
         _open = true;
         if (game is { _stepTuto: TutorialOpenStep }) TutorialOpened(game);
@@ -97,7 +95,7 @@ public sealed partial class StateUpdateSkill : HeroScreen
 
     protected override void Update()
     {
-        if (!_open || Clock.FrameCount == _openedFrame || MainGame.instance is not { _state: MainGame._STATE_UPDATE_ITEM }) return;
+        if (!_open || !MainGame.IsLive(MainGame._STATE_UPDATE_ITEM, Clock)) return;
         var input = Host.Input;
         foreach (var (key, name) in Keys)
         {
