@@ -28,7 +28,7 @@ public sealed partial class HeroGame
         if (BGGame is not null) HeroScene.SetField(BGGame, Host.Resources.Load<Sprite>(BackgroundOf(_currentLevel)));
         _IconLinh?.SetActive(true);
         HeroSound.Instance?.PlaySoundBG(HeroSfx.BattleMusic);
-        if (_stepTuto == 0) TutorialStart();
+        if (Tutorial.At(TutorialStep.NotStarted)) TutorialStart();
         else if (_Tay is not null)
         {
             _Tay.Destroy();
@@ -47,7 +47,7 @@ public sealed partial class HeroGame
         if (MainGame.instance is not { _state: MainGame._STATE_GAMEPLAY }) return;
         _framecount++;
         if (_framecount > 4) _framecount = 0;
-        if (_stepTuto == TutorialDone) WaveTick();
+        if (Tutorial.Done) WaveTick();
         CheckTouchDown();
         MovePlayerTemp();
     }

@@ -56,10 +56,10 @@ public sealed partial class HeroGame
             case "0" or "1" or "2" or "3":
                 BuyArmy(name[0] - '0');
                 // The tutorial moves on even when the army was not affordable.
-                if (_stepTuto == 2) TutorialArmyTouched();
+                if (Tutorial.At(TutorialStep.BuyArmy)) TutorialArmyTouched();
                 break;
             case BuyWorkerName:
-                if (_stepTuto == 1) TutorialWorkerTouched();
+                if (Tutorial.At(TutorialStep.BuyWorker)) TutorialWorkerTouched();
                 BuyWorker(touched);
                 break;
             case UpgradeName:
@@ -98,21 +98,21 @@ public sealed partial class HeroGame
     {
         if (_StateUpdateSkill?.GetComponent<HeroScreen>() is not { } screen)
         {
-            if (_stepTuto == 4) FinishTutorial();
+            if (Tutorial.At(TutorialStep.OpenUpgrade)) FinishTutorial();
             return;
         }
         MainGame.OpenSubScreen(MainGame._STATE_UPDATE_ITEM, Clock);
         screen.InitState(MainGame._STATE_UPDATE_ITEM);
-        if (_stepTuto == 4) TutorialUpgradeOpened();
+        if (Tutorial.At(TutorialStep.OpenUpgrade)) TutorialUpgradeOpened();
     }
 
     /// <summary>Whether a HUD name answers at a tutorial step.</summary>
     public static bool Allowed(string name, int step) => name switch
     {
-        "0" => step is TutorialDone or 2,
+        "0" => step is TutorialDone or (int)TutorialStep.BuyArmy,
         "1" or "2" or "3" => step == TutorialDone,
-        BuyWorkerName => step is TutorialDone or 1,
-        UpgradeName => step is TutorialDone or 4,
+        BuyWorkerName => step is TutorialDone or (int)TutorialStep.BuyWorker,
+        UpgradeName => step is TutorialDone or (int)TutorialStep.OpenUpgrade,
         FreeDiamondName => true,
         _ => step == TutorialDone,
     };

@@ -37,15 +37,17 @@ public sealed partial class HeroGame : Component
     /// <summary>Battle level being played, numbered from 0 (the wave cursor's level).</summary>
     public int _currentLevel { get => Battle.Waves.Level; set => Battle.Waves.Level = value; }
     public _Int _MaxLevel = new(0);
-    /// <summary>Tutorial step: 0..9 while it runs, 100 when done; saved progress sets it when loaded.</summary>
-    public int _stepTuto;
+    /// <summary>Where the first-play tutorial stands; saved progress sets it when loaded.</summary>
+    public readonly HeroTutorial Tutorial = new();
+    /// <summary>The tutorial's step as its number: 0..9 while it runs, 100 when done.</summary>
+    public int _stepTuto { get => (int)Tutorial.Step; set => Tutorial.Step = (TutorialStep)value; }
     public int _costPlayerCurrent;
     public int _CountPlayerCurrent;
     public int _NumberIconSKillEachLinh;
     public int _MaxSkillEachIconLinh;
     public int _TotalNumberSKillEachLinh;
 
-    public const int TutorialDone = 100;
+    public const int TutorialDone = (int)TutorialStep.Done;
 
     // Scene references (set by the scene builder).
     public SceneObject? _PlayerTemp;

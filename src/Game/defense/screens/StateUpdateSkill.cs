@@ -82,7 +82,7 @@ public sealed partial class StateUpdateSkill : HeroScreen
         changeIconSkillWhenChangePlayer();
         _tap.Forget();
         _open = true;
-        if (game is { _stepTuto: TutorialOpenStep }) TutorialOpened(game);
+        if (game is not null && game.Tutorial.At(TutorialStep.OpenUpgrade)) TutorialOpened(game);
     }
 
     protected override void OnDisable() => _open = false;
@@ -112,14 +112,14 @@ public sealed partial class StateUpdateSkill : HeroScreen
     /// <summary>Acts on a touched object's name, within what the popup and the tutorial step allow.</summary>
     public void Dispatch(string name)
     {
-        int step = HeroGame.instance?._stepTuto ?? HeroGame.TutorialDone;
-        bool done = step == HeroGame.TutorialDone;
+        var tutorial = HeroGame.instance?.Tutorial;
+        bool done = tutorial is null || tutorial.Done;
         int kind = Array.IndexOf(HeroNames, name);
         if (kind >= 0)
         {
-            if (_substate != 0 || !(done || step == TutorialFirstStep + kind)) return;
+            if (_substate != 0 || !(done || tutorial!.At(HeroTutorial.TourStepOf(kind)))) return;
             SelectKind(kind);
-            if (!done) TutorialStep(step);
+            if (!done) TourTapped(kind);
             AppAudio.Click();
             return;
         }
@@ -174,11 +174,11 @@ public sealed partial class StateUpdateSkill : HeroScreen
         _substate = 0;
         HidePopUps();
         var game = HeroGame.instance;
-        int step = game?._stepTuto ?? HeroGame.TutorialDone;
-        if (step != TutorialLastStep && step != HeroGame.TutorialDone) return;
-        if (step == TutorialLastStep) SelectKind(0);
+        var step = game?.Tutorial.Step ?? TutorialStep.Done;
+        if (step is not (TutorialStep.CloseUpgrade or TutorialStep.Done)) return;
+        if (step == TutorialStep.CloseUpgrade) SelectKind(0);
         Hide();
-        if (step == TutorialLastStep && game is not null) TutorialEnd(game);
+        if (step == TutorialStep.CloseUpgrade && game is not null) TutorialEnd(game);
     }
 
     /// <summary>Hides the screen and gives the battle back.</summary>
