@@ -44,7 +44,7 @@ public sealed partial class HeroGame
     /// <summary>One battle frame (only while the battle plays).</summary>
     public void UpdateGame()
     {
-        if (MainGame.instance is not { _state: MainGame._STATE_GAMEPLAY }) return;
+        if (!MainGame.BattleRuns) return;
         _framecount++;
         if (_framecount > 4) _framecount = 0;
         if (Tutorial.Done) WaveTick();

@@ -39,7 +39,7 @@ public sealed partial class HeroGame
             if (!input.KeyPressed(key) || HudObject(name) is not { } o) continue;
             // A key reaches only what a finger could: a shown icon whose collider is on.
             if (o.ActiveInHierarchy && o.GetComponent<Collider2D>() is { Enabled: true }) HudDispatch(o);
-            if (MainGame.instance is not { _state: MainGame._STATE_GAMEPLAY }) return;
+            if (!MainGame.BattleRuns) return;
         }
         // The armies and the worker spend coin: a drag that ends on an icon is no tap on it.
         if (_hudTap.Read(Host) is { } tapped) HudDispatch(tapped);
@@ -48,7 +48,7 @@ public sealed partial class HeroGame
     /// <summary>Acts on a HUD object's name, within what the tutorial step allows.</summary>
     public void HudDispatch(SceneObject? touched)
     {
-        if (touched is null || MainGame.instance is not { _state: MainGame._STATE_GAMEPLAY }) return;
+        if (touched is null || !MainGame.BattleRuns) return;
         string name = touched.Name;
         if (!Allowed(name, _stepTuto)) return;
         switch (name)

@@ -102,8 +102,6 @@ public sealed partial class HeroGame : Component
         Host.Clock.TimeScale = 1f;
     }
 
-    private static int State => MainGame.instance?._state ?? -1;
-
     /// <summary>Ends the battle (the argument is not used; the caller sets the result board's outcome).</summary>
     public void SetWinLose(bool isWin)
     {
@@ -116,7 +114,7 @@ public sealed partial class HeroGame : Component
     }
 
     /// <summary>True in the main menu and the level select: battle objects clear themselves away.</summary>
-    public bool StateReset() => State is MainGame._STATE_MAINMENU or MainGame._STATE_SELECTLEVEL;
+    public bool StateReset() => MainGame.ClearsBattle;
 
     /// <summary>In front of the battle camera, <paramref name="dy"/> above its centre: where sub-screens and messages go.</summary>
     public Vector3 GetCameraPosition(float dy)

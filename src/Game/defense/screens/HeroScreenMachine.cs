@@ -13,6 +13,12 @@ public enum HubEntry
     HideAll,
 }
 
+/// <summary>One screen state: how the hub enters it and what the battle does while it holds.</summary>
+/// <param name="OnHub">What the hub's change request does on entering it.</param>
+/// <param name="BattleRuns">The battle's input, waves, units and workers act.</param>
+/// <param name="ClearsBattle">Battle objects left over clear themselves away.</param>
+public readonly record struct ScreenStateRow(int State, HubEntry OnHub, bool BattleRuns, bool ClearsBattle);
+
 /// <summary>
 /// The defence scene's screen state, one per host: which state is current, how each state is
 /// entered, and the frame marks that keep the tap or key that opened a sub-screen (or closed one)
@@ -67,12 +73,28 @@ public sealed class HeroScreenMachine
     /// <summary>True when the battle came back from a sub-screen at this frame.</summary>
     public bool ReturnedAt(long frame) => frame == _returnedFrame;
 
-    /// <summary>How the hub enters each state; the states the hub never enters only record.</summary>
-    public static HubEntry HubEntryOf(int state) => state switch
-    {
-        MainGame._STATE_LOADINGLOGO => HubEntry.HideLogoShowOwn,
-        MainGame._STATE_MAINMENU or MainGame._STATE_SELECTLEVEL => HubEntry.HideAllShowOwn,
-        MainGame._STATE_GAMEPLAY or MainGame._STATE_PAUSEGAME => HubEntry.HideAll,
-        _ => HubEntry.RecordOnly,
-    };
+    /// <summary>Every state, in the order of its number; the states the hub never enters only record.</summary>
+    public static readonly ScreenStateRow[] Rows =
+    [
+        new(MainGame._STATE_LOGO, HubEntry.RecordOnly, BattleRuns: false, ClearsBattle: false),
+        new(MainGame._STATE_LOADINGLOGO, HubEntry.HideLogoShowOwn, BattleRuns: false, ClearsBattle: false),
+        new(MainGame._STATE_MAINMENU, HubEntry.HideAllShowOwn, BattleRuns: false, ClearsBattle: true),
+        new(MainGame._STATE_SELECTLEVEL, HubEntry.HideAllShowOwn, BattleRuns: false, ClearsBattle: true),
+        new(MainGame._STATE_GAMEPLAY, HubEntry.HideAll, BattleRuns: true, ClearsBattle: false),
+        new(MainGame._STATE_PAUSEGAME, HubEntry.HideAll, BattleRuns: false, ClearsBattle: false),
+        new(MainGame._STATE_UPDATE_ITEM, HubEntry.RecordOnly, BattleRuns: false, ClearsBattle: false),
+        new(MainGame._STATE_IAP_COIN, HubEntry.RecordOnly, BattleRuns: false, ClearsBattle: false),
+        new(MainGame._STATE_WIN_LOSE, HubEntry.RecordOnly, BattleRuns: false, ClearsBattle: false),
+        new(MainGame._STATE_RATING, HubEntry.RecordOnly, BattleRuns: false, ClearsBattle: false),
+        new(MainGame._STATE_MYADS, HubEntry.RecordOnly, BattleRuns: false, ClearsBattle: false),
+    ];
+
+    /// <summary>A state's row; a number no state has records only and lets nothing run.</summary>
+    public static ScreenStateRow RowOf(int state) =>
+        (uint)state < (uint)Rows.Length ? Rows[state] : new(state, HubEntry.RecordOnly, false, false);
+
+    public static HubEntry HubEntryOf(int state) => RowOf(state).OnHub;
+
+    /// <summary>The current state's row.</summary>
+    public ScreenStateRow Row => RowOf(State);
 }

@@ -90,6 +90,12 @@ public sealed partial class MainGame : Component
     /// <summary>Back into the running battle from a sub-screen now, without starting it again.</summary>
     public static void ReturnToBattle(Clock clock) => Screens.ReturnToBattle(clock.FrameCount);
 
+    /// <summary>True while the battle runs: its input, waves, units and workers act.</summary>
+    public static bool BattleRuns => instance is not null && Screens.Row.BattleRuns;
+
+    /// <summary>True in the main menu and the level select: battle objects left over clear themselves away.</summary>
+    public static bool ClearsBattle => instance is not null && Screens.Row.ClearsBattle;
+
     /// <summary>True when a state is current and its screen was not opened this frame.</summary>
     public static bool IsLive(int state, Clock clock) => instance is not null && Screens.Live(state, clock.FrameCount);
 

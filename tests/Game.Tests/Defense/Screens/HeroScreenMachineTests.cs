@@ -5,21 +5,33 @@ namespace DuoArcade.Game.Tests.Defense.Screens;
 public class HeroScreenMachineTests
 {
     [Theory]
-    [InlineData(MainGame._STATE_LOGO, HubEntry.RecordOnly)]
-    [InlineData(MainGame._STATE_LOADINGLOGO, HubEntry.HideLogoShowOwn)]
-    [InlineData(MainGame._STATE_MAINMENU, HubEntry.HideAllShowOwn)]
-    [InlineData(MainGame._STATE_SELECTLEVEL, HubEntry.HideAllShowOwn)]
-    [InlineData(MainGame._STATE_GAMEPLAY, HubEntry.HideAll)]
-    [InlineData(MainGame._STATE_PAUSEGAME, HubEntry.HideAll)]
-    [InlineData(MainGame._STATE_UPDATE_ITEM, HubEntry.RecordOnly)]
-    [InlineData(MainGame._STATE_IAP_COIN, HubEntry.RecordOnly)]
-    [InlineData(MainGame._STATE_WIN_LOSE, HubEntry.RecordOnly)]
-    [InlineData(MainGame._STATE_RATING, HubEntry.RecordOnly)]
-    [InlineData(MainGame._STATE_MYADS, HubEntry.RecordOnly)]
-    public void The_hub_records_every_state_and_enters_it_as_its_row_says(int state, HubEntry entry)
+    [InlineData(MainGame._STATE_LOGO, HubEntry.RecordOnly, false, false)]
+    [InlineData(MainGame._STATE_LOADINGLOGO, HubEntry.HideLogoShowOwn, false, false)]
+    [InlineData(MainGame._STATE_MAINMENU, HubEntry.HideAllShowOwn, false, true)]
+    [InlineData(MainGame._STATE_SELECTLEVEL, HubEntry.HideAllShowOwn, false, true)]
+    [InlineData(MainGame._STATE_GAMEPLAY, HubEntry.HideAll, true, false)]
+    [InlineData(MainGame._STATE_PAUSEGAME, HubEntry.HideAll, false, false)]
+    [InlineData(MainGame._STATE_UPDATE_ITEM, HubEntry.RecordOnly, false, false)]
+    [InlineData(MainGame._STATE_IAP_COIN, HubEntry.RecordOnly, false, false)]
+    [InlineData(MainGame._STATE_WIN_LOSE, HubEntry.RecordOnly, false, false)]
+    [InlineData(MainGame._STATE_RATING, HubEntry.RecordOnly, false, false)]
+    [InlineData(MainGame._STATE_MYADS, HubEntry.RecordOnly, false, false)]
+    public void The_hub_records_every_state_and_enters_it_as_its_row_says(int state, HubEntry entry, bool battleRuns, bool clearsBattle)
     {
         var machine = new HeroScreenMachine();
         Assert.Equal((entry, state), (machine.Change(state), machine.State));
+        Assert.Equal((state, battleRuns, clearsBattle), (machine.Row.State, machine.Row.BattleRuns, machine.Row.ClearsBattle));
+    }
+
+    [Fact]
+    public void The_battle_runs_and_clears_away_only_while_a_scene_with_the_machine_is_live()
+    {
+        using var play = new Support.HeroPlay();
+        play.StartLevel(1);
+        play.Step();
+        Assert.Equal((true, false), (MainGame.BattleRuns, MainGame.ClearsBattle));
+        play.Main._state = MainGame._STATE_SELECTLEVEL;
+        Assert.Equal((false, true, true), (MainGame.BattleRuns, MainGame.ClearsBattle, play.Game.StateReset()));
     }
 
     [Fact]
