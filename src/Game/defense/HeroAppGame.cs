@@ -12,7 +12,7 @@ public sealed class HeroAppGame : IAppGame
     /// </summary>
     public bool PauseIfPlaying()
     {
-        if (MainGame.instance is not { _state: MainGame._STATE_GAMEPLAY } || HeroGame.instance is not { } hero
+        if (!MainGame.BattleRuns || HeroGame.instance is not { } hero
             || hero.HudObject(HeroGame.IconPauseName) is not { } icon) return false;
         hero.HudDispatch(icon);
         return true;

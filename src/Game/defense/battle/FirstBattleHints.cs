@@ -47,7 +47,7 @@ public sealed class FirstBattleHints : Component
             _tips = Host.FindComponent<HudTips>()?.Card;
         }
         var game = HeroGame.instance;
-        if (game is null || !LaneState.InPlay || game._stepTuto != HeroGame.TutorialDone || Host.MainCamera is not { } cam)
+        if (game is null || !LaneState.InPlay || !game.Tutorial.Done || Host.MainCamera is not { } cam)
         {
             if (_showing >= 0 && MainGame.instance is { _state: not MainGame._STATE_GAMEPLAY }) Card?.Hide();
             return;

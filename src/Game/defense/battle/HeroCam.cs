@@ -43,7 +43,7 @@ public sealed class HeroCam : Component
 
     protected override void Update()
     {
-        if (_camera is null || MainGame.instance is not { _state: MainGame._STATE_GAMEPLAY } || HeroGame._statePlayerTemp != -1) return;
+        if (_camera is null || !MainGame.BattleRuns || HeroGame._statePlayerTemp != -1) return;
         var input = Host.Input;
         if (input.PointerDown) startMousePos = new Vector3(WorldXUnderPointer(), 0f, 0f);
         if (!input.PointerHeld) return;

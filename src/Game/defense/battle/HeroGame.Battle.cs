@@ -28,7 +28,7 @@ public sealed partial class HeroGame
         if (BGGame is not null) HeroScene.SetField(BGGame, Host.Resources.Load<Sprite>(BackgroundOf(_currentLevel)));
         _IconLinh?.SetActive(true);
         HeroSound.Instance?.PlaySoundBG(HeroSfx.BattleMusic);
-        if (_stepTuto == 0) TutorialStart();
+        if (Tutorial.At(TutorialStep.NotStarted)) TutorialStart();
         else if (_Tay is not null)
         {
             _Tay.Destroy();
@@ -44,10 +44,10 @@ public sealed partial class HeroGame
     /// <summary>One battle frame (only while the battle plays).</summary>
     public void UpdateGame()
     {
-        if (MainGame.instance is not { _state: MainGame._STATE_GAMEPLAY }) return;
+        if (!MainGame.BattleRuns) return;
         _framecount++;
         if (_framecount > 4) _framecount = 0;
-        if (_stepTuto == TutorialDone) WaveTick();
+        if (Tutorial.Done) WaveTick();
         CheckTouchDown();
         MovePlayerTemp();
     }

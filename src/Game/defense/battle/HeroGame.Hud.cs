@@ -16,7 +16,6 @@ public sealed partial class HeroGame
     /// <summary>The HUD's objects by name (the army icons "0".."3" included), set by the scene.</summary>
     public readonly Dictionary<string, SceneObject> Hud = new(StringComparer.Ordinal);
 
-    private long _backFromSubScreenFrame = -1;
 
     private static readonly (Key Key, string Name)[] HudKeys =
     [
@@ -33,14 +32,14 @@ public sealed partial class HeroGame
     public void CheckTouchDown()
     {
         // The release or key that closed a sub-screen is not also a HUD action.
-        if (Clock.FrameCount == _backFromSubScreenFrame) return;
+        if (MainGame.Screens.ReturnedAt(Clock.FrameCount)) return;
         var input = Host.Input;
         foreach (var (key, name) in HudKeys)
         {
             if (!input.KeyPressed(key) || HudObject(name) is not { } o) continue;
             // A key reaches only what a finger could: a shown icon whose collider is on.
             if (o.ActiveInHierarchy && o.GetComponent<Collider2D>() is { Enabled: true }) HudDispatch(o);
-            if (MainGame.instance is not { _state: MainGame._STATE_GAMEPLAY }) return;
+            if (!MainGame.BattleRuns) return;
         }
         // The armies and the worker spend coin: a drag that ends on an icon is no tap on it.
         if (_hudTap.Read(Host) is { } tapped) HudDispatch(tapped);
@@ -49,7 +48,7 @@ public sealed partial class HeroGame
     /// <summary>Acts on a HUD object's name, within what the tutorial step allows.</summary>
     public void HudDispatch(SceneObject? touched)
     {
-        if (touched is null || MainGame.instance is not { _state: MainGame._STATE_GAMEPLAY }) return;
+        if (touched is null || !MainGame.BattleRuns) return;
         string name = touched.Name;
         if (!Allowed(name, _stepTuto)) return;
         switch (name)
@@ -57,10 +56,10 @@ public sealed partial class HeroGame
             case "0" or "1" or "2" or "3":
                 BuyArmy(name[0] - '0');
                 // The tutorial moves on even when the army was not affordable.
-                if (_stepTuto == 2) TutorialArmyTouched();
+                if (Tutorial.At(TutorialStep.BuyArmy)) TutorialArmyTouched();
                 break;
             case BuyWorkerName:
-                if (_stepTuto == 1) TutorialWorkerTouched();
+                if (Tutorial.At(TutorialStep.BuyWorker)) TutorialWorkerTouched();
                 BuyWorker(touched);
                 break;
             case UpgradeName:
@@ -99,25 +98,22 @@ public sealed partial class HeroGame
     {
         if (_StateUpdateSkill?.GetComponent<HeroScreen>() is not { } screen)
         {
-            if (_stepTuto == 4) FinishTutorial();
+            if (Tutorial.At(TutorialStep.OpenUpgrade)) FinishTutorial();
             return;
         }
-        if (MainGame.instance is { } main) main._state = MainGame._STATE_UPDATE_ITEM;
+        MainGame.OpenSubScreen(MainGame._STATE_UPDATE_ITEM, Clock);
         screen.InitState(MainGame._STATE_UPDATE_ITEM);
-        if (_stepTuto == 4) TutorialUpgradeOpened();
+        if (Tutorial.At(TutorialStep.OpenUpgrade)) TutorialUpgradeOpened();
     }
 
     /// <summary>Whether a HUD name answers at a tutorial step.</summary>
     public static bool Allowed(string name, int step) => name switch
     {
-        "0" => step is TutorialDone or 2,
+        "0" => step is TutorialDone or (int)TutorialStep.BuyArmy,
         "1" or "2" or "3" => step == TutorialDone,
-        BuyWorkerName => step is TutorialDone or 1,
-        UpgradeName => step is TutorialDone or 4,
+        BuyWorkerName => step is TutorialDone or (int)TutorialStep.BuyWorker,
+        UpgradeName => step is TutorialDone or (int)TutorialStep.OpenUpgrade,
         FreeDiamondName => true,
         _ => step == TutorialDone,
     };
-
-    /// <summary>Called when a sub-screen hands the battle back.</summary>
-    private void MarkBackFromSubScreen() => _backFromSubScreenFrame = Clock.FrameCount;
 }

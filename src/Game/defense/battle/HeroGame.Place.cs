@@ -102,7 +102,7 @@ public sealed partial class HeroGame
             NotEnoughCoin();
             return;
         }
-        if (_stepTuto == 3) TutorialArmyDropped();
+        if (Tutorial.At(TutorialStep.PlaceArmy)) TutorialArmyDropped();
         _Coin.Sub(price);
         _CountPlayerCurrent++;
         UpdateTextCoin();

@@ -38,8 +38,7 @@ public sealed partial class HeroGame
     /// <summary>Back into the running battle from a sub-screen, without starting it again.</summary>
     public void ChangeStateToGamePlayFromSubState()
     {
-        if (MainGame.instance is { } main) main._state = MainGame._STATE_GAMEPLAY;
-        MarkBackFromSubScreen();
+        MainGame.ReturnToBattle(Clock);
         SetCurrentSpeedGame();
     }
 

@@ -4,8 +4,8 @@ using DuoArcade.Engine;
 namespace DuoArcade.Game.Defense;
 
 // The first-play tutorial: each step shows a hint, brings the next HUD object forward and points
-// the hand at it; only that object answers (see Allowed). Steps 5 to 8 live on the upgrade screen,
-// which calls the helpers here; step 9 ends it with FinishTutorial.
+// the hand at it; only that object answers (see Allowed). The tour steps live on the upgrade
+// screen, which calls the helpers here; its close ends it with FinishTutorial. HeroTutorial holds the step.
 public sealed partial class HeroGame
 {
     public const string TextTutoArmy = "Click here to buy Army to defense your castle! ";
@@ -30,7 +30,7 @@ public sealed partial class HeroGame
     {
         if (DevNoTutorial)
         {
-            _stepTuto = TutorialDone;
+            Tutorial.Finish();
             _Tay?.Destroy();
             _Tay = null;
             return;
@@ -38,7 +38,7 @@ public sealed partial class HeroGame
         ShowTutoHint(TextTutoWorker, 2f);
         SetTutoFront(BuyWorkerName, true);
         PointHand(HudObject(BuyWorkerName));
-        _stepTuto = 1;
+        Tutorial.Begin();
     }
 
     private void TutorialWorkerTouched()
@@ -47,7 +47,7 @@ public sealed partial class HeroGame
         SetTutoFront(BuyWorkerName, false);
         SetTutoFront("0", true);
         PointHand(HudObject("0"));
-        _stepTuto = 2;
+        Tutorial.MoveOn();
     }
 
     private void TutorialArmyTouched()
@@ -55,7 +55,7 @@ public sealed partial class HeroGame
         ShowTutoHint(TextTutoPut, 2f);
         SetTutoFront("0", false);
         PointHand(TutoHandOnField);
-        _stepTuto = 3;
+        Tutorial.MoveOn();
     }
 
     private void TutorialArmyDropped()
@@ -63,14 +63,14 @@ public sealed partial class HeroGame
         ShowTutoHint(TextTutoUpdate, 2f);
         SetTutoFront(UpgradeName, true);
         PointHand(HudObject(UpgradeName));
-        _stepTuto = 4;
+        Tutorial.MoveOn();
     }
 
     // The upgrade screen shows its own part of this step (the hint, "Lina" in front, the hand on it).
     private void TutorialUpgradeOpened()
     {
         SetTutoFront(UpgradeName, false);
-        _stepTuto = 5;
+        Tutorial.MoveOn();
     }
 
     /// <summary>
@@ -85,7 +85,7 @@ public sealed partial class HeroGame
             _Tay.Destroy();
             _Tay = null;
         }
-        _stepTuto = TutorialDone;
+        Tutorial.Finish();
         HeroSaveGame.current?.TutorialCompleted();
     }
 

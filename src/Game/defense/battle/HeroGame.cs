@@ -37,15 +37,17 @@ public sealed partial class HeroGame : Component
     /// <summary>Battle level being played, numbered from 0 (the wave cursor's level).</summary>
     public int _currentLevel { get => Battle.Waves.Level; set => Battle.Waves.Level = value; }
     public _Int _MaxLevel = new(0);
-    /// <summary>Tutorial step: 0..9 while it runs, 100 when done; saved progress sets it when loaded.</summary>
-    public int _stepTuto;
+    /// <summary>Where the first-play tutorial stands; saved progress sets it when loaded.</summary>
+    public readonly HeroTutorial Tutorial = new();
+    /// <summary>The tutorial's step as its number: 0..9 while it runs, 100 when done.</summary>
+    public int _stepTuto { get => (int)Tutorial.Step; set => Tutorial.Step = (TutorialStep)value; }
     public int _costPlayerCurrent;
     public int _CountPlayerCurrent;
     public int _NumberIconSKillEachLinh;
     public int _MaxSkillEachIconLinh;
     public int _TotalNumberSKillEachLinh;
 
-    public const int TutorialDone = 100;
+    public const int TutorialDone = (int)TutorialStep.Done;
 
     // Scene references (set by the scene builder).
     public SceneObject? _PlayerTemp;
@@ -100,12 +102,10 @@ public sealed partial class HeroGame : Component
         Host.Clock.TimeScale = 1f;
     }
 
-    private static int State => MainGame.instance?._state ?? -1;
-
     /// <summary>Ends the battle (the argument is not used; the caller sets the result board's outcome).</summary>
     public void SetWinLose(bool isWin)
     {
-        if (MainGame.instance is { } main) main._state = MainGame._STATE_WIN_LOSE;
+        MainGame.OpenSubScreen(MainGame._STATE_WIN_LOSE, Clock);
         if (_StateWinLose is { } board)
         {
             board.SetActive(true);
@@ -114,7 +114,7 @@ public sealed partial class HeroGame : Component
     }
 
     /// <summary>True in the main menu and the level select: battle objects clear themselves away.</summary>
-    public bool StateReset() => State is MainGame._STATE_MAINMENU or MainGame._STATE_SELECTLEVEL;
+    public bool StateReset() => MainGame.ClearsBattle;
 
     /// <summary>In front of the battle camera, <paramref name="dy"/> above its centre: where sub-screens and messages go.</summary>
     public Vector3 GetCameraPosition(float dy)

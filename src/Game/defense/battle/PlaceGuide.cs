@@ -44,7 +44,7 @@ public sealed class PlaceGuide : Component
         if (game is null || !LaneState.InPlay || Host.MainCamera is not { } cam)
         {
             // Paused or on another screen: the guide waits, as the placeholder does.
-            if (MainGame.instance is { _state: MainGame._STATE_GAMEPLAY } || game is null) HideAll();
+            if (MainGame.BattleRuns || game is null) HideAll();
             return;
         }
         var input = Host.Input;

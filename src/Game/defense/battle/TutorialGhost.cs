@@ -10,7 +10,7 @@ namespace DuoArcade.Game.Defense;
 /// </summary>
 public sealed class TutorialGhost : Component
 {
-    public const int DragStep = 3;
+    public const int DragStep = (int)TutorialStep.PlaceArmy;
     /// <summary>One glide and the pause after it, in seconds of real time.</summary>
     public const float GlideSeconds = 1.3f, PauseSeconds = 0.4f;
     public const int Dots = 9;
@@ -26,7 +26,7 @@ public sealed class TutorialGhost : Component
     protected override void Update()
     {
         var game = HeroGame.instance;
-        bool on = game is not null && LaneState.InPlay && game._stepTuto == DragStep && HeroGame._statePlayerTemp == 1
+        bool on = game is not null && LaneState.InPlay && game.Tutorial.At(TutorialStep.PlaceArmy) && HeroGame._statePlayerTemp == 1
             && game._PlayerTemp is not null && game._Tay is not null;
         if (!on)
         {

@@ -51,7 +51,7 @@ public sealed partial class Worker : Component
     protected override void Update()
     {
         var game = HeroGame.instance;
-        if (MainGame.instance is not { _state: MainGame._STATE_GAMEPLAY })
+        if (!MainGame.BattleRuns)
         {
             if (game is not null && game.StateReset())
             {

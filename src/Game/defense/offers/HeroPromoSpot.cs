@@ -36,7 +36,7 @@ public sealed class HeroPromoSpot : Component
     {
         if (MyAds.GetInstance() is not { } ads || ads._WERE_APP_APPEAR.Length <= MyAds._SHOW_TOP_RIGHT) return;
         var panel = ads._WERE_APP_APPEAR[MyAds._SHOW_TOP_RIGHT];
-        bool playing = MainGame.instance is { _state: MainGame._STATE_GAMEPLAY };
+        bool playing = MainGame.BattleRuns;
         if (!playing && panel.ActiveSelf)
         {
             panel.SetActive(false);

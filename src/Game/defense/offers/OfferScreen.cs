@@ -10,13 +10,12 @@ namespace DuoArcade.Game.Defense;
 /// </summary>
 public abstract class OfferScreen : Component
 {
-    private long _openedFrame = -1;
     private bool _opened;
     // Packs and buttons spend: only a press and a release on the same one count.
     private readonly ControlTap _tap = new();
 
     /// <summary>True while open, from the frame after the one that opened it.</summary>
-    public bool TakesTouches => Owner.ActiveSelf && _opened && Clock.FrameCount != _openedFrame && InOwnState;
+    public bool TakesTouches => Owner.ActiveSelf && _opened && !MainGame.Screens.OpenedAt(Clock.FrameCount) && InOwnState;
 
     /// <summary>The screen state it writes while open.</summary>
     protected abstract int OwnState { get; }
@@ -26,10 +25,9 @@ public abstract class OfferScreen : Component
     /// <summary>Sub-screen state, shown, and the tap or key that opened it is not also taken here.</summary>
     protected void Open()
     {
-        if (MainGame.instance is { } main) main._state = OwnState;
+        MainGame.OpenSubScreen(OwnState, Clock);
         Owner.SetActive(true);
         _opened = true;
-        _openedFrame = Clock.FrameCount;
         _tap.Forget();
     }
 

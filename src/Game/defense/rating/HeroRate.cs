@@ -27,7 +27,6 @@ public sealed class HeroRate : Component
 
     /// <summary>The object the last press found; empty again once it was handled.</summary>
     public SceneObject? selected;
-    private long _openedFrame = -1;
 
     protected override void Awake()
     {
@@ -45,13 +44,11 @@ public sealed class HeroRate : Component
 
     public void Open()
     {
-        if (MainGame.instance is { } main) main._state = MainGame._STATE_RATING;
+        MainGame.OpenSubScreen(MainGame._STATE_RATING, Clock);
         Owner.SetActive(true);
         var cam = Host.MainCamera?.Transform.Position ?? Vector3.Zero;
         Transform.Position = new Vector3(cam.X, cam.Y, 1f);
         selected = null;
-        // The tap that opened the screen must not also act on it.
-        _openedFrame = Clock.FrameCount;
     }
 
     public void Close()
@@ -62,7 +59,8 @@ public sealed class HeroRate : Component
 
     protected override void Update()
     {
-        if (Clock.FrameCount == _openedFrame || MainGame.instance is not { _state: MainGame._STATE_RATING }) return;
+        // The tap that opened the screen must not also act on it.
+        if (!MainGame.IsLive(MainGame._STATE_RATING, Clock)) return;
         var input = Host.Input;
         if (input.KeyPressed(Key.Escape) || input.KeyPressed(Key.Back))
         {

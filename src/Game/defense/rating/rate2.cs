@@ -47,7 +47,6 @@ public sealed class rate2 : Component
     public SceneObject? _buttonConfirm;
     public bool _isOKText = true;
 
-    private long _openedFrame = -1;
     private bool _confirmed;
 
     protected override void Awake()
@@ -66,12 +65,11 @@ public sealed class rate2 : Component
 
     public void ShowInGame()
     {
-        if (MainGame.instance is { } main) main._state = MainGame._STATE_RATING;
+        MainGame.OpenSubScreen(MainGame._STATE_RATING, Clock);
         Owner.SetActive(true);
         var cam = Host.MainCamera?.Transform.Position ?? System.Numerics.Vector3.Zero;
         Transform.Position = new System.Numerics.Vector3(cam.X, cam.Y, 1f);
         Reset();
-        _openedFrame = Clock.FrameCount;
     }
 
     private void Reset()
@@ -147,7 +145,8 @@ public sealed class rate2 : Component
 
     protected override void Update()
     {
-        if (Clock.FrameCount == _openedFrame || MainGame.instance is not { _state: MainGame._STATE_RATING }) return;
+        // The tap that opened the dialog must not also act on it.
+        if (!MainGame.IsLive(MainGame._STATE_RATING, Clock)) return;
         var input = Host.Input;
         if (input.KeyPressed(Key.Escape) || input.KeyPressed(Key.Back))
         {

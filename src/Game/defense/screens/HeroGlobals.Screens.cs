@@ -3,6 +3,7 @@ namespace DuoArcade.Game.Defense;
 public sealed partial class HeroGlobals
 {
     public MainGame? MainGame;
+    public readonly HeroScreenMachine ScreenMachine = new();
     public StateWinLose? WinLose;
     public MyEvent? Event;
     public StateLogo? Logo;

@@ -20,7 +20,11 @@ public sealed partial class MainGame : Component
 
     public static MainGame? instance { get => HeroGlobals.Current.MainGame; private set => HeroGlobals.Current.MainGame = value; }
 
-    public int _state;
+    /// <summary>The current screen state; the machine holds it.</summary>
+    public int _state { get => Screens.State; set => Screens.Set(value); }
+
+    /// <summary>The screen state machine of this host.</summary>
+    public static HeroScreenMachine Screens => HeroGlobals.Current.ScreenMachine;
 
     public SceneObject? Logo;
     public SceneObject? LoadingLogo;
@@ -32,6 +36,7 @@ public sealed partial class MainGame : Component
     protected override void Awake()
     {
         instance = this;
+        Screens.Reset();
         var hub = MyEvent.GetInstance(Host);
         if (hub is not null) hub.ChangeState += ChangeState;
     }
@@ -43,30 +48,24 @@ public sealed partial class MainGame : Component
 
     protected override void Start()
     {
-        _state = _STATE_LOGO;
+        Screens.Set(_STATE_LOGO);
         Show(Logo);
     }
 
     /// <summary>The handler of the hub's change request.</summary>
     public void ChangeState(int state)
     {
-        _state = state;
-        switch (state)
+        switch (Screens.Change(state))
         {
-            case _STATE_LOADINGLOGO:
+            case HubEntry.HideLogoShowOwn:
                 Logo?.SetActive(false);
-                Show(LoadingLogo);
+                Show(ScreenOf(state));
                 break;
-            case _STATE_MAINMENU:
+            case HubEntry.HideAllShowOwn:
                 SetDisableAll();
-                Show(MainMenu);
+                Show(ScreenOf(state));
                 break;
-            case _STATE_SELECTLEVEL:
-                SetDisableAll();
-                Show(SelectLevel);
-                break;
-            case _STATE_GAMEPLAY:
-            case _STATE_PAUSEGAME:
+            case HubEntry.HideAll:
                 SetDisableAll();
                 break;
             default:
@@ -74,6 +73,31 @@ public sealed partial class MainGame : Component
         }
         MyEvent.GetInstance(Host)?.OnInitState(_state);
     }
+
+    /// <summary>The menu screen a state shows, if it has one.</summary>
+    private SceneObject? ScreenOf(int state) => state switch
+    {
+        _STATE_LOGO => Logo,
+        _STATE_LOADINGLOGO => LoadingLogo,
+        _STATE_MAINMENU => MainMenu,
+        _STATE_SELECTLEVEL => SelectLevel,
+        _ => null,
+    };
+
+    /// <summary>A sub-screen takes over now, written outright (not through the hub).</summary>
+    public static void OpenSubScreen(int state, Clock clock) => Screens.Open(state, clock.FrameCount);
+
+    /// <summary>Back into the running battle from a sub-screen now, without starting it again.</summary>
+    public static void ReturnToBattle(Clock clock) => Screens.ReturnToBattle(clock.FrameCount);
+
+    /// <summary>True while the battle runs: its input, waves, units and workers act.</summary>
+    public static bool BattleRuns => instance is not null && Screens.Row.BattleRuns;
+
+    /// <summary>True in the main menu and the level select: battle objects left over clear themselves away.</summary>
+    public static bool ClearsBattle => instance is not null && Screens.Row.ClearsBattle;
+
+    /// <summary>True when a state is current and its screen was not opened this frame.</summary>
+    public static bool IsLive(int state, Clock clock) => instance is not null && Screens.Live(state, clock.FrameCount);
 
     public void SetDisableAll()
     {

@@ -21,7 +21,6 @@ public sealed class StatePauGame : Component
     /// <summary>The effects icon's pictures: [0] on, [1] off.</summary>
     public Sprite?[] SfxOnOFF = new Sprite?[2];
     public SceneObject? IconMusic, IconSfx;
-    private long _openedFrame = -1;
 
     protected override void Awake() => instance = this;
 
@@ -33,16 +32,15 @@ public sealed class StatePauGame : Component
     /// <summary>Opens the pause screen in front of the battle camera.</summary>
     public void InitState()
     {
-        if (MainGame.instance is { } main) main._state = _state;
+        // The key or tap that opened the screen must not also act on it (see MainGame.IsLive).
+        MainGame.OpenSubScreen(_state, Clock);
         Owner.SetActive(true);
         if (HeroGame.GetInstance() is { } game) Transform.Position = game.GetCameraPosition(0f);
-        // The key or tap that opened the screen must not also act on it.
-        _openedFrame = Clock.FrameCount;
     }
 
     protected override void Update()
     {
-        if (Clock.FrameCount == _openedFrame || MainGame.instance is not { _state: MainGame._STATE_PAUSEGAME }) return;
+        if (!MainGame.IsLive(MainGame._STATE_PAUSEGAME, Clock)) return;
         var input = Host.Input;
         if (input.KeyPressed(Key.Escape) || input.KeyPressed(Key.Back) || input.KeyPressed(Key.P))
         {

@@ -22,6 +22,6 @@ public sealed class StatePlayGame : HeroScreen
 
     protected override void Update()
     {
-        if (MainGame.instance is { _state: MainGame._STATE_GAMEPLAY }) HeroGame.GetInstance()?.UpdateGame();
+        if (MainGame.BattleRuns) HeroGame.GetInstance()?.UpdateGame();
     }
 }

@@ -7,7 +7,8 @@ namespace DuoArcade.Game.Defense;
 public sealed partial class StateUpdateSkill
 {
     /// <summary>The step at which the HUD opens this screen; the tour runs from the first to the last step here.</summary>
-    public const int TutorialOpenStep = 4, TutorialFirstStep = 5, TutorialLastStep = 9;
+    public const int TutorialOpenStep = (int)TutorialStep.OpenUpgrade, TutorialFirstStep = (int)TutorialStep.TourFire,
+        TutorialLastStep = (int)TutorialStep.CloseUpgrade;
     public const string TextInformation = HeroGame.TextTutoInfo, TextLetGo = HeroGame.TextTutoGo;
 
     /// <summary>What each hero's tap says, in kind order, and its colour.</summary>
@@ -33,10 +34,9 @@ public sealed partial class StateUpdateSkill
     private const float TourSeconds = 100f;
 
     /// <summary>A hero tapped at its step of the tour: its hint, the next hero in front, the hand on it.</summary>
-    private void TutorialStep(int step)
+    private void TourTapped(int kind)
     {
         if (HeroGame.instance is not { } game) return;
-        int kind = step - TutorialFirstStep;
         if ((uint)kind >= (uint)TourHints.Length) return;
         var (text, color) = TourHints[kind];
         Hint(game, text, color, 1.3f, TourSeconds);
@@ -50,7 +50,7 @@ public sealed partial class StateUpdateSkill
             Raise(next, true);
         }
         PointAt(game, next);
-        game._stepTuto = step + 1;
+        game.Tutorial.MoveOn();
     }
 
     /// <summary>Closing at the last step: "Let Go!", the hand goes, the tutorial is done and remembered.</summary>

@@ -45,7 +45,6 @@ public sealed partial class StateUpdateSkill : HeroScreen
     /// <summary>The energy there is to spend.</summary>
     public TextMesh? TextEnergy;
 
-    private long _openedFrame = -1;
     private bool _open;
     // Upgrade and sure upgrade spend: only a press and a release on the same control count.
     private readonly ControlTap _tap = new();
@@ -73,18 +72,17 @@ public sealed partial class StateUpdateSkill : HeroScreen
     protected override void Entered()
     {
         var game = HeroGame.GetInstance();
-        if (MainGame.instance is { } main) main._state = _state;
+        // The key or tap that opened the screen must not also act on it (see MainGame.IsLive).
+        MainGame.OpenSubScreen(_state, Clock);
         game?.SetTemplateNormalSpeedGame();
         Owner.SetActive(true);
         if (game is not null) Transform.Position = game.GetCameraPosition(0f);
         _substate = 0;
         HidePopUps();
         changeIconSkillWhenChangePlayer();
-        // The key or tap that opened the screen must not also act on it.
-        _openedFrame = Clock.FrameCount;
         _tap.Forget();
         _open = true;
-        if (game is { _stepTuto: TutorialOpenStep }) TutorialOpened(game);
+        if (game is not null && game.Tutorial.At(TutorialStep.OpenUpgrade)) TutorialOpened(game);
     }
 
     protected override void OnDisable() => _open = false;
@@ -97,7 +95,7 @@ public sealed partial class StateUpdateSkill : HeroScreen
 
     protected override void Update()
     {
-        if (!_open || Clock.FrameCount == _openedFrame || MainGame.instance is not { _state: MainGame._STATE_UPDATE_ITEM }) return;
+        if (!_open || !MainGame.IsLive(MainGame._STATE_UPDATE_ITEM, Clock)) return;
         var input = Host.Input;
         foreach (var (key, name) in Keys)
         {
@@ -114,14 +112,14 @@ public sealed partial class StateUpdateSkill : HeroScreen
     /// <summary>Acts on a touched object's name, within what the popup and the tutorial step allow.</summary>
     public void Dispatch(string name)
     {
-        int step = HeroGame.instance?._stepTuto ?? HeroGame.TutorialDone;
-        bool done = step == HeroGame.TutorialDone;
+        var tutorial = HeroGame.instance?.Tutorial;
+        bool done = tutorial is null || tutorial.Done;
         int kind = Array.IndexOf(HeroNames, name);
         if (kind >= 0)
         {
-            if (_substate != 0 || !(done || step == TutorialFirstStep + kind)) return;
+            if (_substate != 0 || !(done || tutorial!.At(HeroTutorial.TourStepOf(kind)))) return;
             SelectKind(kind);
-            if (!done) TutorialStep(step);
+            if (!done) TourTapped(kind);
             AppAudio.Click();
             return;
         }
@@ -176,11 +174,11 @@ public sealed partial class StateUpdateSkill : HeroScreen
         _substate = 0;
         HidePopUps();
         var game = HeroGame.instance;
-        int step = game?._stepTuto ?? HeroGame.TutorialDone;
-        if (step != TutorialLastStep && step != HeroGame.TutorialDone) return;
-        if (step == TutorialLastStep) SelectKind(0);
+        var step = game?.Tutorial.Step ?? TutorialStep.Done;
+        if (step is not (TutorialStep.CloseUpgrade or TutorialStep.Done)) return;
+        if (step == TutorialStep.CloseUpgrade) SelectKind(0);
         Hide();
-        if (step == TutorialLastStep && game is not null) TutorialEnd(game);
+        if (step == TutorialStep.CloseUpgrade && game is not null) TutorialEnd(game);
     }
 
     /// <summary>Hides the screen and gives the battle back.</summary>

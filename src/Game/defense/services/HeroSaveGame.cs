@@ -178,12 +178,12 @@ public sealed class HeroSaveGame : Component
         Repairs.Clear();
         if (IsFirstPlayGame())
         {
-            if (game is not null) game._stepTuto = 0;
+            game?.Tutorial.Restart();
             SaveAll();
             OpenDevLevels(game);
             return;
         }
-        if (game is not null) game._stepTuto = HeroGame.TutorialDone;
+        game?.Tutorial.Finish();
         LoadLevelSkill();
         LoadMaxLevel();
         LoadE();

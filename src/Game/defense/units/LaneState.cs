@@ -4,7 +4,7 @@ namespace DuoArcade.Game.Defense;
 internal static class LaneState
 {
     /// <summary>True while the battle screen is the one in play.</summary>
-    public static bool InPlay => MainGame.instance is { _state: MainGame._STATE_GAMEPLAY };
+    public static bool InPlay => MainGame.BattleRuns;
 
     /// <summary>The army level of a kind now; 0 before the controller has made the levels.</summary>
     public static int ArmyLevel(int kind)
