@@ -25,6 +25,8 @@ public class LaunchTests
             Assert.Equal(0, net.InterstitialsShown);
             Assert.Equal(0, first.Host.Prefs.GetInt(AdsAll.FirstRunKey));
             first.Host.Prefs.Flush();
+            // The second run reads the folder: the first run's store must be on disk by then.
+            Assert.True(first.Host.Prefs.WaitForWrites(TimeSpan.FromSeconds(20)));
 
             using var second = new TestApp(folder, network: net);
             Assert.True(second.RunUntilScene(AppScenes.LoadScene));
