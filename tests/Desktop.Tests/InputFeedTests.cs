@@ -14,6 +14,23 @@ namespace DuoArcade.Desktop.Tests;
 public sealed class InputFeedTests
 {
     private const float Frame = 1f / 60f;
+
+    /// <summary>A host fed through the input queue, one frame a step, as the window feeds it.</summary>
+    private sealed class FedHost(GameHost host) : IDisposable
+    {
+        private readonly InputFeed _feed = new();
+        private int _frame;
+
+        public void Step(InputEvent[] between)
+        {
+            foreach (var e in between) _feed.Queue.Add(e);
+            _feed.Collect(_frame, live: null);
+            _feed.Apply(_frame++, host.Input);
+            host.Step(Frame);
+        }
+
+        public void Dispose() => _feed.Dispose();
+    }
     private static readonly Vector2 TileLinkButton = new(385, 445);
 
     /// <summary>The pointer as each frame sees it: D(own), H(eld), U(p), '.' nothing, joined by spaces.</summary>
@@ -110,15 +127,8 @@ public sealed class InputFeedTests
         var host = new GameHost(Prefs.InMemory(), PlatformServices.Headless(), seed: 1);
         ArcadeApp.Install(host, GameSettings.Defaults);
         host.Start(AppScenes.MainMenuGame);
-        using var feed = new InputFeed();
-        int frame = 0;
-        void Step(params InputEvent[] between)
-        {
-            foreach (var e in between) feed.Queue.Add(e);
-            feed.Collect(frame, live: null);
-            feed.Apply(frame++, host.Input);
-            host.Step(Frame);
-        }
+        using var fed = new FedHost(host);
+        void Step(params InputEvent[] between) => fed.Step(between);
 
         for (int i = 0; i < 30; i++) Step();
         // Down and up before one frame, as a quick mouse click or touchpad tap arrives.
@@ -141,15 +151,8 @@ public sealed class InputFeedTests
         // A player who has played before: the play button deals a board at once.
         host.Prefs.SetInt("cc1", 0);
         host.Start(AppScenes.TileGame);
-        using var feed = new InputFeed();
-        int frame = 0;
-        void Step(params InputEvent[] between)
-        {
-            foreach (var e in between) feed.Queue.Add(e);
-            feed.Collect(frame, live: null);
-            feed.Apply(frame++, host.Input);
-            host.Step(Frame);
-        }
+        using var fed = new FedHost(host);
+        void Step(params InputEvent[] between) => fed.Step(between);
 
         for (int i = 0; i < 10; i++) Step();
         Step(InputEvent.KeyTap(Key.Enter));
