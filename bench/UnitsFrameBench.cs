@@ -45,6 +45,7 @@ public class UnitsFrameBench
         camera.Tag = "MainCamera";
         camera.Transform.Position = new Vector3(1.35f, 0f, -10f);
         camera.AddComponent(new Camera { OrthographicSize = 3.6f });
+        HeroScene.FillRefs(_host);
         _host.Step(Frame);
         main._state = MainGame._STATE_GAMEPLAY;
         for (int k = 0; k < 4; k++) HeroGame._levelSkill[k].Set(12);

@@ -1,12 +1,7 @@
 namespace DuoArcade.Game.Defense;
 
-// The currency offers: the exchange, the two videos, the free-diamonds screen and the like button.
+// The currency offers: the free-diamonds screen's refresh clock.
 public sealed partial class HeroGlobals
 {
-    public IAP_COIN1? IapCoin;
-    public VideoGold? VideoGold;
-    public AdsVideo? AdsVideo;
-    public StateMyAdsInstallGame? MyAdsInstallGame;
     public float MyAdsInstallRefreshTime;
-    public HeroFBShare? FBShare;
 }

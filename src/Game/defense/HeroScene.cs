@@ -50,7 +50,9 @@ public static partial class HeroScene
         cam.Owner.AddComponent<HeroCam>();
 
         // The hub first: every screen adds its handlers to it when it is made.
-        host.CreateObject("MyEvent").AddComponent<MyEvent>();
+        var hub = host.CreateObject("MyEvent").AddComponent<MyEvent>();
+        // A fresh record: nothing of an earlier build answers while this one is made.
+        HeroGlobals.Current.Refs = new HeroSceneRefs { Event = hub };
         host.CreateObject("DataGame").AddComponent<DataGame>();
         BuildProgress(host);
         HeroSound.Create(host);
@@ -100,8 +102,15 @@ public static partial class HeroScene
         main.SetDisableAll();
         screens.Logo.SetActive(true);
         screens.Result.SetActive(false);
+        FillRefs(host);
         JoinBoards(host);
     }
+
+    /// <summary>
+    /// Records the scene's parts for the rules to reach (<see cref="HeroSceneRefs"/>). The build
+    /// does it once all stand; a fixture that builds a few parts by hand does it after them.
+    /// </summary>
+    public static HeroSceneRefs FillRefs(GameHost host) => HeroGlobals.Current.Refs = HeroSceneRefs.Of(host);
 
     /// <summary>
     /// The scene's boards: while one is up it takes every tap and key (the battle, the HUD and the
@@ -110,7 +119,8 @@ public static partial class HeroScene
     private static void JoinBoards(GameHost host)
     {
         // Retry on the pause and result boards is answered by the level's restarter.
-        var retry = host.FindComponent<LevelRetry>();
+        var refs = HeroSceneRefs.Current;
+        var retry = refs.Retry;
         Join<StatePauGame>(host, retry);
         Join<StateUpdateSkill>(host);
         Join<StateWinLose>(host, retry);
@@ -118,7 +128,7 @@ public static partial class HeroScene
         Join<rate2>(host);
         Join<IAP_COIN1>(host);
         // The video and like buttons of the free-diamonds board are answered by their own services.
-        Join<StateMyAdsInstallGame>(host, host.FindComponent<AdsVideo>(), host.FindComponent<HeroFBShare>());
+        Join<StateMyAdsInstallGame>(host, refs.AdsVideo, refs.FBShare);
     }
 
     private static void Join<T>(GameHost host, params Component?[] servants) where T : Component

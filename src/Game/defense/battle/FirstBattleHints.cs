@@ -43,8 +43,8 @@ public sealed class FirstBattleHints : Component
         {
             _loaded = true;
             for (int i = 0; i < _shown.Length; i++) _shown[i] = WasShown(i);
-            _inspect = Host.FindComponent<UnitDetail>()?.Card;
-            _tips = Host.FindComponent<HudTips>()?.Card;
+            _inspect = HeroSceneRefs.Live(HeroSceneRefs.Current.UnitDetail)?.Card;
+            _tips = HeroSceneRefs.Live(HeroSceneRefs.Current.Tips)?.Card;
         }
         var game = HeroGame.instance;
         if (game is null || !LaneState.InPlay || !game.Tutorial.Done || Host.MainCamera is not { } cam)

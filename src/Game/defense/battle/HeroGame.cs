@@ -10,7 +10,7 @@ namespace DuoArcade.Game.Defense;
 /// </summary>
 public sealed partial class HeroGame : Component
 {
-    public static HeroGame? instance { get => HeroGlobals.Current.HeroGame; private set => HeroGlobals.Current.HeroGame = value; }
+    public static HeroGame? instance => HeroSceneRefs.Live(HeroSceneRefs.Current.HeroGame);
 
     public static _Int _Coin { get => HeroRun.Current.Coin!; set => HeroRun.Current.Coin = value; }
     public static _Int _E { get => HeroRun.Current.E!; set => HeroRun.Current.E = value; }
@@ -22,12 +22,7 @@ public sealed partial class HeroGame : Component
     public static int _SpeedGame { get => HeroRun.Current.SpeedGame; set => HeroRun.Current.SpeedGame = value; }
 
     /// <summary>The live controller; looked up in the scene when none is set yet.</summary>
-    public static HeroGame? GetInstance()
-    {
-        if (instance is { } live && !live.Owner.IsDestroyed) return live;
-        instance = App.GameApp.Host?.FindComponent<HeroGame>();
-        return instance;
-    }
+    public static HeroGame? GetInstance() => instance;
 
     // Field rectangle of the lane.
     public const float MIN_MAPX = Define.FieldMinX, MAX_MAPX = Define.FieldMaxX, MIN_MAPY = Define.FieldMinY, MAX_MAPY = Define.FieldMaxY;
@@ -63,7 +58,6 @@ public sealed partial class HeroGame : Component
 
     protected override void Awake()
     {
-        instance = this;
         _NumberIconSKillEachLinh = 5;
         _MaxSkillEachIconLinh = Define.PlayerSkill.Length > 0 ? Define.PlayerSkill[0].Length / 5 : 0;
         _TotalNumberSKillEachLinh = Define.PlayerSkill.Length;
@@ -97,7 +91,6 @@ public sealed partial class HeroGame : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
         // The clock belongs to the whole app: the hub and the tile game never run at battle speed.
         Host.Clock.TimeScale = 1f;
     }

@@ -2,8 +2,6 @@ namespace DuoArcade.Game.Defense;
 
 public sealed partial class HeroGlobals
 {
-    public HeroGame? HeroGame;
-    public HeroPoolPlayer? Pool;
     public readonly List<cActor> ListEnemy = new();
     public readonly List<cActor> ListPlayer = new();
     public readonly List<Worker> ListWorker = new();

@@ -13,7 +13,7 @@ public sealed partial class HeroPoolPlayer : TemplatePool
     public const int EffectKind = 4;
     public const int WorkerKind = 5;
 
-    public static HeroPoolPlayer? current { get => HeroGlobals.Current.Pool; private set => HeroGlobals.Current.Pool = value; }
+    public static HeroPoolPlayer? current => HeroSceneRefs.Live(HeroSceneRefs.Current.Pool);
 
     /// <summary>A pool object over the templates (in kind order), its first copies already made.</summary>
     public static HeroPoolPlayer Create(GameHost host, ObjectTemplate[] templates, Transform? parent = null)
@@ -22,12 +22,5 @@ public sealed partial class HeroPoolPlayer : TemplatePool
         var pool = o.AddComponent(new HeroPoolPlayer { Pool = templates });
         pool.Build();
         return pool;
-    }
-
-    protected override void Awake() => current = this;
-
-    protected override void OnDestroy()
-    {
-        if (current == this) current = null;
     }
 }

@@ -25,7 +25,7 @@ public sealed class LevelRetry : Component
     /// <summary>The level waiting to start again, -1 for none.</summary>
     public int Pending => _level;
 
-    public static LevelRetry? Find(GameHost host) => host.FindComponent<LevelRetry>();
+    public static LevelRetry? Find(GameHost host) => HeroSceneRefs.Live(HeroSceneRefs.Current.Retry) is { } retry && retry.Host == host ? retry : null;
 
     public void Queue(int level)
     {

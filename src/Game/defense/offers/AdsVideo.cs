@@ -12,17 +12,11 @@ public sealed class AdsVideo : Component
     public const string TextBonus = "Get free 5 Diamond!";
     public const float MessageSeconds = 4f;
 
-    public static AdsVideo? instace { get => HeroGlobals.Current.AdsVideo; private set => HeroGlobals.Current.AdsVideo = value; }
+    public static AdsVideo? instace => HeroSceneRefs.Live(HeroSceneRefs.Current.AdsVideo);
 
     protected override void Awake()
     {
-        instace = this;
         AdsAll.DiamondVideoReward = static () => instace?.BonusVideo();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instace == this) instace = null;
     }
 
     protected override void Update()

@@ -15,7 +15,7 @@ public sealed class HeroFBShare : Component
     public const float PayDelay = 1f, MessageSeconds = 4f;
     /// <summary>How long after opening the app's page link the web link is still opened too.</summary>
 
-    public static HeroFBShare? Instance { get => HeroGlobals.Current.FBShare; private set => HeroGlobals.Current.FBShare = value; }
+    public static HeroFBShare? Instance => HeroSceneRefs.Live(HeroSceneRefs.Current.FBShare);
 
     public static string LabelOffer => "Like FanPage + " + DataGame.FBBonusShare;
     public static string TextPaid => "Got free :" + DataGame.FBBonusShare + " Diamond";
@@ -25,13 +25,6 @@ public sealed class HeroFBShare : Component
     public string your_page_id_number = "";
     /// <summary>The button: child 0 its label, child 1 its reward badge.</summary>
     public SceneObject? FBShare;
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     protected override void Start()
     {

@@ -19,15 +19,10 @@ public sealed class IAP_COIN1 : OfferScreen
 
     private static readonly string[] PackNames = ["IAP_COIN0", "IAP_COIN1", "IAP_COIN2", "IAP_COIN3"];
 
-    public static IAP_COIN1? instance { get => HeroGlobals.Current.IapCoin; private set => HeroGlobals.Current.IapCoin = value; }
+    public static IAP_COIN1? instance => HeroSceneRefs.Live(HeroSceneRefs.Current.IapCoin);
 
-    /// <summary>The live screen, looked up in the scene on first use.</summary>
-    public static IAP_COIN1? GetInstance()
-    {
-        if (instance is { } live && !live.Owner.IsDestroyed) return live;
-        instance = GameApp.Host?.FindComponent<IAP_COIN1>();
-        return instance;
-    }
+    /// <summary>The live screen.</summary>
+    public static IAP_COIN1? GetInstance() => instance;
 
     /// <summary>Holder of the four pack cards: card k shows pack k's price (child 0) and amount (child 1).</summary>
     public SceneObject? IAPCoinPack;
@@ -37,13 +32,6 @@ public sealed class IAP_COIN1 : OfferScreen
     public SceneObject? selected;
 
     protected override int OwnState => MainGame._STATE_IAP_COIN;
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     protected override void Start()
     {

@@ -20,7 +20,7 @@ public sealed class StateMyAdsInstallGame : OfferScreen
     public const string TextNotInstalled = "You must installed this game!";
     public const string TextGotBefore = "Thank you, but I got it before!";
 
-    public static StateMyAdsInstallGame? instance { get => HeroGlobals.Current.MyAdsInstallGame; private set => HeroGlobals.Current.MyAdsInstallGame = value; }
+    public static StateMyAdsInstallGame? instance => HeroSceneRefs.Live(HeroSceneRefs.Current.MyAdsInstallGame);
     public static float _timeRefesh { get => HeroGlobals.Current.MyAdsInstallRefreshTime; set => HeroGlobals.Current.MyAdsInstallRefreshTime = value; }
 
     /// <summary>Holder of the three slots: child 0 the claim button (its child 0 the bonus label), 2 the name, 3 the icon.</summary>
@@ -36,13 +36,6 @@ public sealed class StateMyAdsInstallGame : OfferScreen
     public const float NameBoxWidth = 2.3f, NameBoxHeight = 0.36f, NameMinSize = 0.15f;
 
     protected override int OwnState => MainGame._STATE_MYADS;
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     /// <summary>Opens over the battle: looks for offers, fills the slots, normal pace.</summary>
     public void Show()

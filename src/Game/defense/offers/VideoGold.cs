@@ -13,22 +13,16 @@ public sealed class VideoGold : Component
     public const string TextBonus = "Get free 700 Gold!";
     public const float MessageSeconds = 4f;
 
-    public static VideoGold? instace { get => HeroGlobals.Current.VideoGold; private set => HeroGlobals.Current.VideoGold = value; }
+    public static VideoGold? instace => HeroSceneRefs.Live(HeroSceneRefs.Current.VideoGold);
 
     /// <summary>The HUD's coin-video icon ("VideoAdsGold").</summary>
     public SceneObject? Icon;
 
     protected override void Awake()
     {
-        instace = this;
         // The ad service outlives the scene: it reaches the live component through these.
         AdsAll.CoinVideoReward = static () => instace?.BonusVideo();
         AdsAll.RestoreGameSpeed = static () => HeroGame.instance?.SetCurrentSpeedGame();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instace == this) instace = null;
     }
 
     public void LoadVideoAds() => AdsAll.Instance?.RequestVideo();

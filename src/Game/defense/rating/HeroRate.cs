@@ -13,31 +13,16 @@ public sealed class HeroRate : Component
 {
     public const string RateName = "Rate", ContactName = "Contact", NoRateName = "NoRate", MailName = "MailUs";
 
-    /// <summary>The live screen; looked up in the scene when nothing set it yet.</summary>
-    public static HeroRate? instance
-    {
-        get
-        {
-            var live = HeroGlobals.Current.Rate;
-            if (live is { Owner.IsDestroyed: false }) return live;
-            return HeroGlobals.Current.Rate = GameApp.Host?.FindComponent<HeroRate>();
-        }
-        private set => HeroGlobals.Current.Rate = value;
-    }
+    /// <summary>The live screen.</summary>
+    public static HeroRate? instance => HeroSceneRefs.Live(HeroSceneRefs.Current.Rate);
 
     /// <summary>The object the last press found; empty again once it was handled.</summary>
     public SceneObject? selected;
 
     protected override void Awake()
     {
-        instance = this;
         // Built with the scene, shown only when asked for.
         Owner.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (HeroGlobals.Current.Rate == this) HeroGlobals.Current.Rate = null;
     }
 
     public static void Show() => instance?.Open();

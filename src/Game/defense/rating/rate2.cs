@@ -23,16 +23,7 @@ public sealed class rate2 : Component
 
     public static string _STRING_SAVE_COUT_RATE_GAME => "isRating1";
 
-    public static rate2? _current
-    {
-        get
-        {
-            var live = HeroGlobals.Current.RateDialog;
-            if (live is { Owner.IsDestroyed: false }) return live;
-            return HeroGlobals.Current.RateDialog = GameApp.Host?.FindComponent<rate2>();
-        }
-        private set => HeroGlobals.Current.RateDialog = value;
-    }
+    public static rate2? _current => HeroSceneRefs.Live(HeroSceneRefs.Current.RateDialog);
 
     /// <summary>The stored count of refusals, or 4 after a good rating.</summary>
     public static int isRating
@@ -51,14 +42,8 @@ public sealed class rate2 : Component
 
     protected override void Awake()
     {
-        _current = this;
         Reset();
         Owner.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (HeroGlobals.Current.RateDialog == this) HeroGlobals.Current.RateDialog = null;
     }
 
     public static void Show() => _current?.ShowInGame();

@@ -2,14 +2,7 @@ namespace DuoArcade.Game.Defense;
 
 public sealed partial class HeroGlobals
 {
-    public MainGame? MainGame;
     public readonly HeroScreenMachine ScreenMachine = new();
-    public StateWinLose? WinLose;
-    public MyEvent? Event;
-    public StateLogo? Logo;
-    public StateLoadingLogo? LoadingLogo;
-    public StateMainMenu? MainMenu;
-    public StateSelectLevel? SelectLevel;
-    public StatePlayGame? PlayGame;
-    public StatePauGame? PauGame;
+    /// <summary>The scene's components, made by its builder.</summary>
+    public HeroSceneRefs Refs = new();
 }

@@ -14,15 +14,9 @@ public abstract class HeroScreen : Component
 
     protected override void Awake()
     {
-        SetInstance(true);
         var hub = MyEvent.GetInstance(Host);
         if (hub is not null) hub.InitState += InitState;
     }
-
-    protected override void OnDestroy() => SetInstance(false);
-
-    /// <summary>Makes this the live screen of its kind, or stops it being so.</summary>
-    protected abstract void SetInstance(bool live);
 
     /// <summary>The hub's notice: another screen's state is ignored.</summary>
     public void InitState(int state)

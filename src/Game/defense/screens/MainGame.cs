@@ -18,7 +18,7 @@ public sealed partial class MainGame : Component
     public const int _STATE_RATING = 9;
     public const int _STATE_MYADS = 10;
 
-    public static MainGame? instance { get => HeroGlobals.Current.MainGame; private set => HeroGlobals.Current.MainGame = value; }
+    public static MainGame? instance => HeroSceneRefs.Live(HeroSceneRefs.Current.MainGame);
 
     /// <summary>The current screen state; the machine holds it.</summary>
     public int _state { get => Screens.State; set => Screens.Set(value); }
@@ -35,15 +35,9 @@ public sealed partial class MainGame : Component
 
     protected override void Awake()
     {
-        instance = this;
         Screens.Reset();
         var hub = MyEvent.GetInstance(Host);
         if (hub is not null) hub.ChangeState += ChangeState;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     protected override void Start()

@@ -14,30 +14,15 @@ public sealed class MyEvent : Component
     public delegate void EventHandler2(int state);
     public delegate void EvenHandleLoad();
 
-    private static MyEvent? instance { get => HeroGlobals.Current.Event; set => HeroGlobals.Current.Event = value; }
-
     public event EventHandler? ChangeState;
     public event EventHandler2? InitState;
     public event EvenHandleLoad? _Load;
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     /// <summary>The hub of the running scene; one left over from an earlier scene is never returned.</summary>
-    public static MyEvent? GetInstance() => GetInstance(instance?.Host ?? GameApp.Host);
+    public static MyEvent? GetInstance() => HeroSceneRefs.Live(HeroSceneRefs.Current.Event);
 
-    public static MyEvent? GetInstance(GameHost? host)
-    {
-        var cached = instance;
-        if (cached is not null && !cached.Owner.IsDestroyed && (host is null || cached.Host == host)) return cached;
-        var found = host?.FindComponent<MyEvent>();
-        instance = found;
-        return found;
-    }
+    /// <summary>The hub of the running scene if it is <paramref name="host"/>'s (any host's when null).</summary>
+    public static MyEvent? GetInstance(GameHost? host) => GetInstance() is { } hub && (host is null || hub.Host == host) ? hub : null;
 
     public void OnChangeState(int state) => ChangeState?.Invoke(state);
     public void OnInitState(int state) => InitState?.Invoke(state);

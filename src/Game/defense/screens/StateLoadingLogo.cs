@@ -6,7 +6,7 @@ namespace DuoArcade.Game.Defense;
 /// <summary>The loading screen: after five seconds it has the saved progress loaded and moves on.</summary>
 public sealed class StateLoadingLogo : HeroScreen
 {
-    public static StateLoadingLogo? instance { get => HeroGlobals.Current.LoadingLogo; private set => HeroGlobals.Current.LoadingLogo = value; }
+    public static StateLoadingLogo? instance => HeroSceneRefs.Live(HeroSceneRefs.Current.LoadingLogo);
 
     public float _time;
     public float _MaxTime = 5f;
@@ -14,12 +14,6 @@ public sealed class StateLoadingLogo : HeroScreen
     public SpriteRenderer? Fill;
 
     public StateLoadingLogo() : base(MainGame._STATE_LOADINGLOGO) { }
-
-    protected override void SetInstance(bool live)
-    {
-        if (live) instance = this;
-        else if (instance == this) instance = null;
-    }
 
     protected override void Entered()
     {

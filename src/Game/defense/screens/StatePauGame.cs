@@ -13,7 +13,7 @@ public sealed class StatePauGame : Component
     public const string MusicOn = "Music : On", MusicOff = "Music : Off";
     public const string SfxOn = "Sfx    : On", SfxOff = "Sfx    : Off";
 
-    public static StatePauGame? instance { get => HeroGlobals.Current.PauGame; private set => HeroGlobals.Current.PauGame = value; }
+    public static StatePauGame? instance => HeroSceneRefs.Live(HeroSceneRefs.Current.PauGame);
 
     public int _state = MainGame._STATE_PAUSEGAME;
     /// <summary>The music icon's pictures: [0] on, [1] off.</summary>
@@ -21,13 +21,6 @@ public sealed class StatePauGame : Component
     /// <summary>The effects icon's pictures: [0] on, [1] off.</summary>
     public Sprite?[] SfxOnOFF = new Sprite?[2];
     public SceneObject? IconMusic, IconSfx;
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     /// <summary>Opens the pause screen in front of the battle camera.</summary>
     public void InitState()

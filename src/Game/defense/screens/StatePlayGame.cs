@@ -5,15 +5,9 @@ namespace DuoArcade.Game.Defense;
 /// <summary>The battle screen: starts a battle when entered and runs its frames while it plays.</summary>
 public sealed class StatePlayGame : HeroScreen
 {
-    public static StatePlayGame? instance { get => HeroGlobals.Current.PlayGame; private set => HeroGlobals.Current.PlayGame = value; }
+    public static StatePlayGame? instance => HeroSceneRefs.Live(HeroSceneRefs.Current.PlayGame);
 
     public StatePlayGame() : base(MainGame._STATE_GAMEPLAY) { }
-
-    protected override void SetInstance(bool live)
-    {
-        if (live) instance = this;
-        else if (instance == this) instance = null;
-    }
 
     protected override void Entered()
     {

@@ -18,7 +18,7 @@ public sealed class StateSelectLevel : HeroScreen
 
     public static readonly Color32 LockedTint = Color32.Lerp(Color32.Black, Color32.Yellow, 0.3f);
 
-    public static StateSelectLevel? instance { get => HeroGlobals.Current.SelectLevel; private set => HeroGlobals.Current.SelectLevel = value; }
+    public static StateSelectLevel? instance => HeroSceneRefs.Live(HeroSceneRefs.Current.SelectLevel);
 
     /// <summary>Only the first level start of a run may skip the network test.</summary>
     public static bool _isFirstPlayToCheckWifi { get => HeroGlobals.Current.IsFirstPlayToCheckWifi; set => HeroGlobals.Current.IsFirstPlayToCheckWifi = value; }
@@ -37,12 +37,6 @@ public sealed class StateSelectLevel : HeroScreen
     private static readonly string[] LevelLabels = MakeLabels(DataGame._MAXLEVEL);
 
     public StateSelectLevel() : base(MainGame._STATE_SELECTLEVEL) { }
-
-    protected override void SetInstance(bool live)
-    {
-        if (live) instance = this;
-        else if (instance == this) instance = null;
-    }
 
     protected override void Start() => CountIcons();
 

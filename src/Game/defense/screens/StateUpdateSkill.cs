@@ -15,7 +15,7 @@ public sealed partial class StateUpdateSkill : HeroScreen
     public const string CloseName = "IconCloseUpdateSkill", ClosePopUpName = "IconClosePopUpSkill";
     public const string UpgradeName = "BGCoin", ChanceName = "BGUpdateX", SureName = "BGUpdate100";
 
-    public static StateUpdateSkill? instance { get => HeroGlobals.Current.UpdateSkill; private set => HeroGlobals.Current.UpdateSkill = value; }
+    public static StateUpdateSkill? instance => HeroSceneRefs.Live(HeroSceneRefs.Current.UpdateSkill);
 
     /// <summary>Selected army kind.</summary>
     public int _CurrentStyleUpdate;
@@ -50,12 +50,6 @@ public sealed partial class StateUpdateSkill : HeroScreen
     private readonly ControlTap _tap = new();
 
     public StateUpdateSkill() : base(MainGame._STATE_UPDATE_ITEM) { }
-
-    protected override void SetInstance(bool live)
-    {
-        if (live) instance = this;
-        else if (instance == this) instance = null;
-    }
 
     protected override void Awake()
     {

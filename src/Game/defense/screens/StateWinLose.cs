@@ -21,7 +21,7 @@ public sealed class StateWinLose : HeroScreen
     public const float ContinueDelay = 4f;
     public const string AnalyticsEvent = "Game", WinParameter = "PlayHero", LoseParameter = "HeroLose";
 
-    public static StateWinLose? instance { get => HeroGlobals.Current.WinLose; private set => HeroGlobals.Current.WinLose = value; }
+    public static StateWinLose? instance => HeroSceneRefs.Live(HeroSceneRefs.Current.WinLose);
 
     public bool _isWin;
     /// <summary>The result banner: [0] won, [1] lost; shown by the first child's sprite.</summary>
@@ -38,12 +38,6 @@ public sealed class StateWinLose : HeroScreen
     private bool _open;
 
     public StateWinLose() : base(MainGame._STATE_WIN_LOSE) { }
-
-    protected override void SetInstance(bool live)
-    {
-        if (live) instance = this;
-        else if (instance == this) instance = null;
-    }
 
     protected override void Entered()
     {

@@ -8,18 +8,11 @@ public sealed class HeroEffectObject : Component
 {
     public const float GrowStep = 0.1f, ShrinkStep = 0.05f, Overshoot = 1.125f;
 
-    public static HeroEffectObject? Instance { get => HeroGlobals.Current.EffectObject; private set => HeroGlobals.Current.EffectObject = value; }
+    public static HeroEffectObject? Instance => HeroSceneRefs.Live(HeroSceneRefs.Current.EffectObject);
 
     // Kept for the scene; the zoom reads neither.
     public SceneObject? _Object;
     public float _Scale;
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     public void EffectZoom(SceneObject g) => EffectZoom1(g);
 

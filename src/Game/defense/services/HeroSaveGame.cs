@@ -21,7 +21,7 @@ public sealed class HeroSaveGame : Component
     public const string DamagedSuffix = App.OwnStoreKeys.DamagedSuffix;
     public const string TipRepaired = "Some saved progress was damaged and has been reset.";
 
-    public static HeroSaveGame? current { get => HeroGlobals.Current.Save; private set => HeroGlobals.Current.Save = value; }
+    public static HeroSaveGame? current => HeroSceneRefs.Live(HeroSceneRefs.Current.Save);
     /// <summary>The same live component as <see cref="current"/>.</summary>
     public static HeroSaveGame? instance => current;
 
@@ -44,14 +44,8 @@ public sealed class HeroSaveGame : Component
 
     protected override void Awake()
     {
-        current = this;
         var hub = MyEvent.GetInstance(Host);
         if (hub is not null) hub._Load += LoadGameAtLogoLoading;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (current == this) current = null;
     }
 
     /// <summary>The army-level keys in army-kind order.</summary>
@@ -210,9 +204,4 @@ public sealed class HeroSaveGame : Component
     {
         if (IsFirstPlayGame()) SaveAll();
     }
-}
-
-public sealed partial class HeroGlobals
-{
-    public HeroSaveGame? Save;
 }

@@ -13,7 +13,7 @@ public sealed partial class HeroSound : Component
     public const int SingleCount = 10;
     public const int MultyCount = 7;
 
-    public static HeroSound? Instance { get => HeroGlobals.Current.Sound; private set => HeroGlobals.Current.Sound = value; }
+    public static HeroSound? Instance => HeroSceneRefs.Live(HeroSceneRefs.Current.Sound);
 
     public SceneObject[] SoundBG = Array.Empty<SceneObject>();
     public SceneObject[] SoundFXSingle = Array.Empty<SceneObject>();
@@ -54,13 +54,6 @@ public sealed partial class HeroSound : Component
         s.Loop = loop;
         s.Volume = volume;
         return o;
-    }
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     protected override void Start() => Prepare();

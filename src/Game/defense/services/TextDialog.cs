@@ -12,7 +12,7 @@ public sealed partial class TextDialog : Component
     public const int _COLOR_RED_YE = 0, _COLORGREEN_YE = 1, _COLORGREY_YE = 2, _COLORBLUE_CYAN = 3, _COLORWHITE_BLACK = 4, _COLORRED = 5;
     public const int _MOVE_STAND = 0, _MOVE_UP = 1, _MOVE_BLIND = 2;
 
-    public static TextDialog? instance { get => HeroGlobals.Current.Dialog; private set => HeroGlobals.Current.Dialog = value; }
+    public static TextDialog? instance => HeroSceneRefs.Live(HeroSceneRefs.Current.Dialog);
 
     public bool ActiveMove;
     public TextMesh? textMesh;
@@ -25,17 +25,11 @@ public sealed partial class TextDialog : Component
 
     protected override void Awake()
     {
-        instance = this;
         _bonus = this;
         textMesh ??= GetComponent<TextMesh>();
         _transform = Transform;
         // Hidden until the first message.
         Owner.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     protected override void OnEnable()

@@ -27,14 +27,17 @@ public sealed class Missile : Component
         currenttime = 0f;
         _life.Start(Clock, LifeSeconds);
         // The counter may have been hidden when the pickup first started; look again then.
-        if (_started && Target is null) Target = Host.Find(TargetName)?.Transform;
+        if (_started && Target is null) Target = ShownCounter;
     }
 
     protected override void Start()
     {
         _started = true;
-        Target ??= Host.Find(TargetName)?.Transform;
+        Target ??= ShownCounter;
     }
+
+    /// <summary>The energy counter while it shows.</summary>
+    private static Transform? ShownCounter => HeroSceneRefs.Current.EnergyCounter is { Owner.ActiveInHierarchy: true } t ? t : null;
 
     protected override void Update()
     {

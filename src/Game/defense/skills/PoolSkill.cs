@@ -6,7 +6,7 @@ namespace DuoArcade.Game.Defense;
 /// <summary>The skills in flight, one pool list per army kind (in army-kind order).</summary>
 public sealed partial class PoolSkill : TemplatePool
 {
-    public static PoolSkill? current { get => HeroGlobals.Current.SkillPool; private set => HeroGlobals.Current.SkillPool = value; }
+    public static PoolSkill? current => HeroSceneRefs.Live(HeroSceneRefs.Current.SkillPool);
 
     /// <summary>
     /// A skill pool of the four kinds' skills (or the given templates), its first copies already made.
@@ -17,12 +17,5 @@ public sealed partial class PoolSkill : TemplatePool
         var pool = o.AddComponent(new PoolSkill { Pool = templates ?? HeroTemplates.Skills(), PoolCount = poolCount });
         pool.Build();
         return pool;
-    }
-
-    protected override void Awake() => current = this;
-
-    protected override void OnDestroy()
-    {
-        if (current == this) current = null;
     }
 }

@@ -18,6 +18,7 @@ public class SoundTests
             app.RegisterClips(clipSeconds, paths);
         }
         var sound = HeroSound.Create(app.Host);
+        HeroScene.FillRefs(app.Host);
         app.Step();
         return (app, sound);
     }

@@ -68,6 +68,7 @@ public class TextTests
     {
         var app = new BareHeroHost();
         var pool = HeroPoolPlayer.Create(app.Host, [new ObjectTemplate("Enemy", (h, p) => h.CreateObject("Enemy", p)), HeroTextNew.Template()]);
+        HeroScene.FillRefs(app.Host);
         app.Step();
 
         HeroTextNew._ShowMeesergerText("-3%HP", new Vector3(1f, 1f, 0f), HeroTextNew._COLORGREEN_YE, HeroTextNew._MOVE_STAND, 1f);

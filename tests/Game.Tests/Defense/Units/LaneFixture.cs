@@ -47,6 +47,7 @@ internal sealed class LaneFixture
             icon.Transform.Position = CounterAt;
             icon.AddComponent(new BoxCollider2D { Size = new Vector2(0.6f, 0.6f) });
         }
+        HeroScene.FillRefs(Host);
         Host.Step(Frame);
         Main._state = MainGame._STATE_GAMEPLAY;
     }

@@ -1,6 +1,0 @@
-namespace DuoArcade.Game.Defense;
-
-public sealed partial class HeroGlobals
-{
-    public PoolSkill? SkillPool;
-}
