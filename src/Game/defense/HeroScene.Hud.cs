@@ -9,7 +9,10 @@ namespace DuoArcade.Game.Defense;
 // The battle HUD rides on the camera, so it stays put while the field pans.
 public static partial class HeroScene
 {
-    internal sealed record HudParts(Dictionary<string, SceneObject> Named, SceneObject IconBar, SceneObject Hand, SceneObject PlayerTemp);
+    internal sealed record HudParts(Dictionary<string, SceneObject> Named, SceneObject IconBar, SceneObject Hand, SceneObject PlayerTemp, HudTexts Texts);
+
+    /// <summary>The HUD's texts the battle writes.</summary>
+    internal sealed record HudTexts(TextMesh Coin, TextMesh E, TextMesh Diamond, TextMesh CostDan, TextMesh CostPlayer, TextMesh TimeNextLV, TextMesh Speed);
 
     private static readonly Color32 CoinColor = new(240, 190, 40), EnergyColor = new(80, 200, 255), DiamondColor = new(200, 120, 255);
     private static readonly Color32 IconColor = new(60, 90, 150, 235), PlateColor = new(20, 30, 50, 190);
@@ -27,22 +30,22 @@ public static partial class HeroScene
         foreach (float x in (ReadOnlySpan<float>)[-5.2f, -3.25f, -1.3f])
             Picture(host, "Plate", HeroArt.HudPlate, new Vector2(x, 3.2f), new Vector2(1.75f, 0.56f), HudOrder - 1, t, PlateColor, corner: 0.28f, stretch: true);
         named["COIN"] = Button(host, "COIN", HeroArt.HudCoin, new Vector2(-5.95f, 3.2f), new Vector2(0.6f, 0.6f), HudOrder, t, CoinColor, 0.3f);
-        Label(host, "TextCoin", "0", new Vector2(-5.5f, 3.2f), 0.38f, HudOrder + 1, t, Gold, TextAnchor.MiddleLeft);
+        var coin = Label(host, "TextCoin", "0", new Vector2(-5.5f, 3.2f), 0.38f, HudOrder + 1, t, Gold, TextAnchor.MiddleLeft);
         var energy = Button(host, "ENERGY", HeroArt.HudEnergy, new Vector2(-4.0f, 3.2f), new Vector2(0.6f, 0.6f), HudOrder, t, EnergyColor, 0.3f);
         named["ENERGY"] = energy;
         // Where the energy pickups fly to; drawn under the icon, so a tap still finds "ENERGY".
         var iconE = host.CreateObject("IconE", energy.Transform);
         iconE.AddComponent(new CircleCollider2D { Radius = 0.3f / MathF.Max(energy.Transform.LocalScale.X, 0.0001f), SortingOrderOverride = HudOrder - 5 });
         named["IconE"] = iconE;
-        Label(host, "TextE", "0", new Vector2(-3.55f, 3.2f), 0.38f, HudOrder + 1, t, new Color32(170, 235, 255), TextAnchor.MiddleLeft);
+        var e = Label(host, "TextE", "0", new Vector2(-3.55f, 3.2f), 0.38f, HudOrder + 1, t, new Color32(170, 235, 255), TextAnchor.MiddleLeft);
         Picture(host, "DIAMOND", HeroArt.HudDiamond, new Vector2(-2.05f, 3.2f), new Vector2(0.6f, 0.6f), HudOrder, t, DiamondColor, corner: 0.3f);
-        Label(host, "TextDiamond", "0", new Vector2(-1.6f, 3.2f), 0.38f, HudOrder + 1, t, new Color32(235, 200, 255), TextAnchor.MiddleLeft);
+        var diamond = Label(host, "TextDiamond", "0", new Vector2(-1.6f, 3.2f), 0.38f, HudOrder + 1, t, new Color32(235, 200, 255), TextAnchor.MiddleLeft);
 
-        BuildWaveCounter(host, t);
+        var countdown = BuildWaveCounter(host, t);
 
         var speed = Button(host, HeroGame.SpeedName, HeroArt.HudSpeed, new Vector2(4.55f, 3.15f), new Vector2(1.05f, 0.68f), HudOrder, t, IconColor);
         named[HeroGame.SpeedName] = speed;
-        Label(host, "TextSpeedGame", "X1", new Vector2(0f, 0f), 0.36f, HudOrder + 1, speed.Transform, Gold);
+        var speedText = Label(host, "TextSpeedGame", "X1", new Vector2(0f, 0f), 0.36f, HudOrder + 1, speed.Transform, Gold);
         named[HeroGame.IconPauseName] = Button(host, HeroGame.IconPauseName, HeroArt.HudPause, new Vector2(5.85f, 3.15f), new Vector2(0.72f, 0.72f), HudOrder, t, IconColor);
 
         // Offers under the top row; each decides itself when it shows.
@@ -52,7 +55,7 @@ public static partial class HeroScene
         // Bottom row: the worker, the four armies with the army price, the upgrade.
         var worker = Button(host, HeroGame.BuyWorkerName, HeroArt.HudBuyWorker, new Vector2(-5.65f, -2.95f), new Vector2(1.05f, 1.05f), HudOrder, t, new Color32(190, 140, 70));
         named[HeroGame.BuyWorkerName] = worker;
-        Label(host, "TextCostDan", "", new Vector2(-5.65f, -3.42f), 0.3f, HudOrder + 2, t, Gold);
+        var costDan = Label(host, "TextCostDan", "", new Vector2(-5.65f, -3.42f), 0.3f, HudOrder + 2, t, Gold);
 
         var bar = Picture(host, "IconLinh", HeroArt.HudArmyBar, new Vector2(-0.85f, -2.95f), new Vector2(5.9f, 1.2f), HudOrder - 1, t, PlateColor, corner: 0.3f).Owner;
         for (int k = 0; k < 4; k++)
@@ -62,7 +65,7 @@ public static partial class HeroScene
             named[name] = icon;
             icon.Transform.SetParent(bar.Transform, keepWorld: true);
         }
-        Label(host, "TextCostPlayer", "", new Vector2(1.45f, -2.95f), 0.34f, HudOrder + 2, t, Gold);
+        var costPlayer = Label(host, "TextCostPlayer", "", new Vector2(1.45f, -2.95f), 0.34f, HudOrder + 2, t, Gold);
         named[HeroGame.UpgradeName] = Button(host, HeroGame.UpgradeName, HeroArt.HudUpgrade, new Vector2(5.65f, -2.95f), new Vector2(1.05f, 1.05f), HudOrder, t, new Color32(90, 170, 90));
 
         var hand = Picture(host, "_Tay", HeroArt.HudHand, new Vector2(-5.3f, -2.4f), new Vector2(0.8f, 0.8f), HudOrder + 20, t, new Color32(255, 230, 200), corner: 0.3f).Owner;
@@ -70,7 +73,7 @@ public static partial class HeroScene
         // The army being placed waits off screen until one is bought.
         var temp = BuildPlayerTemp(host);
 
-        return new HudParts(named, bar, hand, temp);
+        return new HudParts(named, bar, hand, temp, new HudTexts(coin, e, diamond, costDan, costPlayer, countdown, speedText));
     }
 
     /// <summary>The longest countdown a battle shows (16 waves, a full wait); the plate is sized for it.</summary>
@@ -81,7 +84,7 @@ public static partial class HeroScene
     /// The wave countdown on its plate, between the diamonds and the speed button. The text is the
     /// plate's child (undoing the plate's stretch), so it is laid out on the plate and fitted to it.
     /// </summary>
-    private static void BuildWaveCounter(GameHost host, Transform hud)
+    private static TextMesh BuildWaveCounter(GameHost host, Transform hud)
     {
         float inner = TextFit.MeasureWidest(LongestCountdown, CountdownSize, bold: true);
         var plate = Picture(host, "WavePlate", HeroArt.HudPlate, new Vector2(1.8f, 3.2f), new Vector2(inner + 2f * CountdownPad, 0.56f),
@@ -92,5 +95,6 @@ public static partial class HeroScene
         text.Transform.LocalScale = new Vector3(1f / k.X, 1f / k.Y, 1f);
         // Anything longer than planned shrinks on the plate rather than running past it.
         TextHelper.FitTo(text, inner + 0.05f, 0.5f, 0.24f);
+        return text;
     }
 }

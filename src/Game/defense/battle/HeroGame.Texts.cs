@@ -6,22 +6,10 @@ namespace DuoArcade.Game.Defense;
 // The HUD's texts. Each is written only when its value changes, so a steady HUD costs nothing.
 public sealed partial class HeroGame
 {
+    // Set by the scene builder.
     public TextMesh? TextCoin, TextE, TextDiamond, TextCostDan, TextCostPlayer, TextTimeNextLV, TextSpeedGame;
 
     private readonly NumberText _coinText = new(), _eText = new(), _diamondText = new(), _costDanText = new(), _costPlayerText = new();
-
-    private void FindTexts()
-    {
-        TextCoin = FindText("TextCoin");
-        TextE = FindText("TextE");
-        TextDiamond = FindText("TextDiamond");
-        TextCostDan = FindText("TextCostDan");
-        TextCostPlayer = FindText("TextCostPlayer");
-        TextTimeNextLV = FindText("TextTimeNextLV");
-        TextSpeedGame = FindText("TextSpeedGame");
-    }
-
-    private TextMesh? FindText(string name) => Host.FindIncludingInactive(name)?.GetComponent<TextMesh>();
 
     public void UpdateTextCoin() => _coinText.Show(TextCoin, HeroRun.Current.Coin?.Get() ?? 0);
     public void UpdateTextE() => _eText.Show(TextE, HeroRun.Current.E?.Get() ?? 0);

@@ -68,7 +68,6 @@ public sealed partial class HeroGame : Component
         _E = new _Int(Define._EStartLevel);
         _Diamond = new _Int(Define._DStartLevel);
         _CountPlayerCurrent = 0;
-        FindTexts();
         UpdateText(TextCostDan, Define._CostWorker);
         _costPlayerCurrent = Define._CostPlayer;
         UpdateText(TextCostPlayer, _costPlayerCurrent);
