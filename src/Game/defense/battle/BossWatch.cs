@@ -46,11 +46,10 @@ public sealed class BossWatch : Component
 
     protected override void Update()
     {
-        int state = MainGame.instance?._state ?? -1;
-        if (state != MainGame._STATE_GAMEPLAY)
+        if (!MainGame.BattleRuns)
         {
-            // Menus end the battle: whatever was shown goes with it. Sub-screens only pause it.
-            if (state is MainGame._STATE_SELECTLEVEL or MainGame._STATE_MAINMENU or MainGame._STATE_WIN_LOSE) Clear();
+            // Menus and the result board end the battle: whatever was shown goes with it. Sub-screens only pause it.
+            if (MainGame.ClearsBattle || MainGame.InState(MainGame._STATE_WIN_LOSE)) Clear();
             return;
         }
         if (_boss is { } b && (!b.Owner.ActiveInHierarchy || b._blood <= 0 || !b._isBoss)) Clear();

@@ -49,7 +49,7 @@ public sealed class FirstBattleHints : Component
         var game = HeroGame.instance;
         if (game is null || !LaneState.InPlay || !game.Tutorial.Done || Host.MainCamera is not { } cam)
         {
-            if (_showing >= 0 && MainGame.instance is { _state: not MainGame._STATE_GAMEPLAY }) Card?.Hide();
+            if (_showing >= 0 && MainGame.instance is not null && !MainGame.InState(MainGame._STATE_GAMEPLAY)) Card?.Hide();
             return;
         }
         if (_showing >= 0)

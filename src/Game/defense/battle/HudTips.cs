@@ -63,16 +63,16 @@ public sealed class HudTips : Component
 
     protected override void Update()
     {
-        int state = MainGame.instance?._state ?? -1;
+        bool inBattle = MainGame.InState(MainGame._STATE_GAMEPLAY), inPause = MainGame.InState(MainGame._STATE_PAUSEGAME);
         var cam = Host.MainCamera;
         SceneObject? over = null;
-        if (cam is not null && !Host.Input.PointerHeld && state is MainGame._STATE_GAMEPLAY or MainGame._STATE_PAUSEGAME)
+        if (cam is not null && !Host.Input.PointerHeld && (inBattle || inPause))
         {
             var p = cam.ScreenToWorldPoint(Host.Input.PointerPosition);
             var point = new System.Numerics.Vector2(p.X, p.Y);
             foreach (var (control, screen) in Controls)
             {
-                if (screen != state || !control.ActiveInHierarchy || control.GetComponent<Collider2D>() is not { } c) continue;
+                if (!MainGame.InState(screen) || !control.ActiveInHierarchy || control.GetComponent<Collider2D>() is not { } c) continue;
                 if (c.Bounds.Contains(point))
                 {
                     over = control;
@@ -90,13 +90,13 @@ public sealed class HudTips : Component
         }
         // A control just pressed has been found: its card waits until the pointer comes to it again.
         if (Host.Input.PointerDown || Host.Input.PointerUp) _used = true;
-        if (_used && over is not null && state == MainGame._STATE_GAMEPLAY)
+        if (_used && over is not null && inBattle)
         {
             Card?.Hide();
             return;
         }
         if (over is null || cam is null) return;
-        if (state == MainGame._STATE_PAUSEGAME)
+        if (inPause)
         {
             if (PauseLine is not null && TipFor(over.Name) is { } line)
             {

@@ -48,7 +48,7 @@ public sealed class LevelRetry : Component
     protected override void Update()
     {
         ShowResultButton();
-        if (_level < 0 || MainGame.instance is not { _state: MainGame._STATE_SELECTLEVEL }) return;
+        if (_level < 0 || !MainGame.InState(MainGame._STATE_SELECTLEVEL)) return;
         // Units and workers clear themselves on their first frame at the level select.
         if (Clock.FrameCount < _queuedFrame + 2) return;
         int level = _level;
@@ -66,7 +66,7 @@ public sealed class LevelRetry : Component
         float x = board._isWin ? _continueX : _continueX - ResultPairX;
         var p = cont.Transform.LocalPosition;
         if (p.X != x) cont.Transform.LocalPosition = p with { X = x };
-        if (show && Host.Input.PointerUp && MainGame.instance is { _state: MainGame._STATE_WIN_LOSE }
+        if (show && Host.Input.PointerUp && MainGame.InState(MainGame._STATE_WIN_LOSE)
             && ButtonPanel.SceneTouch(Host)?.Name == ResultButtonName)
             board.PressRetry();
     }

@@ -20,7 +20,7 @@ public abstract class OfferScreen : Component
     /// <summary>The screen state it writes while open.</summary>
     protected abstract int OwnState { get; }
 
-    private bool InOwnState => MainGame.instance is not { } main || main._state == OwnState;
+    private bool InOwnState => MainGame.instance is null || MainGame.InState(OwnState);
 
     /// <summary>Sub-screen state, shown, and the tap or key that opened it is not also taken here.</summary>
     protected void Open()
@@ -62,8 +62,8 @@ public abstract class OfferScreen : Component
     /// <summary>Hides the screen and gives the battle back at its chosen speed.</summary>
     public void Close()
     {
-        Hide();
-        HeroGame.instance?.ChangeStateToGamePlayFromSubState();
+        _opened = false;
+        MainGame.CloseSubScreen(this, OwnState);
     }
 
     /// <summary>The success or failure effect, half a second later.</summary>

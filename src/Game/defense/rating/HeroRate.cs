@@ -38,8 +38,7 @@ public sealed class HeroRate : Component
 
     public void Close()
     {
-        Owner.SetActive(false);
-        MyEvent.GetInstance(Host)?.OnChangeState(MainGame._STATE_SELECTLEVEL);
+        MainGame.CloseSubScreen(this, MainGame._STATE_RATING);
     }
 
     protected override void Update()

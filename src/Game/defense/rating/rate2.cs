@@ -112,8 +112,7 @@ public sealed class rate2 : Component
 
     public void CloseDialog()
     {
-        Owner.SetActive(false);
-        MyEvent.GetInstance(Host)?.OnChangeState(MainGame._STATE_SELECTLEVEL);
+        MainGame.CloseSubScreen(this, MainGame._STATE_RATING);
     }
 
     private void SetLine(string text)

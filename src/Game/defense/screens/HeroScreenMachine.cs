@@ -13,11 +13,23 @@ public enum HubEntry
     HideAll,
 }
 
-/// <summary>One screen state: how the hub enters it and what the battle does while it holds.</summary>
+/// <summary>Where a state's screen leads when it closes.</summary>
+public enum ScreenExit
+{
+    /// <summary>The state is not closed as a screen: another state is entered from it.</summary>
+    None,
+    /// <summary>Back into the running battle at its chosen speed, without starting it again.</summary>
+    ReturnToBattle,
+    /// <summary>Through the hub to the level select.</summary>
+    ToLevelSelect,
+}
+
+/// <summary>One screen state: how the hub enters it, what the battle does while it holds, and where it leads when closed.</summary>
 /// <param name="OnHub">What the hub's change request does on entering it.</param>
 /// <param name="BattleRuns">The battle's input, waves, units and workers act.</param>
 /// <param name="ClearsBattle">Battle objects left over clear themselves away.</param>
-public readonly record struct ScreenStateRow(int State, HubEntry OnHub, bool BattleRuns, bool ClearsBattle);
+/// <param name="Exit">Where its screen leads when it closes.</param>
+public readonly record struct ScreenStateRow(int State, HubEntry OnHub, bool BattleRuns, bool ClearsBattle, ScreenExit Exit = ScreenExit.None);
 
 /// <summary>
 /// The defence scene's screen state, one per host: which state is current, how each state is
@@ -64,6 +76,9 @@ public sealed class HeroScreenMachine
         _returnedFrame = frame;
     }
 
+    /// <summary>True while that state is current.</summary>
+    public bool In(int state) => State == state;
+
     /// <summary>True when a state is current and was not opened at this frame: its screen may act on input.</summary>
     public bool Live(int state, long frame) => State == state && frame != _openedFrame;
 
@@ -81,12 +96,12 @@ public sealed class HeroScreenMachine
         new(MainGame._STATE_MAINMENU, HubEntry.HideAllShowOwn, BattleRuns: false, ClearsBattle: true),
         new(MainGame._STATE_SELECTLEVEL, HubEntry.HideAllShowOwn, BattleRuns: false, ClearsBattle: true),
         new(MainGame._STATE_GAMEPLAY, HubEntry.HideAll, BattleRuns: true, ClearsBattle: false),
-        new(MainGame._STATE_PAUSEGAME, HubEntry.HideAll, BattleRuns: false, ClearsBattle: false),
-        new(MainGame._STATE_UPDATE_ITEM, HubEntry.RecordOnly, BattleRuns: false, ClearsBattle: false),
-        new(MainGame._STATE_IAP_COIN, HubEntry.RecordOnly, BattleRuns: false, ClearsBattle: false),
-        new(MainGame._STATE_WIN_LOSE, HubEntry.RecordOnly, BattleRuns: false, ClearsBattle: false),
-        new(MainGame._STATE_RATING, HubEntry.RecordOnly, BattleRuns: false, ClearsBattle: false),
-        new(MainGame._STATE_MYADS, HubEntry.RecordOnly, BattleRuns: false, ClearsBattle: false),
+        new(MainGame._STATE_PAUSEGAME, HubEntry.HideAll, BattleRuns: false, ClearsBattle: false, ScreenExit.ReturnToBattle),
+        new(MainGame._STATE_UPDATE_ITEM, HubEntry.RecordOnly, BattleRuns: false, ClearsBattle: false, ScreenExit.ReturnToBattle),
+        new(MainGame._STATE_IAP_COIN, HubEntry.RecordOnly, BattleRuns: false, ClearsBattle: false, ScreenExit.ReturnToBattle),
+        new(MainGame._STATE_WIN_LOSE, HubEntry.RecordOnly, BattleRuns: false, ClearsBattle: false, ScreenExit.ToLevelSelect),
+        new(MainGame._STATE_RATING, HubEntry.RecordOnly, BattleRuns: false, ClearsBattle: false, ScreenExit.ToLevelSelect),
+        new(MainGame._STATE_MYADS, HubEntry.RecordOnly, BattleRuns: false, ClearsBattle: false, ScreenExit.ReturnToBattle),
     ];
 
     /// <summary>A state's row; a number no state has records only and lets nothing run.</summary>
@@ -94,6 +109,9 @@ public sealed class HeroScreenMachine
         (uint)state < (uint)Rows.Length ? Rows[state] : new(state, HubEntry.RecordOnly, false, false);
 
     public static HubEntry HubEntryOf(int state) => RowOf(state).OnHub;
+
+    /// <summary>Where a state's screen leads when it closes.</summary>
+    public static ScreenExit ExitOf(int state) => RowOf(state).Exit;
 
     /// <summary>The current state's row.</summary>
     public ScreenStateRow Row => RowOf(State);

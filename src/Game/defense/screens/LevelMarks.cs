@@ -23,7 +23,7 @@ public sealed class LevelMarks : Component
 
     protected override void Update()
     {
-        if (MainGame.instance is not { _state: MainGame._STATE_SELECTLEVEL } || StateSelectLevel.instance is not { } select) return;
+        if (!MainGame.InState(MainGame._STATE_SELECTLEVEL) || StateSelectLevel.instance is not { } select) return;
         int page = select._currentPageSelectLevel, unlocked = DataGame.LevelMaxCurrent.Get();
         if (page != _page || unlocked != _unlocked)
         {

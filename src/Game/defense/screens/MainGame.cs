@@ -84,6 +84,27 @@ public sealed partial class MainGame : Component
     /// <summary>Back into the running battle from a sub-screen now, without starting it again.</summary>
     public static void ReturnToBattle(Clock clock) => Screens.ReturnToBattle(clock.FrameCount);
 
+    /// <summary>
+    /// A screen closes: it hides, and the battle comes back (at its chosen speed) or the hub enters
+    /// the level select, as the state's row says. With no battle controller nothing goes back to the battle.
+    /// </summary>
+    public static void CloseSubScreen(Component screen, int state)
+    {
+        screen.Owner.SetActive(false);
+        switch (HeroScreenMachine.ExitOf(state))
+        {
+            case ScreenExit.ReturnToBattle:
+                HeroGame.instance?.ChangeStateToGamePlayFromSubState();
+                break;
+            case ScreenExit.ToLevelSelect:
+                MyEvent.GetInstance(screen.Host)?.OnChangeState(_STATE_SELECTLEVEL);
+                break;
+        }
+    }
+
+    /// <summary>True while that state is current in a scene with the machine.</summary>
+    public static bool InState(int state) => instance is not null && Screens.In(state);
+
     /// <summary>True while the battle runs: its input, waves, units and workers act.</summary>
     public static bool BattleRuns => instance is not null && Screens.Row.BattleRuns;
 

@@ -61,8 +61,7 @@ public sealed class StatePauGame : Component
                 ShowSwitch(IconSfx, SfxOnOFF, HeroSound.Instance?.SoundSfx ?? false, SfxOn, SfxOff);
                 break;
             case "IconClose":
-                Owner.SetActive(false);
-                HeroGame.GetInstance()?.ChangeStateToGamePlayFromSubState();
+                MainGame.CloseSubScreen(this, _state);
                 break;
             case "Rating":
                 MainAll.Rating2();

@@ -95,7 +95,7 @@ public sealed class StateSelectLevel : HeroScreen
 
     protected override void Update()
     {
-        if (MainGame.instance is not { _state: MainGame._STATE_SELECTLEVEL }) return;
+        if (!MainGame.InState(MainGame._STATE_SELECTLEVEL)) return;
         var input = Host.Input;
         if (input.KeyPressed(Key.Escape) || input.KeyPressed(Key.Back))
         {

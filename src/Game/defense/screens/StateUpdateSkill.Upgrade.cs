@@ -128,8 +128,11 @@ public sealed partial class StateUpdateSkill
         ClosePopUp();
         HidePopUps();
         _open = false;
-        Owner.SetActive(false);
-        if (IAP_COIN1.GetInstance() is { } exchange) exchange.ShowIAP();
-        else HeroGame.instance?.ChangeStateToGamePlayFromSubState();
+        if (IAP_COIN1.GetInstance() is not { } exchange) MainGame.CloseSubScreen(this, _state);
+        else
+        {
+            Owner.SetActive(false);
+            exchange.ShowIAP();
+        }
     }
 }

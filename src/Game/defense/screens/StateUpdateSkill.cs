@@ -179,7 +179,6 @@ public sealed partial class StateUpdateSkill : HeroScreen
     private void Hide()
     {
         _open = false;
-        Owner.SetActive(false);
-        HeroGame.instance?.ChangeStateToGamePlayFromSubState();
+        MainGame.CloseSubScreen(this, _state);
     }
 }

@@ -90,7 +90,7 @@ public sealed class StateWinLose : HeroScreen
 
     protected override void Update()
     {
-        if (!_open || MainGame.instance is not { _state: MainGame._STATE_WIN_LOSE }) return;
+        if (!_open || !MainGame.InState(MainGame._STATE_WIN_LOSE)) return;
         _currentTime += Clock.DeltaTime;
         if (_currentTime >= ContinueDelay && !_isOk)
         {
@@ -143,7 +143,6 @@ public sealed class StateWinLose : HeroScreen
         HeroSaveGame.current?.SaveE();
         _Native?.SetActive(false);
         TextDialog.instance?.Destroy();
-        Owner.SetActive(false);
-        MyEvent.GetInstance(Host)?.OnChangeState(MainGame._STATE_SELECTLEVEL);
+        MainGame.CloseSubScreen(this, _state);
     }
 }
