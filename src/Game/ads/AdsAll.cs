@@ -5,7 +5,7 @@ namespace DuoArcade.Game.Ads;
 
 /// <summary>
 /// Full-screen ads and rewarded videos. Lives for the whole run on the ad service's object.
-/// Paced full-screen ads are spaced 90 s before the first one ever and 95 s after that, on the wall clock.
+/// Paced full-screen ads are spaced on the wall clock (<see cref="AdPacing"/>).
 /// </summary>
 public sealed class AdsAll : Component
 {
@@ -35,12 +35,12 @@ public sealed class AdsAll : Component
 
     public bool _removeFullScreenIn1Section;
     public float _timeRequestIntern;
-    public float _maxTimeRequestIntern = 30f;
+    public float _maxTimeRequestIntern = AdPacing.InterstitialRequestSeconds;
     public int _indexrequest;
     public DateTime lastInterstitialTime;
     public bool _isFirestTimeCheck = true;
-    public float _timeRequestVideo = 100f;
-    public float _MaxTimeRequestVideo = 7f;
+    public float _timeRequestVideo = AdPacing.VideoClockStart;
+    public float _MaxTimeRequestVideo = AdPacing.VideoRequestSeconds;
 
     public IAdNetwork Network
     {
@@ -70,7 +70,7 @@ public sealed class AdsAll : Component
     protected override void Awake()
     {
         Instance = this;
-        _timeRequestVideo = 100f;
+        _timeRequestVideo = AdPacing.VideoClockStart;
         Network = _network;
     }
 
@@ -157,7 +157,7 @@ public sealed class AdsAll : Component
 
     // ---- rewarded videos ---------------------------------------------------------------------
 
-    /// <summary>Asks the network for a video, at most once every 7 s (the first at once).</summary>
+    /// <summary>Asks the network for a video, at most once every <see cref="AdPacing.VideoRequestSeconds"/> (the first at once).</summary>
     public void RequestVideo()
     {
         if (_timeRequestVideo < _MaxTimeRequestVideo) return;
@@ -185,7 +185,7 @@ public sealed class AdsAll : Component
             _network.ShowRewardedVideo();
             return;
         }
-        MyTipView.ShowTips(TipNoVideo, 2f);
+        MyTipView.ShowTips(TipNoVideo, AdPacing.NoVideoTipSeconds);
         RequestVideo();
     }
 

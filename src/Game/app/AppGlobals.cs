@@ -47,8 +47,8 @@ public sealed class AppGlobals
     public readonly List<(string Url, Action OnFailed)> PendingLinks = new();
 
     // ---- AdsAll: pacing and the rewarded-video hooks ---------------------------------------------
-    public float FirstDelayBetweenInterstitial = 90f;
-    public float DelayBetweenInterstitial = 95f;
+    public float FirstDelayBetweenInterstitial = AdPacing.FirstInterstitialSeconds;
+    public float DelayBetweenInterstitial = AdPacing.InterstitialSeconds;
     public string FirstInterstitialKey = "AdsManager_FirstInterstitial8";
     public int TypeBonusVideoReward;
     public Action? CoinVideoReward;
