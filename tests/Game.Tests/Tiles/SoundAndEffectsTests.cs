@@ -1,5 +1,6 @@
 using System.Numerics;
 using DuoArcade.Engine;
+using DuoArcade.Game.App;
 using DuoArcade.Game.Common;
 using DuoArcade.Game.Tiles;
 

@@ -1,7 +1,6 @@
 using DuoArcade.Engine;
-using DuoArcade.Game.App;
 
-namespace DuoArcade.Game.Common;
+namespace DuoArcade.Game.App;
 
 /// <summary>
 /// The app's general effect player: one lasting object, made on first use, with a source per
