@@ -6,19 +6,6 @@ namespace DuoArcade.Game.Tests.Ads;
 
 public class AdPacingTests
 {
-    private sealed class CountingVideos : IAdNetwork
-    {
-        public int VideoRequests;
-        public bool IsInterstitialLoaded => false;
-        public void RequestInterstitial(InterstitialUnit unit) { }
-        public void ShowInterstitial() { }
-        public bool IsRewardedVideoLoaded => false;
-        public void RequestRewardedVideo() => VideoRequests++;
-        public void ShowRewardedVideo() { }
-        public event Action? RewardEarned { add { } remove { } }
-        public event Action? VideoClosed { add { } remove { } }
-    }
-
     [Fact]
     public void The_first_paced_ad_waits_90_wall_seconds_and_each_later_one_95()
     {
@@ -39,7 +26,7 @@ public class AdPacingTests
     [Fact]
     public void A_video_is_asked_for_at_once_then_at_most_every_7_seconds()
     {
-        var net = new CountingVideos();
+        var net = new ReadyAdNetwork();
         using var app = new TestApp(scene: AppScenes.MainMenuGame, network: net);
         app.Step();
         var ads = AdsAll.Instance!;

@@ -6,12 +6,13 @@ namespace DuoArcade.Game.Tests.Support;
 public sealed class ReadyAdNetwork : IAdNetwork
 {
     public int InterstitialsShown;
+    public int VideoRequests;
     public List<InterstitialUnit> Requests { get; } = new();
     public bool IsInterstitialLoaded => true;
     public void RequestInterstitial(InterstitialUnit unit) => Requests.Add(unit);
     public void ShowInterstitial() => InterstitialsShown++;
     public bool IsRewardedVideoLoaded => false;
-    public void RequestRewardedVideo() { }
+    public void RequestRewardedVideo() => VideoRequests++;
     public void ShowRewardedVideo() { }
     public event Action? RewardEarned { add { } remove { } }
     public event Action? VideoClosed { add { } remove { } }
