@@ -12,7 +12,15 @@ public static partial class HeroScene
     internal sealed record HudParts(Dictionary<string, SceneObject> Named, SceneObject IconBar, SceneObject Hand, SceneObject PlayerTemp, HudTexts Texts);
 
     /// <summary>The HUD's texts the battle writes.</summary>
-    internal sealed record HudTexts(TextMesh Coin, TextMesh E, TextMesh Diamond, TextMesh CostDan, TextMesh CostPlayer, TextMesh TimeNextLV, TextMesh Speed);
+    internal sealed record HudTexts(TextMesh Coin, TextMesh E, TextMesh Diamond, TextMesh CostDan, TextMesh CostPlayer, TextMesh TimeNextLV, TextMesh Speed)
+    {
+        /// <summary>Gives the battle controller its texts; it writes their first values when it wakes.</summary>
+        public void HandTo(HeroGame game)
+        {
+            (game.TextCoin, game.TextE, game.TextDiamond) = (Coin, E, Diamond);
+            (game.TextCostDan, game.TextCostPlayer, game.TextTimeNextLV, game.TextSpeedGame) = (CostDan, CostPlayer, TimeNextLV, Speed);
+        }
+    }
 
     private static readonly Color32 CoinColor = new(240, 190, 40), EnergyColor = new(80, 200, 255), DiamondColor = new(200, 120, 255);
     private static readonly Color32 IconColor = new(60, 90, 150, 235), PlateColor = new(20, 30, 50, 190);

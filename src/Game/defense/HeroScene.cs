@@ -81,9 +81,7 @@ public static partial class HeroScene
         game._VideoGold = hud.Named["VideoAdsGold"];
         game._MyadsInstallGame = hud.Named["FreeDiamonNew"];
         game._StateWinLose = screens.Result;
-        var texts = hud.Texts;
-        (game.TextCoin, game.TextE, game.TextDiamond) = (texts.Coin, texts.E, texts.Diamond);
-        (game.TextCostDan, game.TextCostPlayer, game.TextTimeNextLV, game.TextSpeedGame) = (texts.CostDan, texts.CostPlayer, texts.TimeNextLV, texts.Speed);
+        hud.Texts.HandTo(game);
         BuildUpgrade(host, game);
         BuildOffers(host, game);
         controller.SetActive(true);
