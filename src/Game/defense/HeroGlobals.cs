@@ -7,7 +7,7 @@ namespace DuoArcade.Game.Defense;
 /// </summary>
 /// <remarks>
 /// To add a value the rules keep in a static: give it a field here (or in another part of this
-/// partial class, one file per area; a value of the run goes into <see cref="HeroRun"/>) whose
+/// partial class; a value of the run goes into <see cref="HeroRun"/>) whose
 /// initial value is its start value, and make the rule-named static a property that forwards to it:
 /// <code>
 /// // in HeroRun
@@ -23,6 +23,20 @@ public sealed partial class HeroGlobals
     public static HeroGlobals Current { get => Slot.Value; internal set => Slot.Value = value; }
     private static readonly Common.GlobalsSlot<HeroGlobals> Slot = new();
 
+    // ---- the scene -------------------------------------------------------------------------------
+    public readonly HeroScreenMachine ScreenMachine = new();
+    /// <summary>The scene's components, made by its builder.</summary>
+    public HeroSceneRefs Refs = new();
+
     // ---- level select ---------------------------------------------------------------------------
     public bool IsFirstPlayToCheckWifi = true;
+
+    // ---- the free-diamonds screen's refresh clock -------------------------------------------------
+    public float MyAdsInstallRefreshTime;
+
+    // ---- development options --------------------------------------------------------------------
+    public bool DevArmy;
+    public bool DevBoss;
+    public bool DevNoTutorial;
+    public int DevLevels;
 }

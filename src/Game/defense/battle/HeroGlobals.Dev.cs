@@ -1,7 +1,0 @@
-namespace DuoArcade.Game.Defense;
-
-public sealed partial class HeroGlobals
-{
-    public bool DevArmy;
-    public bool DevBoss;
-}
