@@ -30,7 +30,7 @@ public sealed class FirstBattleHints : Component
     private int _showing = -1;
     private float _left;
     private Aabb _target;
-    private InfoCard? _inspect, _tips;
+    private InfoCard? _detailCard, _tips;
     private static readonly string[] Keys = [KeyPrefix + 0, KeyPrefix + 1, KeyPrefix + 2, KeyPrefix + 3];
 
     /// <summary>The hint on the card now, -1 for none.</summary>
@@ -43,7 +43,7 @@ public sealed class FirstBattleHints : Component
         {
             _loaded = true;
             for (int i = 0; i < _shown.Length; i++) _shown[i] = WasShown(i);
-            _inspect = HeroSceneRefs.Live(HeroSceneRefs.Current.UnitDetail)?.Card;
+            _detailCard = HeroSceneRefs.Live(HeroSceneRefs.Current.UnitDetail)?.Card;
             _tips = HeroSceneRefs.Live(HeroSceneRefs.Current.Tips)?.Card;
         }
         var game = HeroGame.instance;
@@ -58,7 +58,7 @@ public sealed class FirstBattleHints : Component
             if (_left > 0f)
             {
                 // The card the player asked for comes first; the hint steps aside meanwhile.
-                if (_inspect is { Showing: true } || _tips is { Showing: true }) Card?.Hide();
+                if (_detailCard is { Showing: true } || _tips is { Showing: true }) Card?.Hide();
                 else Card?.Show(Texts[_showing], _target, cam, UnitDetail.InsetTop, 0f);
                 return;
             }
@@ -74,7 +74,7 @@ public sealed class FirstBattleHints : Component
             _showing = hint;
             _left = HintSeconds;
             _target = target;
-            if (_inspect is not { Showing: true } && _tips is not { Showing: true }) Card?.Show(Texts[hint], target, cam, UnitDetail.InsetTop, 0f);
+            if (_detailCard is not { Showing: true } && _tips is not { Showing: true }) Card?.Show(Texts[hint], target, cam, UnitDetail.InsetTop, 0f);
             return;
         }
     }
