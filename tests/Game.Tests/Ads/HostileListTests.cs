@@ -10,6 +10,7 @@ using DuoArcade.Tests.Support;
 namespace DuoArcade.Game.Tests.Ads;
 
 /// <summary>A promoted-app list written by a hostile server, through the real local server, downloader and decoder.</summary>
+[Collection(DuoArcade.Game.Tests.Support.RunAlone.Name)]
 public sealed class HostileListTests : IDisposable
 {
     private readonly LocalWebServer _server = new();
@@ -204,6 +205,7 @@ public sealed class HostileListTests : IDisposable
 }
 
 /// <summary>Smaller faults of the list's service, through the real local server.</summary>
+[Collection(DuoArcade.Game.Tests.Support.RunAlone.Name)]
 public sealed class PromoServiceFaultTests : IDisposable
 {
     private readonly LocalWebServer _server = new();

@@ -19,7 +19,7 @@ namespace DuoArcade.Game.Tests.Support
     /// <summary>
     /// Test classes that must not share the machine with the others: they change a table every
     /// host reads (the upgrade odds) or wait on a local web server in real time. They run on their
-    /// own after the parallel ones.
+    /// own after the parallel ones, so a loaded machine does not starve the server of time.
     /// </summary>
     [CollectionDefinition(Name, DisableParallelization = true)]
     public sealed class RunAlone
