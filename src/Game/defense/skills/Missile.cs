@@ -57,8 +57,12 @@ public sealed class Missile : Component
     protected override void OnTriggerEnter(Collider2D self, Collider2D other)
     {
         if (other.Owner.Name != CounterName) return;
-        HeroRun.Current.E?.Add(_e);
-        HeroGame.instance?.UpdateTextE();
+        if (HeroGame.instance is { } game)
+        {
+            game.Battle.PayPickup(_e);
+            game.UpdateTextE();
+        }
+        else HeroRun.Current.E?.Add(_e);
         HeroSound.Instance?.PlaySoundFXLoop(HeroSfx.EnergyCollect);
         Destroy();
     }

@@ -140,9 +140,10 @@ public sealed partial class Skill : Component
         cActorTarget = target;
         _isBoss = target._isBoss;
         int armyLevel = LaneState.ArmyLevel(_style);
-        int draw = _style == KindRules.Ice ? 0 : Host.Random.Range(0, KindRules.DrawRange(_style, armyLevel));
-        var hit = KindRules.Hit(_style, armyLevel, _Lv, _damge, target._blood, target._type, _isBoss,
-            cActor.GetInforPlayer(_style, _Lv, cActor._PLAYER_ANIMEFFECT), draw);
+        int look = cActor.GetInforPlayer(_style, _Lv, cActor._PLAYER_ANIMEFFECT);
+        var hit = HeroGame.instance is { } game
+            ? game.Battle.SkillHit(_style, _Lv, _damge, target._blood, target._type, _isBoss, armyLevel, look)
+            : LaneBattle.SkillHit(Host.Random, _style, _Lv, _damge, target._blood, target._type, _isBoss, armyLevel, look);
 
         var b = other.Bounds;
         var at = new Vector3((b.MinX + b.MaxX) * 0.5f, (b.MinY + b.MaxY) * 0.5f, other.Transform.Position.Z);

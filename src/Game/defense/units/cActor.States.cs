@@ -27,7 +27,7 @@ public sealed partial class cActor
             DieStep();
             return;
         }
-        if (_isPlayer == -1 && Transform.Position.X <= CastleLineX) EndBattle(won: false);
+        if (_isPlayer == -1 && ReachedCastle(Transform.Position.X)) EndBattle(won: false);
 
         float dt = Clock.DeltaTime;
         var condition = UnitRules.Advance(ref _timeEffectFreeze, ref _timeEffectWind, dt);
@@ -93,6 +93,10 @@ public sealed partial class cActor
         if (UnitRules.AfterRun(true, Distance(target), _rangeAtt) == UnitState.Attack) SetStateAndAnimaton(_STATE_ATT);
     }
 
+    /// <summary>The battle model's lose test (the castle line), or the line itself without a controller.</summary>
+    private static bool ReachedCastle(float x) =>
+        HeroGame.instance is { } game ? game.Battle.EnemyAt(x) : x <= CastleLineX;
+
     /// <summary>Walks along the lane (heroes stand still); the depth follows y so lower units are in front.</summary>
     public void Move(float dt)
     {
@@ -139,6 +143,7 @@ public sealed partial class cActor
         skill._moveSkill = hero ? GetInforPlayer(_type, level, _PLAYER_MOVESKILL) : Skill._MOVE_AND_MOVE;
         skill._timeToDestroy = (GetInforPlayer(_type, level, _PLAYER_RANGEATT) + 2) / 10f;
         skill._damge = hero ? GetInforPlayer(_type, level, _PLAYER_DAME) : _dame;
+        HeroGame.instance?.Battle.ReportShot(_id, _type, skill._damge);
         o.SetActive(true);
         skill.InitSkill();
     }
