@@ -22,7 +22,7 @@ public sealed partial class Skill : Component
     public const string EnemyTag = "Enemy";
     public const string PlayerTag = "Player";
 
-    public float _speed = 8f;
+    public float _speed = SkillFlight.Speed;
     public Vector3 _positionTarget;
     public Vector3 targetDirection;
     public int stateSkill;
@@ -73,11 +73,10 @@ public sealed partial class Skill : Component
                 stateSkill = _STATE_MOVE;
                 SetCollider(true);
                 var p = Transform.Position;
-                p.Z = 0f;
+                var flight = SkillFlight.Aim(ref p, _positionTarget, _style);
                 Transform.Position = p;
-                var d = _positionTarget - p;
-                targetDirection = d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.Zero;
-                Transform.Rotation = _style == KindRules.Wind ? 0f : MathF.Atan2(d.Y, d.X) * 57.29578f;
+                targetDirection = flight.Direction;
+                Transform.Rotation = flight.Rotation;
                 break;
             }
             case PlacedOnTarget:
@@ -113,12 +112,7 @@ public sealed partial class Skill : Component
     }
 
     /// <summary>One flight step, kept on the depth 0 plane.</summary>
-    public void MoveTarget()
-    {
-        var p = Transform.Position;
-        p.Z = 0f;
-        Transform.Position = p + targetDirection * (_speed * Clock.DeltaTime);
-    }
+    public void MoveTarget() => Transform.Position = SkillFlight.Advance(Transform.Position, targetDirection, _speed, Clock.DeltaTime);
 
     public void Destroy()
     {

@@ -141,7 +141,7 @@ public sealed partial class cActor
         skill._style = _type;
         skill._Lv = level;
         skill._moveSkill = hero ? GetInforPlayer(_type, level, _PLAYER_MOVESKILL) : Skill._MOVE_AND_MOVE;
-        skill._timeToDestroy = (GetInforPlayer(_type, level, _PLAYER_RANGEATT) + 2) / 10f;
+        skill._timeToDestroy = SkillFlight.LifeOf(GetInforPlayer(_type, level, _PLAYER_RANGEATT));
         skill._damge = hero ? GetInforPlayer(_type, level, _PLAYER_DAME) : _dame;
         HeroGame.instance?.Battle.ReportShot(_id, _type, skill._damge);
         o.SetActive(true);
