@@ -26,12 +26,11 @@ public sealed partial class LaneBattle
         return new System.Numerics.Vector2(p.X, p.Y);
     }
 
-    private void StepFoes(float seconds, int spawnedFrom)
+    // Those on the lane already take their step; those that come this frame start on the next.
+    private void StepFoes(float seconds)
     {
         if (!FieldsEnemies) return;
-        // Those on the lane already take their step; those that came this frame start on the next.
-        int before = _foes.Count;
-        for (int i = 0; i < before && Outcome == LaneOutcome.Playing; i++)
+        for (int i = 0; i < _foes.Count && Outcome == LaneOutcome.Playing; i++)
         {
             var foe = _foes[i];
             if (EnemyAt(foe.X)) break;
@@ -40,10 +39,16 @@ public sealed partial class LaneBattle
                 float waited = 0f;
                 foe.State = UnitRules.AfterIdle(hasTarget: false, ref waited, foe.Pause, seconds);
             }
-            else if (foe.State == UnitState.Run) foe.X += foe.Speed * -1 * seconds;
+            else if (foe.State == UnitState.Run) foe.X = UnitRules.WalkX(foe.X, foe.Speed, -1, seconds);
             _foes[i] = foe;
         }
-        for (int i = spawnedFrom; i < _events.Count; i++)
+    }
+
+    /// <summary>Puts on the lane the enemies of the spawn events from <paramref name="from"/> on.</summary>
+    private void FieldFoes(int from)
+    {
+        if (!FieldsEnemies) return;
+        for (int i = from; i < _events.Count; i++)
         {
             var e = _events[i];
             if (e.Kind == LaneEventKind.UnitSpawned) _foes.Add(LaneFoe.Enemy(e.Level, NextFoePoint(), _random));

@@ -170,13 +170,14 @@ public sealed partial class LaneBattle
     {
         _events.Clear();
         if (Outcome != LaneOutcome.Playing) return _events;
-        // The tick first, then the running wave's gap: a wave's later groups are timed from the frame
-        // after it started, as the scene times them.
+        // The tick and the units' steps first, then the running wave's gap: a wave's later groups are
+        // timed from the frame after it started, and come after the units moved, as in the scene
+        // (where a routine carries them, even on the frame the battle ends).
         bool wasSpawning = Waves.Spawning;
-        int from = _events.Count;
-        if (WavesRunning) TickWaves(frameSeconds);
-        if (wasSpawning) AdvanceWaveRun(frameSeconds);
-        StepFoes(frameSeconds, from);
+        int ticked = WavesRunning ? TickWaves(frameSeconds) : _events.Count;
+        StepFoes(frameSeconds);
+        FieldFoes(ticked);
+        if (wasSpawning) FieldFoes(AdvanceWaveRun(frameSeconds));
         for (int i = 0; i < _workers.Count; i++)
         {
             var (y, trip) = _workers[i];

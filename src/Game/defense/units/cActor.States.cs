@@ -102,7 +102,7 @@ public sealed partial class cActor
     {
         if (_speed == 0f) return;
         var p = Transform.Position;
-        p.X += _speed * _isPlayer * dt;
+        p.X = UnitRules.WalkX(p.X, _speed, _isPlayer, dt);
         p.Z = p.Y;
         Transform.Position = p;
     }

@@ -27,12 +27,12 @@ public class LaneBattleTests
     /// <summary>The scripted player: on frames 30, 500 and 1 300 it buys a worker, if the button is ready and the coin allows.</summary>
     private static bool BuysOn(int frame) => frame is 30 or 500 or 1300;
 
-    private const int Level = 1, MaxFrames = 20 * 60 * 60;
+    private const int MaxFrames = 20 * 60 * 60;
 
-    private static Record ModelAlone(float firstWaveClock, Rng random)
+    private static Record ModelAlone(int level, float firstWaveClock, Rng random)
     {
         var battle = new LaneBattle(random) { FieldsEnemies = true };
-        battle.Begin(Level);
+        battle.Begin(level);
         battle.Waves.TimeSinceWave = firstWaveClock;
         var record = new Record();
         for (int frame = 1; frame <= MaxFrames && battle.Outcome == LaneOutcome.Playing; frame++)
@@ -47,15 +47,17 @@ public class LaneBattleTests
         return record;
     }
 
-    [Fact]
-    public void A_whole_level_one_battle_of_the_model_alone_gives_the_events_coin_energy_and_outcome_of_the_scene()
+    [Theory]
+    [InlineData(1, 2026)]
+    [InlineData(1, 5)]
+    [InlineData(4, 11)]
+    public void A_whole_battle_of_the_model_alone_gives_the_events_coin_energy_and_outcome_of_the_scene(int level, int seed)
     {
         using var play = new HeroPlay();
-        play.StartLevel(Level);
+        play.StartLevel(level);
         var game = play.Game;
         float clock = game._currentTimeCreateEnemy;
         // From here on both draw from sources of the same seed.
-        const int seed = 2026;
         play.Host.Random.Reseed(seed);
 
         var button = play.Hud(HeroGame.BuyWorkerName);
@@ -71,7 +73,7 @@ public class LaneBattleTests
         }
         scene.Outcome = game.Battle.Outcome;
 
-        var model = ModelAlone(clock, new Rng(seed));
+        var model = ModelAlone(level, clock, new Rng(seed));
 
         Assert.Equal(LaneOutcome.Lost, scene.Outcome);
         Assert.Equal(scene.Frames, model.Frames);
