@@ -11,10 +11,10 @@ public sealed partial class Skill : Component
 {
     public const int _STATE_MOVE = 0;
     public const int _STATE_DESTROY = 1;
-    public const int _MOVE_AND_DESTROY = 0;
-    public const int _MOVE_AND_MOVE = 1;
+    public const int _MOVE_AND_DESTROY = LaneShot.FlightStops;
+    public const int _MOVE_AND_MOVE = LaneShot.FlightThrough;
     /// <summary>Flight mode 2: put down on the target without flying.</summary>
-    public const int PlacedOnTarget = 2;
+    public const int PlacedOnTarget = LaneShot.FlightPlaced;
 
     /// <summary>Shots leave from and aim at this height above a unit's feet (times the unit's scale).</summary>
     public const float AimHeight = 0.45f;

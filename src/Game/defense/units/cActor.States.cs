@@ -133,17 +133,16 @@ public sealed partial class cActor
         var o = PoolSkill.current?.GetPoolObject(_type);
         var skill = o?.GetComponent<Skill>();
         if (o is null || skill is null) return;
-        int level = LaneState.ArmyLevel(_type);
-        bool hero = _isPlayer == 1;
+        var shot = LaneShot.Of(_type, LaneState.ArmyLevel(_type), hero: _isPlayer == 1, _dame);
         o.Transform.Position = Transform.Position + new Vector3(0f, Skill.AimHeight * _scale, 0f);
         skill._positionTarget = target.Transform.Position + new Vector3(0f, Skill.AimHeight * target._scale, 0f);
         skill._isPlayer = _isPlayer;
-        skill._style = _type;
-        skill._Lv = level;
-        skill._moveSkill = hero ? GetInforPlayer(_type, level, _PLAYER_MOVESKILL) : Skill._MOVE_AND_MOVE;
-        skill._timeToDestroy = SkillFlight.LifeOf(GetInforPlayer(_type, level, _PLAYER_RANGEATT));
-        skill._damge = hero ? GetInforPlayer(_type, level, _PLAYER_DAME) : _dame;
-        HeroGame.instance?.Battle.ReportShot(_id, _type, skill._damge);
+        skill._style = shot.Kind;
+        skill._Lv = shot.Level;
+        skill._moveSkill = shot.FlightMode;
+        skill._timeToDestroy = shot.LifeSeconds;
+        skill._damge = shot.Damage;
+        HeroGame.instance?.Battle.ReportShot(_id, shot.Kind, shot.Damage);
         o.SetActive(true);
         skill.InitSkill();
     }

@@ -218,4 +218,20 @@ public class LaneBattleTests
         Assert.Equal(energyBefore + paid, battle.Energy);
         Assert.Equal(battle.Energy, HeroGame._E.Get());
     }
+
+    [Theory]
+    // kind, army level, hero, enemy damage -> flight mode, life, damage (numbers written out from the army table)
+    [InlineData(KindRules.Fire, 0, true, 99, LaneShot.FlightStops, 1.0f, 3)]
+    [InlineData(KindRules.Fire, 3, true, 99, LaneShot.FlightStops, 1.0f, 10)]
+    [InlineData(KindRules.Wind, 3, true, 99, LaneShot.FlightThrough, 0.6f, 8)]
+    [InlineData(KindRules.Ice, 0, true, 99, LaneShot.FlightStops, 1.0f, 2)]
+    // An enemy's skill flies on through with the enemy's own damage; its life is still its kind's row's.
+    [InlineData(KindRules.Fire, 0, false, 7, LaneShot.FlightThrough, 1.0f, 7)]
+    [InlineData(KindRules.Wind, 0, false, 12, LaneShot.FlightThrough, 0.6f, 12)]
+    public void A_shot_takes_its_flight_life_and_damage_from_the_shooters_side_and_row(int kind, int level, bool hero, int enemyDamage, int flight, float life, int damage)
+    {
+        var shot = LaneShot.Of(kind, level, hero, enemyDamage);
+        Assert.Equal((kind, level, flight, damage), (shot.Kind, shot.Level, shot.FlightMode, shot.Damage));
+        Assert.Equal(life, shot.LifeSeconds, 5);
+    }
 }
