@@ -49,7 +49,8 @@ public sealed partial class HeroGame
             o.SetActive(true);
             if (o.GetComponent<Worker>() is { } worker) AllGame._listWorker.Add(worker);
         }
-        if (icon is not null) StartRoutine(WorkerCooldown(icon));
+        // One cooldown at a time: the button is greyed while it runs, so only a direct call gets here then.
+        if (icon is not null && Battle.WorkerButtonReady) StartRoutine(WorkerCooldown(icon));
         HeroSound.Instance?.PlaySoundFX(HeroSfx.HireWorker);
     }
 

@@ -25,7 +25,7 @@ public enum LaneEventKind : byte
     ArmyPlaced,
     /// <summary>Unit <see cref="LaneEvent.Index"/> let fly a skill of kind <see cref="LaneEvent.Level"/> carrying <see cref="LaneEvent.Amount"/> damage.</summary>
     ShotFired,
-    /// <summary>Unit <see cref="LaneEvent.Index"/> took <see cref="LaneEvent.Amount"/> damage; <see cref="LaneEvent.Level"/> is the hit-effect look (1 for a critical hit or a kind's special).</summary>
+    /// <summary>Unit <see cref="LaneEvent.Index"/> took <see cref="LaneEvent.Amount"/> damage and has <see cref="LaneEvent.Level"/> hit points left (0 or less: it falls).</summary>
     UnitHit,
     /// <summary>Unit <see cref="LaneEvent.Index"/> fell; an enemy leaves <see cref="LaneEvent.Amount"/> energy behind.</summary>
     UnitDied,
