@@ -234,4 +234,33 @@ public class LaneBattleTests
         Assert.Equal((kind, level, flight, damage), (shot.Kind, shot.Level, shot.FlightMode, shot.Damage));
         Assert.Equal(life, shot.LifeSeconds, 5);
     }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(4, 9)]
+    [InlineData(12, 40)]
+    public void On_its_own_an_enemy_waits_a_frame_then_walks_at_its_speed_and_the_first_at_the_castle_loses(int level, int seed)
+    {
+        var battle = new LaneBattle(new Rng(seed)) { FieldsEnemies = true };
+        battle.Begin(level);
+        var due = new List<double>();
+        int frame = 0;
+        while (battle.Outcome == LaneOutcome.Playing && frame < 60 * 60 * 10)
+        {
+            int before = battle.FoeCount;
+            battle.Step(Frame);
+            frame++;
+            for (int i = before; i < battle.FoeCount; i++)
+            {
+                var foe = battle.Foe(i);
+                Assert.Equal(UnitState.Idle, foe.State);
+                Assert.True(foe.Speed > 0f);
+                Assert.InRange(foe.Element, 0, 3);
+                // Idle on the next frame, walking from the one after; the castle test comes before each step.
+                due.Add(frame + 1 + (foe.X - Define.CastleLineX) / (foe.Speed * Frame) + 1);
+            }
+        }
+        Assert.Equal(LaneOutcome.Lost, battle.Outcome);
+        Assert.InRange(frame, due.Min() - 1, due.Min() + 1);
+    }
 }
