@@ -57,12 +57,9 @@ public sealed class Missile : Component
     protected override void OnTriggerEnter(Collider2D self, Collider2D other)
     {
         if (other.Owner.Name != CounterName) return;
-        if (HeroGame.instance is { } game)
-        {
-            game.Battle.PayPickup(_e);
-            game.UpdateTextE();
-        }
+        if (LaneState.Battle is { } battle) battle.PayPickup(_e);
         else HeroRun.Current.E?.Add(_e);
+        HeroGame.instance?.UpdateTextE();
         HeroSound.Instance?.PlaySoundFXLoop(HeroSfx.EnergyCollect);
         Destroy();
     }

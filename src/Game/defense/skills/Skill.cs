@@ -135,8 +135,8 @@ public sealed partial class Skill : Component
         _isBoss = target._isBoss;
         int armyLevel = LaneState.ArmyLevel(_style);
         int look = cActor.GetInforPlayer(_style, _Lv, cActor._PLAYER_ANIMEFFECT);
-        var hit = HeroGame.instance is { } game
-            ? game.Battle.SkillHit(_style, _Lv, _damge, target._blood, target._type, _isBoss, armyLevel, look)
+        var hit = LaneState.Battle is { } battle
+            ? battle.SkillHit(_style, _Lv, _damge, target._blood, target._type, _isBoss, armyLevel, look)
             : LaneBattle.SkillHit(Host.Random, _style, _Lv, _damge, target._blood, target._type, _isBoss, armyLevel, look);
 
         var b = other.Bounds;

@@ -10,7 +10,7 @@ public sealed partial class cActor
     {
         if (_isPlayer == 1) damge = Armour.HeroDamage(damge, LaneState.ArmyLevel(KindRules.Ice), LaneState.ArmyLevel(_type));
         _blood -= damge;
-        HeroGame.instance?.Battle.ReportHit(_id, damge, _blood);
+        LaneState.Battle?.ReportHit(_id, damge, _blood);
         UpdateBarBlood();
     }
 

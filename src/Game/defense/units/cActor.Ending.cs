@@ -12,7 +12,7 @@ public sealed partial class cActor
         {
             // Once per death, not once per frame of the die animation.
             _dying = true;
-            HeroGame.instance?.Battle.ReportDeath(_id, _isPlayer == -1 ? _enegy : 0);
+            LaneState.Battle?.ReportDeath(_id, _isPlayer == -1 ? _enegy : 0);
             HeroSound.Instance?.PlaySoundFXLoop(HeroSfx.UnitDies);
             LeaveList();
         }
@@ -49,7 +49,7 @@ public sealed partial class cActor
         Owner.SetActive(false);
         if (_isBoss && LaneState.InPlay)
         {
-            HeroGame.instance?.Battle.BossGone();
+            LaneState.Battle?.BossGone();
             EndBattle(won: true);
         }
     }

@@ -95,7 +95,7 @@ public sealed partial class cActor
 
     /// <summary>The battle model's lose test (the castle line), or the line itself without a controller.</summary>
     private static bool ReachedCastle(float x) =>
-        HeroGame.instance is { } game ? game.Battle.EnemyAt(x) : x <= CastleLineX;
+        LaneState.Battle is { } battle ? battle.EnemyAt(x) : x <= CastleLineX;
 
     /// <summary>Walks along the lane (heroes stand still); the depth follows y so lower units are in front.</summary>
     public void Move(float dt)
@@ -142,7 +142,7 @@ public sealed partial class cActor
         skill._moveSkill = shot.FlightMode;
         skill._timeToDestroy = shot.LifeSeconds;
         skill._damge = shot.Damage;
-        HeroGame.instance?.Battle.ReportShot(_id, shot.Kind, shot.Damage);
+        LaneState.Battle?.ReportShot(_id, shot.Kind, shot.Damage);
         o.SetActive(true);
         skill.InitSkill();
     }
