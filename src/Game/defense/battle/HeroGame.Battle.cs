@@ -18,12 +18,10 @@ public sealed partial class HeroGame
         if (Host.MainCamera is { } cam) cam.Transform.Position = BattleCameraStart;
         _stylePlayerTemp = -1;
         HideTempPlayer();
-        _costPlayerCurrent = Define._CostPlayer;
-        _CountPlayerCurrent = 0;
-        UpdateText(TextCostPlayer, _costPlayerCurrent);
         StopRoutine(nameof(SpawnWave));
-        Battle.Waves.Begin(StateSelectLevel.instance?._Level ?? 0);
-        _Coin.Set(Define.StartCoinOf(_currentLevel));
+        // The model's new battle: its level, start coin, no armies placed yet, the waves from the start.
+        Battle.Begin(StateSelectLevel.instance?._Level ?? 0);
+        UpdateText(TextCostPlayer, _costPlayerCurrent);
         UpdateTextCoin();
         if (BGGame is not null) HeroScene.SetField(BGGame, Host.Resources.Load<Sprite>(BackgroundOf(_currentLevel)));
         _IconLinh?.SetActive(true);
@@ -45,6 +43,7 @@ public sealed partial class HeroGame
     public void UpdateGame()
     {
         if (!MainGame.BattleRuns) return;
+        Battle.NewFrame();
         _framecount++;
         if (_framecount > 4) _framecount = 0;
         if (Tutorial.Done) WaveTick();

@@ -25,7 +25,7 @@ public sealed partial class HeroGame
     /// <summary>Takes no coin yet: the placeholder is charged when it is dropped.</summary>
     public void BuyArmy(int kind)
     {
-        if (!LaneBattle.Affords(_Coin.Get(), ArmyPrice(_CountPlayerCurrent)))
+        if (!LaneBattle.Affords(Battle.Coin, Battle.ArmyPrice))
         {
             NotEnoughCoin();
             IAP_COIN1.GetInstance()?.ShowIAP();
@@ -37,20 +37,20 @@ public sealed partial class HeroGame
 
     public void BuyWorker(SceneObject? icon)
     {
-        if (!LaneBattle.Affords(_Coin.Get(), Define._CostWorker))
+        if (!Battle.TryHireWorker())
         {
             NotEnoughCoin();
             IAP_COIN1.GetInstance()?.ShowIAP();
             return;
         }
-        _Coin.Sub(Define._CostWorker);
         UpdateTextCoin();
         if (HeroPoolPlayer.current?.GetPoolObject(HeroPoolPlayer.WorkerKind) is { } o)
         {
             o.SetActive(true);
             if (o.GetComponent<Worker>() is { } worker) AllGame._listWorker.Add(worker);
         }
-        CD(icon, Define._TimeCD);
+        // One cooldown at a time: the button is greyed while it runs, so only a direct call gets here then.
+        if (icon is not null && Battle.WorkerButtonReady) StartRoutine(WorkerCooldown(icon));
         HeroSound.Instance?.PlaySoundFX(HeroSfx.HireWorker);
     }
 
@@ -95,18 +95,15 @@ public sealed partial class HeroGame
             HideTempPlayer();
             return;
         }
-        int price = ArmyPrice(_CountPlayerCurrent);
         // A worker bought while the placeholder waited may have spent the coin: no debt, it waits on.
-        if (!LaneBattle.Affords(_Coin.Get(), price))
+        if (!LaneBattle.Affords(Battle.Coin, Battle.ArmyPrice))
         {
             NotEnoughCoin();
             return;
         }
         if (Tutorial.At(TutorialStep.PlaceArmy)) TutorialArmyDropped();
-        _Coin.Sub(price);
-        _CountPlayerCurrent++;
+        Battle.TryPlaceArmy(kind);
         UpdateTextCoin();
-        _costPlayerCurrent = ArmyPrice(_CountPlayerCurrent);
         UpdateText(TextCostPlayer, _costPlayerCurrent);
 
         if (HeroPoolPlayer.current?.GetPoolObject(HeroPoolPlayer.HeroKind) is { } o && _PlayerTemp is { } temp)
@@ -136,6 +133,16 @@ public sealed partial class HeroGame
     {
         if (icon is null) return;
         StartRoutine(Cooldown(icon, seconds));
+    }
+
+    // The worker button greys while the battle model's cooldown runs, from the frame after the purchase.
+    private IEnumerator<Wait> WorkerCooldown(SceneObject icon)
+    {
+        Battle.StartWorkerCooldown();
+        SetIconUsable(icon, false);
+        do yield return Wait.Frame;
+        while (!Battle.CoolWorkerButton(Clock.DeltaTime));
+        SetIconUsable(icon, true);
     }
 
     private static IEnumerator<Wait> Cooldown(SceneObject icon, float seconds)

@@ -15,7 +15,7 @@ public sealed partial class HeroGame
     private LaneBattle? _battle;
 
     /// <summary>The battle model this controller plays (made on first use, on the scene's random source).</summary>
-    public LaneBattle Battle => _battle ??= new LaneBattle(Host.Random);
+    public LaneBattle Battle => _battle ??= new LaneBattle(Host.Random, HeroRunPurse.Instance);
 
     /// <summary>Waves spawned so far in this battle (the boss counts as one more).</summary>
     public int _currentWave { get => Battle.Waves.CurrentWave; set => Battle.Waves.CurrentWave = value; }
@@ -27,17 +27,14 @@ public sealed partial class HeroGame
     /// <summary>Waves of a battle level: 10 for levels 0–2, 12 for level 3, the whole plan after.</summary>
     public static int WaveCountOf(int level) => WaveRow.CountFor(level);
 
-    private readonly List<LaneEvent> _waveEvents = new(64);
-
     private void WaveTick()
     {
-        _waveEvents.Clear();
         bool wasSpawning = Battle.Waves.Spawning;
-        Battle.Waves.Tick(Clock.DeltaTime, _waveEvents);
+        int from = Battle.TickWaves(Clock.DeltaTime);
         DrawNextLooksAhead();
         if (Battle.Waves.ShowsCountdown)
             UpdateText(TextTimeNextLV, CountdownText(_currentWave, numberwave, Battle.Waves.CountdownSeconds));
-        ApplyWaveEvents();
+        ApplyWaveEvents(from);
         if (!wasSpawning && Battle.Waves.Spawning) StartRoutine(SpawnWave(), nameof(SpawnWave));
     }
 
@@ -82,17 +79,16 @@ public sealed partial class HeroGame
         while (Battle.Waves.Spawning)
         {
             yield return Wait.Frame;
-            _waveEvents.Clear();
-            Battle.Waves.AdvanceRun(Clock.DeltaTime, _waveEvents);
-            ApplyWaveEvents();
+            ApplyWaveEvents(Battle.AdvanceWaveRun(Clock.DeltaTime));
         }
     }
 
-    private void ApplyWaveEvents()
+    private void ApplyWaveEvents(int from)
     {
-        for (int i = 0; i < _waveEvents.Count; i++)
+        var events = Battle.Events;
+        for (int i = from, end = events.Count; i < end; i++)
         {
-            var e = _waveEvents[i];
+            var e = events[i];
             switch (e.Kind)
             {
                 case LaneEventKind.UnitSpawned: SpawnEnemy(e.Level, boss: false); break;

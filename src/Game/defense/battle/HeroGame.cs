@@ -36,8 +36,10 @@ public sealed partial class HeroGame : Component
     public readonly HeroTutorial Tutorial = new();
     /// <summary>The tutorial's step as its number: 0..9 while it runs, 100 when done.</summary>
     public int _stepTuto { get => (int)Tutorial.Step; set => Tutorial.Step = (TutorialStep)value; }
-    public int _costPlayerCurrent;
-    public int _CountPlayerCurrent;
+    /// <summary>The price of the next army (the battle model's).</summary>
+    public int _costPlayerCurrent => Battle.ArmyPrice;
+    /// <summary>Armies placed so far this battle (the battle model's count).</summary>
+    public int _CountPlayerCurrent { get => Battle.ArmiesPlaced; set => Battle.ArmiesPlaced = value; }
     public int _NumberIconSKillEachLinh;
     public int _MaxSkillEachIconLinh;
     public int _TotalNumberSKillEachLinh;
@@ -69,7 +71,6 @@ public sealed partial class HeroGame : Component
         _Diamond = new _Int(Define._DStartLevel);
         _CountPlayerCurrent = 0;
         UpdateText(TextCostDan, Define._CostWorker);
-        _costPlayerCurrent = Define._CostPlayer;
         UpdateText(TextCostPlayer, _costPlayerCurrent);
         UpdateText(TextTimeNextLV, "");
         ShowSpeedText();

@@ -61,13 +61,17 @@ public sealed partial class Worker : Component
             return;
         }
         var p = Transform.Position;
-        switch (_trip.Advance(ref p.Y, Clock.DeltaTime))
+        var turn = game is not null
+            ? game.Battle.WalkWorker(ref _trip, ref p.Y, Clock.DeltaTime, AllGame._listWorker.IndexOf(this))
+            : _trip.Advance(ref p.Y, Clock.DeltaTime);
+        switch (turn)
         {
             case WorkerTurn.Loaded:
                 _anim?.SetInteger("state", 1);
                 break;
             case WorkerTurn.Paid:
-                if (HeroRun.Current.Coin is { } coin) coin.Add(Pay);
+                // Without a controller (a worker on its own) the run's coin takes the pay directly.
+                if (game is null) HeroRun.Current.Coin?.Add(Pay);
                 game?.UpdateTextCoin();
                 _anim?.SetInteger("state", 0);
                 break;

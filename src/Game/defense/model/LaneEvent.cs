@@ -19,7 +19,26 @@ public enum LaneEventKind : byte
     WorkerLoaded,
     /// <summary>Worker <see cref="LaneEvent.Index"/> came down and paid <see cref="LaneEvent.Amount"/> coin.</summary>
     WorkerPaid,
+    /// <summary>A worker was bought for <see cref="LaneEvent.Amount"/> coin.</summary>
+    WorkerHired,
+    /// <summary>An army of kind <see cref="LaneEvent.Level"/> was placed for <see cref="LaneEvent.Amount"/> coin; <see cref="LaneEvent.Index"/> counts the armies placed.</summary>
+    ArmyPlaced,
+    /// <summary>Unit <see cref="LaneEvent.Index"/> let fly a skill of kind <see cref="LaneEvent.Level"/> carrying <see cref="LaneEvent.Amount"/> damage.</summary>
+    ShotFired,
+    /// <summary>Unit <see cref="LaneEvent.Index"/> took <see cref="LaneEvent.Amount"/> damage and has <see cref="LaneEvent.Level"/> hit points left (0 or less: it falls).</summary>
+    UnitHit,
+    /// <summary>Unit <see cref="LaneEvent.Index"/> fell; an enemy leaves <see cref="LaneEvent.Amount"/> energy behind.</summary>
+    UnitDied,
+    /// <summary>An energy pickup reached the counter and paid <see cref="LaneEvent.Amount"/> energy.</summary>
+    PickupPaid,
+    /// <summary>The boss is gone: the battle is won.</summary>
+    BattleWon,
+    /// <summary>An enemy reached the castle: the battle is lost.</summary>
+    BattleLost,
 }
+
+/// <summary>How a battle stands.</summary>
+public enum LaneOutcome : byte { Playing, Won, Lost }
 
 /// <summary>One thing that happened in a battle step; a plain value, so a step allocates nothing.</summary>
 public readonly record struct LaneEvent(LaneEventKind Kind, int Index = 0, int Level = 0, int Amount = 0);

@@ -64,6 +64,9 @@ public static class UnitRules
     /// <summary>An attacking unit whose target is gone waits (idle); otherwise it goes on striking.</summary>
     public static UnitState AfterAttack(bool hasTarget) => hasTarget ? UnitState.Attack : UnitState.Idle;
 
+    /// <summary>A step along the lane: heroes' side (1) walks right, enemies' (-1) left, toward the castle.</summary>
+    public static float WalkX(float x, float speed, int side, float seconds) => x + speed * side * seconds;
+
     /// <summary>Ranged units (reach of <see cref="Define.MeleeReach"/> and more) shoot skills; the others strike in melee.</summary>
     public static bool Shoots(float reach) => reach >= Define.MeleeReach;
 }

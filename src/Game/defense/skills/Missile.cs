@@ -60,7 +60,8 @@ public sealed class Missile : Component
     protected override void OnTriggerEnter(Collider2D self, Collider2D other)
     {
         if (other.Owner.Name != CounterName) return;
-        HeroRun.Current.E?.Add(_e);
+        if (LaneState.Battle is { } battle) battle.PayPickup(_e);
+        else HeroRun.Current.E?.Add(_e);
         HeroGame.instance?.UpdateTextE();
         HeroSound.Instance?.PlaySoundFXLoop(HeroSfx.EnergyCollect);
         Destroy();

@@ -11,10 +11,10 @@ public sealed partial class Skill : Component
 {
     public const int _STATE_MOVE = 0;
     public const int _STATE_DESTROY = 1;
-    public const int _MOVE_AND_DESTROY = 0;
-    public const int _MOVE_AND_MOVE = 1;
+    public const int _MOVE_AND_DESTROY = LaneShot.FlightStops;
+    public const int _MOVE_AND_MOVE = LaneShot.FlightThrough;
     /// <summary>Flight mode 2: put down on the target without flying.</summary>
-    public const int PlacedOnTarget = 2;
+    public const int PlacedOnTarget = LaneShot.FlightPlaced;
 
     /// <summary>Shots leave from and aim at this height above a unit's feet (times the unit's scale).</summary>
     public const float AimHeight = 0.45f;
@@ -22,7 +22,7 @@ public sealed partial class Skill : Component
     public const string EnemyTag = "Enemy";
     public const string PlayerTag = "Player";
 
-    public float _speed = 8f;
+    public float _speed = SkillFlight.Speed;
     public Vector3 _positionTarget;
     public Vector3 targetDirection;
     public int stateSkill;
@@ -73,11 +73,10 @@ public sealed partial class Skill : Component
                 stateSkill = _STATE_MOVE;
                 SetCollider(true);
                 var p = Transform.Position;
-                p.Z = 0f;
+                var flight = SkillFlight.Aim(ref p, _positionTarget, _style);
                 Transform.Position = p;
-                var d = _positionTarget - p;
-                targetDirection = d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.Zero;
-                Transform.Rotation = _style == KindRules.Wind ? 0f : MathF.Atan2(d.Y, d.X) * 57.29578f;
+                targetDirection = flight.Direction;
+                Transform.Rotation = flight.Rotation;
                 break;
             }
             case PlacedOnTarget:
@@ -113,12 +112,7 @@ public sealed partial class Skill : Component
     }
 
     /// <summary>One flight step, kept on the depth 0 plane.</summary>
-    public void MoveTarget()
-    {
-        var p = Transform.Position;
-        p.Z = 0f;
-        Transform.Position = p + targetDirection * (_speed * Clock.DeltaTime);
-    }
+    public void MoveTarget() => Transform.Position = SkillFlight.Advance(Transform.Position, targetDirection, _speed, Clock.DeltaTime);
 
     public void Destroy()
     {
@@ -140,9 +134,10 @@ public sealed partial class Skill : Component
         cActorTarget = target;
         _isBoss = target._isBoss;
         int armyLevel = LaneState.ArmyLevel(_style);
-        int draw = _style == KindRules.Ice ? 0 : Host.Random.Range(0, KindRules.DrawRange(_style, armyLevel));
-        var hit = KindRules.Hit(_style, armyLevel, _Lv, _damge, target._blood, target._type, _isBoss,
-            cActor.GetInforPlayer(_style, _Lv, cActor._PLAYER_ANIMEFFECT), draw);
+        int look = cActor.GetInforPlayer(_style, _Lv, cActor._PLAYER_ANIMEFFECT);
+        var hit = LaneState.Battle is { } battle
+            ? battle.SkillHit(_style, _Lv, _damge, target._blood, target._type, _isBoss, armyLevel, look)
+            : LaneBattle.SkillHit(Host.Random, _style, _Lv, _damge, target._blood, target._type, _isBoss, armyLevel, look);
 
         var b = other.Bounds;
         var at = new Vector3((b.MinX + b.MaxX) * 0.5f, (b.MinY + b.MaxY) * 0.5f, other.Transform.Position.Z);

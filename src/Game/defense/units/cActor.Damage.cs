@@ -10,6 +10,7 @@ public sealed partial class cActor
     {
         if (_isPlayer == 1) damge = Armour.HeroDamage(damge, LaneState.ArmyLevel(KindRules.Ice), LaneState.ArmyLevel(_type));
         _blood -= damge;
+        LaneState.Battle?.ReportHit(_id, damge, _blood);
         UpdateBarBlood();
     }
 

@@ -12,6 +12,7 @@ public sealed partial class cActor
         {
             // Once per death, not once per frame of the die animation.
             _dying = true;
+            LaneState.Battle?.ReportDeath(_id, _isPlayer == -1 ? _enegy : 0);
             HeroSound.Instance?.PlaySoundFXLoop(HeroSfx.UnitDies);
             LeaveList();
         }
@@ -46,7 +47,11 @@ public sealed partial class cActor
         _timeEffectWind = 0f;
         SetStateAndAnimaton(_STATE_IDLE);
         Owner.SetActive(false);
-        if (_isBoss && LaneState.InPlay) EndBattle(won: true);
+        if (_isBoss && LaneState.InPlay)
+        {
+            LaneState.Battle?.BossGone();
+            EndBattle(won: true);
+        }
     }
 
     private static void EndBattle(bool won)

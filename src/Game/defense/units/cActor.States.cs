@@ -27,7 +27,7 @@ public sealed partial class cActor
             DieStep();
             return;
         }
-        if (_isPlayer == -1 && Transform.Position.X <= CastleLineX) EndBattle(won: false);
+        if (_isPlayer == -1 && ReachedCastle(Transform.Position.X)) EndBattle(won: false);
 
         float dt = Clock.DeltaTime;
         var condition = UnitRules.Advance(ref _timeEffectFreeze, ref _timeEffectWind, dt);
@@ -93,12 +93,16 @@ public sealed partial class cActor
         if (UnitRules.AfterRun(true, Distance(target), _rangeAtt) == UnitState.Attack) SetStateAndAnimaton(_STATE_ATT);
     }
 
+    /// <summary>The battle model's lose test (the castle line), or the line itself without a controller.</summary>
+    private static bool ReachedCastle(float x) =>
+        LaneState.Battle is { } battle ? battle.EnemyAt(x) : x <= CastleLineX;
+
     /// <summary>Walks along the lane (heroes stand still); the depth follows y so lower units are in front.</summary>
     public void Move(float dt)
     {
         if (_speed == 0f) return;
         var p = Transform.Position;
-        p.X += _speed * _isPlayer * dt;
+        p.X = UnitRules.WalkX(p.X, _speed, _isPlayer, dt);
         p.Z = p.Y;
         Transform.Position = p;
     }
@@ -129,16 +133,16 @@ public sealed partial class cActor
         var o = PoolSkill.current?.GetPoolObject(_type);
         var skill = o?.GetComponent<Skill>();
         if (o is null || skill is null) return;
-        int level = LaneState.ArmyLevel(_type);
-        bool hero = _isPlayer == 1;
+        var shot = LaneShot.Of(_type, LaneState.ArmyLevel(_type), hero: _isPlayer == 1, _dame);
         o.Transform.Position = Transform.Position + new Vector3(0f, Skill.AimHeight * _scale, 0f);
         skill._positionTarget = target.Transform.Position + new Vector3(0f, Skill.AimHeight * target._scale, 0f);
         skill._isPlayer = _isPlayer;
-        skill._style = _type;
-        skill._Lv = level;
-        skill._moveSkill = hero ? GetInforPlayer(_type, level, _PLAYER_MOVESKILL) : Skill._MOVE_AND_MOVE;
-        skill._timeToDestroy = (GetInforPlayer(_type, level, _PLAYER_RANGEATT) + 2) / 10f;
-        skill._damge = hero ? GetInforPlayer(_type, level, _PLAYER_DAME) : _dame;
+        skill._style = shot.Kind;
+        skill._Lv = shot.Level;
+        skill._moveSkill = shot.FlightMode;
+        skill._timeToDestroy = shot.LifeSeconds;
+        skill._damge = shot.Damage;
+        LaneState.Battle?.ReportShot(_id, shot.Kind, shot.Damage);
         o.SetActive(true);
         skill.InitSkill();
     }
