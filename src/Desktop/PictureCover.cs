@@ -97,17 +97,20 @@ public sealed class OpaqueImages
     public bool IsOpaque(Image image)
     {
         if (_known.TryGetValue(image.Id, out var k) && k.Version == image.Version) return k.Opaque;
-        bool opaque = Scan(image);
+        // Bytes not in memory are not read for this: until the upload tells, the picture counts as
+        // see-through, which only costs a fill.
+        if (!image.HasPixels) return false;
+        bool opaque = AllOpaque(image.Pixels, image);
         _known[image.Id] = (image.Version, opaque);
         return opaque;
     }
 
-    private static bool Scan(Image image)
+    /// <summary>Records the opaqueness of pixels at hand anyway (an upload), so no later check reads them again.</summary>
+    public void Learn(Image image, ReadOnlySpan<byte> pixels) => _known[image.Id] = (image.Version, AllOpaque(pixels, image));
+
+    private static bool AllOpaque(ReadOnlySpan<byte> pixels, Image image)
     {
-        // Pixels handed back after upload with no way to read them again: assume see-through, which only costs a fill.
-        if (!image.PixelsAvailable) return false;
-        var pixels = image.Pixels;
-        if (pixels is null || pixels.Length < image.Width * image.Height * 4) return false;
+        if (pixels.Length < image.Width * image.Height * 4) return false;
         for (int i = 3; i < pixels.Length; i += 4)
             if (pixels[i] != 255) return false;
         return true;

@@ -13,7 +13,9 @@ public static class ArtLoading
         Hero = "HeroGame", LoadingBack = "LoadingBackMM";
 
     // The ad panels are made with the first scene, whichever it is.
-    private static readonly string[] Shared = ["UI/Promo/Panel", "UI/Promo/IconPlaceholder", PromoArt.Badge, HubArt.TipBg, .. RateArt.Paths, .. SettingsArt.Paths];
+    private static readonly string[] Shared = ["UI/Promo/Panel", "UI/Promo/IconPlaceholder", PromoArt.Badge, HubArt.TipBg];
+    // The rating and settings boards open over any scene.
+    private static readonly string[] SharedBoards = [.. RateArt.Paths, .. SettingsArt.Paths];
 
     private static readonly Dictionary<string, string[]> Uses = new(StringComparer.Ordinal)
     {
@@ -34,8 +36,18 @@ public static class ArtLoading
             TileArt.ButtonYes, TileArt.ButtonNo, TileArt.MessageBack, HubArt.IconBack, TileArt.FxPop, TileArt.FxHint, TileCursorArt.Cursor,
             .. TileSounds.Effects, .. TileSounds.SuccessSounds,
         ],
-        [Hero] = [.. HeroWorldArt.ScenePaths, .. HeroPlaceArt.ScenePaths, .. HeroUnitArt.ScenePaths, .. HeroUpgradeArt.ScenePaths, .. HeroOfferArt.ScenePaths, .. HeroSounds.ScenePaths, .. HeroResultArt.ScenePaths, .. HeroRatingArt.ScenePaths, HubArt.IconBack],
+        [Hero] = [.. HeroWorldArt.ScenePaths, .. HeroPlaceArt.ScenePaths, .. HeroUnitArt.ScenePaths, .. HeroSounds.ScenePaths, HubArt.IconBack],
         [LoadingBack] = [HubArt.BackBg, HubArt.BackSliderBack, HubArt.BackSliderFill, HubArt.IconRate],
+    };
+
+    // Boards a scene opens on demand: drawn ahead with the scene, but put on screen only when asked for.
+    private static readonly Dictionary<string, string[]> Boards = new(StringComparer.Ordinal)
+    {
+        [Hero] =
+        [
+            .. HeroUpgradeArt.ScenePaths, .. HeroOfferArt.ScenePaths, .. HeroResultArt.ScenePaths, .. HeroRatingArt.ScenePaths,
+            HeroArt.PausePanel, HeroArt.ResultPanel, HeroArt.MusicOn, HeroArt.MusicOff, HeroArt.SfxOn, HeroArt.SfxOff,
+        ],
     };
 
     // What is likely shown next, drawn while the current scene is on screen. The logo and loading
@@ -53,15 +65,26 @@ public static class ArtLoading
     };
 
     /// <summary>The assets a scene loads while it is built and in its first frames.</summary>
-    public static IEnumerable<string> PathsOf(string scene) =>
-        Uses.TryGetValue(scene, out var own) ? Shared.Concat(own) : Shared;
+    public static IEnumerable<string> PathsOf(string scene) => ShownBy(scene).Concat(BoardsOf(scene));
+
+    /// <summary>The assets a scene shows in its first frames or soon after.</summary>
+    public static IEnumerable<string> ShownBy(string scene)
+    {
+        if (!Uses.TryGetValue(scene, out var own)) return Shared;
+        var boards = Boards.TryGetValue(scene, out var b) ? new HashSet<string>(b, StringComparer.Ordinal) : null;
+        return boards is null ? Shared.Concat(own) : Shared.Concat(own.Where(p => !boards.Contains(p)));
+    }
+
+    /// <summary>The pictures of the boards a scene opens on demand.</summary>
+    public static IEnumerable<string> BoardsOf(string scene) =>
+        Boards.TryGetValue(scene, out var boards) ? SharedBoards.Concat(boards) : SharedBoards;
 
     /// <summary>The assets worth drawing while the scene is on screen: those of the scenes that usually follow it.</summary>
     public static IEnumerable<string> FollowUpsOf(string scene)
     {
         if (Next.TryGetValue(scene, out var scenes))
             foreach (var s in scenes)
-            foreach (var p in PathsOf(s))
+            foreach (var p in ShownBy(s))
                 yield return p;
         if (After.TryGetValue(scene, out var later))
             foreach (var p in later)
@@ -76,9 +99,27 @@ public static class ArtLoading
     public static void Attach(GameHost host, string firstScene)
     {
         ArgumentNullException.ThrowIfNull(host);
-        host.Resources.Prefetch(PathsOf(firstScene));
-        host.Scenes.Building += scene => host.Resources.Prefetch(PathsOf(scene));
+        Prefetch(host.Resources, firstScene);
+        host.Scenes.Preparing += scene => Prefetch(host.Resources, scene);
+        host.Scenes.Building += scene => Prefetch(host.Resources, scene);
         host.Scenes.Loaded += scene => host.Resources.Prefetch(FollowUpsOf(scene));
+    }
+
+    /// <summary>
+    /// Lets a requested scene wait to be built until its assets are made, so it never waits for them
+    /// inside a frame; the host keeps the last picture up meanwhile. Only for a host that handles the
+    /// wait (<see cref="GameHost.ContinueSceneChange"/>); one that just steps builds at once as before.
+    /// </summary>
+    public static void WaitForScenes(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.Scenes.ReadyToBuild = scene => host.Resources.AllReady(PathsOf(scene));
+    }
+
+    private static void Prefetch(Resources resources, string scene)
+    {
+        resources.Prefetch(ShownBy(scene));
+        resources.Prefetch(BoardsOf(scene), shownSoon: false);
     }
 
     /// <summary>

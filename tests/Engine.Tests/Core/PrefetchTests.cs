@@ -78,6 +78,33 @@ public sealed class PrefetchTests
     }
 
     [Fact]
+    public void Assets_made_ahead_to_be_shown_are_handed_over_once_however_they_were_made()
+    {
+        var r = new Resources();
+        foreach (var name in new[] { "worker", "loaded", "board", "plain", "bad" })
+            r.Register(name, name == "bad" ? () => throw new FormatException("drawn wrong") : () => name);
+        r.Prefetch(["worker", "loaded", "bad"]);
+        r.Prefetch(["board"], shownSoon: false);
+        Assert.Equal("loaded", r.Load<string>("loaded"));
+        Assert.Equal("plain", r.Load<string>("plain"));
+
+        var taken = new List<object>();
+        Assert.True(SpinWait.SpinUntil(() => { r.TakeMadeAhead(taken); return taken.Contains("worker"); }, TimeSpan.FromSeconds(10)));
+        // Made by a load or by a worker, each once; a board and a plain load are not for showing soon.
+        Assert.Equal(["loaded", "worker"], taken.Order());
+        Assert.Equal(0, r.TakeMadeAhead(taken));
+        Assert.Equal("worker", r.Load<string>("worker"));
+        Assert.Equal("board", r.Load<string>("board"));
+        // Asked for again to be shown, what was only made ahead is handed over now.
+        r.Prefetch(["board", "plain", "worker"]);
+        r.Prefetch(["board"]);
+        Assert.Equal(3, r.TakeMadeAhead(taken));
+        Assert.Equal(["board", "plain", "worker"], taken.Skip(2).Order());
+        // A failure is left to the load that needs it.
+        Assert.Equal("drawn wrong", Assert.Throws<FormatException>(() => r.Load<object>("bad")).Message);
+    }
+
+    [Fact]
     public void A_scene_says_when_it_is_about_to_be_built()
     {
         var host = new GameHost();
