@@ -201,7 +201,7 @@ internal sealed class DesktopApp
     {
         if (_host.Scenes.LoadCount != _scenesSeen)
         {
-            if (_scenesSeen >= 0) textures.SceneChanged();
+            textures.SceneChanged();
             _scenesSeen = _host.Scenes.LoadCount;
         }
         _madeAhead.Clear();

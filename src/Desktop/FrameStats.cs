@@ -36,10 +36,13 @@ public sealed class FrameStats
     /// A frame shown while a scene waits to be built: not one of the game's frames, so it does not
     /// count toward the warm-up, but once past it the player sees it like any other and it is kept.
     /// </summary>
-    public void EndWaitingFrame()
+    public void EndWaitingFrame() => AddWaiting(Stopwatch.GetElapsedTime(_started).TotalMilliseconds);
+
+    /// <summary>One waiting frame's time (see <see cref="EndWaitingFrame"/>).</summary>
+    public void AddWaiting(double milliseconds)
     {
         _lastKept = false;
-        if (_seen >= _warmUp) Keep(Stopwatch.GetElapsedTime(_started).TotalMilliseconds);
+        if (_seen >= _warmUp) Keep(milliseconds);
     }
 
     /// <summary>One frame's time; the warm-up frames and any past the expected count are not kept.</summary>

@@ -61,8 +61,8 @@ public static class PictureCover
     {
         if (item.Kind != DrawKind.Sprite || item.Sprite is not { } sprite) return false;
         if (item.Color.A != 255 || item.Fill < 1f || item.Scale.X == 0f || item.Scale.Y == 0f) return false;
-        if (!opaque.IsOpaque(sprite.Image)) return false;
-        return Covers(SpriteGeometry.Place(item, vt), view.ViewportPixels);
+        // The place first: only a picture over the whole viewport is asked about, and that one is drawn anyway.
+        return Covers(SpriteGeometry.Place(item, vt), view.ViewportPixels) && opaque.IsOpaque(sprite.Image);
     }
 
     /// <summary>
@@ -94,12 +94,22 @@ public sealed class OpaqueImages
 
     public int Count => _known.Count;
 
+    /// <summary>
+    /// Called for a picture whose answer is not known and whose bytes are not in memory: the renderer
+    /// uploads it there (it is about to be drawn), and the upload tells through <see cref="Learn"/>.
+    /// </summary>
+    public Action<Image>? Unknown { get; set; }
+
     public bool IsOpaque(Image image)
     {
         if (_known.TryGetValue(image.Id, out var k) && k.Version == image.Version) return k.Opaque;
-        // Bytes not in memory are not read for this: until the upload tells, the picture counts as
-        // see-through, which only costs a fill.
-        if (!image.HasPixels) return false;
+        // Bytes not in memory are not read for this: the upload tells (see Unknown); until then the
+        // picture counts as see-through, which only costs a fill.
+        if (!image.HasPixels)
+        {
+            Unknown?.Invoke(image);
+            return _known.TryGetValue(image.Id, out k) && k.Version == image.Version && k.Opaque;
+        }
         bool opaque = AllOpaque(image.Pixels, image);
         _known[image.Id] = (image.Version, opaque);
         return opaque;

@@ -24,6 +24,10 @@ internal sealed class TextureCache : IDisposable
     /// alone in a frame of its own.
     /// </summary>
     public const int AheadPixelsPerFrame = 1 << 20;
+    /// <summary>Bytes uploaded (a screenful, as the battle's pictures) after which the memory loading left behind is handed back.</summary>
+    public const long AheadCollectBytes = 16 << 20;
+    /// <summary>Frames after a scene change before the textures only the last scene drew are dropped.</summary>
+    public const int LeftBehindFrames = 60;
     /// <summary>Frames a picture uploaded ahead is kept for its first showing (a minute of a level select, say).</summary>
     public const int AheadKeptFrames = 3600;
 
@@ -36,7 +40,9 @@ internal sealed class TextureCache : IDisposable
     private readonly Action<string>? _note;
     private bool _missingNoted;
     private long _releasedSinceCollect;
-    private long _uploadedSinceTrim;
+    private long _uploadedSinceTrim, _uploadedSinceCollect;
+    private bool _collectSoon;
+    private long _sceneFrame;
     private long _frame;
     private byte[]? _scratch;
     private long _scratchUsed;
@@ -101,6 +107,8 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public void SceneChanged()
     {
+        _collectSoon = true;
+        _sceneFrame = _frame;
         _idle.Clear();
         foreach (var (id, e) in _textures)
             if (e.Waiting) _idle.Add(id);
@@ -141,6 +149,7 @@ internal sealed class TextureCache : IDisposable
         }
         _textures[image.Id] = new Entry { Texture = texture, Version = image.Version, LastDrawn = _frame, Image = image, Waiting = waiting };
         _uploadedSinceTrim += bytes;
+        _uploadedSinceCollect += bytes;
         // A source that cannot write into a buffer leaves the bytes it fetched with the image.
         if (ReleaseFrozenPixels && texture.Id != 0 && image.ReleasePixels()) _releasedSinceCollect += bytes;
         return texture;
@@ -165,15 +174,19 @@ internal sealed class TextureCache : IDisposable
         UploadQueued();
         _frame++;
         if (ReleaseFrozenPixels && _frame % 60 == 0) DropIdle();
-        if (_releasedSinceCollect >= collectAbove)
+        bool drained = _ahead.Count == 0;
+        if (_releasedSinceCollect >= collectAbove || (drained && (_collectSoon || _uploadedSinceCollect >= AheadCollectBytes)))
         {
-            _releasedSinceCollect = 0;
-            _uploadedSinceTrim = 0;
-            // Aggressive: the freed space goes back to the system too, not only to the collector's free lists.
+            // Once a scene or a screenful of pictures is up: what loading left behind (released
+            // pixels, the start's buffers) goes back to the system too, not only to the collector's
+            // free lists. A few milliseconds, once per scene.
+            _releasedSinceCollect = _uploadedSinceTrim = _uploadedSinceCollect = 0;
+            _collectSoon = false;
+            _scratch = null;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             NativeMemory.Trim();
         }
-        else if (_uploadedSinceTrim >= collectAbove && _ahead.Count == 0)
+        else if (drained && _uploadedSinceTrim >= collectAbove)
         {
             // The graphics library's copies made on the way up are freed, but stay mapped until trimmed.
             _uploadedSinceTrim = 0;
@@ -200,13 +213,22 @@ internal sealed class TextureCache : IDisposable
     {
         _idle.Clear();
         foreach (var (id, e) in _textures)
-            if (_frame - e.LastDrawn >= (e.Waiting ? AheadKeptFrames : IdleFrames) && e.Image.IsFrozen && !e.Image.HasPixels && e.Image.PixelsAvailable) _idle.Add(id);
+            if (Idle(e) && e.Image.IsFrozen && !e.Image.HasPixels && e.Image.PixelsAvailable) _idle.Add(id);
         foreach (var id in _idle)
         {
             _device.Unload(_textures[id].Texture);
             _textures.Remove(id);
         }
-        if (_scratch is not null && _frame - _scratchUsed >= IdleFrames) _scratch = null;
+        if (_scratch is not null && _frame - _scratchUsed >= LeftBehindFrames) _scratch = null;
+    }
+
+    // Undrawn long enough: a picture waiting for its first showing a minute, one only the last scene
+    // drew a second after the change, any other IdleFrames.
+    private bool Idle(in Entry e)
+    {
+        if (e.Waiting) return _frame - e.LastDrawn >= AheadKeptFrames;
+        if (e.LastDrawn < _sceneFrame) return _frame - _sceneFrame >= LeftBehindFrames;
+        return _frame - e.LastDrawn >= IdleFrames;
     }
 
     public void Dispose()

@@ -205,13 +205,18 @@ public sealed class TextureUploadAheadTests
         var solid = Stored(8, 1, reads);
         var seeThrough = Stored(8, 2, reads, alpha: 200);
 
-        // Not yet uploaded and not in memory: counted see-through without reading the file.
+        // Not yet uploaded and not in memory: counted see-through without reading the file...
         Assert.False(opaque.IsOpaque(solid));
         cache.Get(solid);
         cache.Get(seeThrough);
         Assert.True(opaque.IsOpaque(solid));
         Assert.False(opaque.IsOpaque(seeThrough));
-        Assert.Equal((0, 2), (reads.Whole, reads.Into));
+        // ...unless the renderer uploads it on the spot (a picture over the whole view is drawn anyway).
+        var another = Stored(8, 3, reads);
+        opaque.Unknown = image => cache.Get(image);
+        Assert.True(opaque.IsOpaque(another));
+        Assert.True(cache.Has(another));
+        Assert.Equal((0, 3), (reads.Whole, reads.Into));
     }
 
     [Fact]

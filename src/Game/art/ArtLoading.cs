@@ -36,17 +36,33 @@ public static class ArtLoading
             TileArt.ButtonYes, TileArt.ButtonNo, TileArt.MessageBack, HubArt.IconBack, TileArt.FxPop, TileArt.FxHint, TileCursorArt.Cursor,
             .. TileSounds.Effects, .. TileSounds.SuccessSounds,
         ],
-        [Hero] = [.. HeroWorldArt.ScenePaths, .. HeroPlaceArt.ScenePaths, .. HeroUnitArt.ScenePaths, .. HeroSounds.ScenePaths, HubArt.IconBack],
+        [Hero] = [.. HeroWorldArt.ScenePaths, .. HeroSounds.ScenePaths, HubArt.IconBack],
         [LoadingBack] = [HubArt.BackBg, HubArt.BackSliderBack, HubArt.BackSliderFill, HubArt.IconRate],
     };
 
     // Boards a scene opens on demand: drawn ahead with the scene, but put on screen only when asked for.
     private static readonly Dictionary<string, string[]> Boards = new(StringComparer.Ordinal)
     {
+        [Hub] = [AdArt.OfferCard],
+        [Tiles] = [TileArt.BigMessagePanel, TileArt.TutorialPanel, TileArt.NewGamePanel, TileArt.MessageBack],
         [Hero] =
         [
             .. HeroUpgradeArt.ScenePaths, .. HeroOfferArt.ScenePaths, .. HeroResultArt.ScenePaths, .. HeroRatingArt.ScenePaths,
             HeroArt.PausePanel, HeroArt.ResultPanel, HeroArt.MusicOn, HeroArt.MusicOff, HeroArt.SfxOn, HeroArt.SfxOff,
+            // The second field, shown ahead only when the level select offers a level played on it.
+            HeroArt.Map3,
+        ],
+    };
+
+    // What a scene shows only after its first screens (Hero Lane's battle, after its menus): drawn ahead
+    // with the scene, put on screen when the scene says it comes (see ShowSoon).
+    private static readonly Dictionary<string, string[]> Later = new(StringComparer.Ordinal)
+    {
+        [Hero] =
+        [
+            .. HeroWorldArt.ScenePaths.Except([HeroArt.LogoBg, HeroArt.LoadingBg, HeroArt.LoadingBarBack, HeroArt.LoadingBarFill, HeroArt.SelectBg,
+                HeroArt.LevelOpen, HeroArt.LevelLocked, HeroArt.ArrowLeft, HeroArt.ArrowRight, HeroArt.Map2, HeroArt.Map3]),
+            .. HeroPlaceArt.ScenePaths, .. HeroUnitArt.ScenePaths,
         ],
     };
 
@@ -65,14 +81,22 @@ public static class ArtLoading
     };
 
     /// <summary>The assets a scene loads while it is built and in its first frames.</summary>
-    public static IEnumerable<string> PathsOf(string scene) => ShownBy(scene).Concat(BoardsOf(scene));
+    public static IEnumerable<string> PathsOf(string scene) => ShownBy(scene).Concat(LaterOf(scene)).Concat(BoardsOf(scene));
 
     /// <summary>The assets a scene shows in its first frames or soon after.</summary>
     public static IEnumerable<string> ShownBy(string scene)
     {
         if (!Uses.TryGetValue(scene, out var own)) return Shared;
-        var boards = Boards.TryGetValue(scene, out var b) ? new HashSet<string>(b, StringComparer.Ordinal) : null;
-        return boards is null ? Shared.Concat(own) : Shared.Concat(own.Where(p => !boards.Contains(p)));
+        var notYet = new HashSet<string>(BoardsOf(scene).Concat(LaterOf(scene)), StringComparer.Ordinal);
+        return Shared.Concat(own.Where(p => !notYet.Contains(p)));
+    }
+
+    /// <summary>What a scene shows only after its first screens (Hero Lane's battle pictures but the field).</summary>
+    public static IEnumerable<string> LaterOf(string scene)
+    {
+        if (!Later.TryGetValue(scene, out var later)) return [];
+        var boards = new HashSet<string>(BoardsOf(scene), StringComparer.Ordinal);
+        return later.Where(p => !boards.Contains(p));
     }
 
     /// <summary>The pictures of the boards a scene opens on demand.</summary>
@@ -119,7 +143,18 @@ public static class ArtLoading
     private static void Prefetch(Resources resources, string scene)
     {
         resources.Prefetch(ShownBy(scene));
+        resources.Prefetch(LaterOf(scene), shownSoon: false);
         resources.Prefetch(BoardsOf(scene), shownSoon: false);
+    }
+
+    /// <summary>
+    /// The scene's later pictures are about to be shown (Hero Lane's level select is up): the host puts
+    /// them on screen ahead, a few a frame, with <paramref name="more"/> (the fields of the levels on offer, say).
+    /// </summary>
+    public static void ShowSoon(GameHost host, string scene, IEnumerable<string> more)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.Resources.Prefetch(LaterOf(scene).Concat(more));
     }
 
     /// <summary>

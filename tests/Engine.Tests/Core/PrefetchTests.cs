@@ -105,6 +105,40 @@ public sealed class PrefetchTests
     }
 
     [Fact]
+    public void A_scene_not_ready_waits_with_no_game_time_passing_until_it_is_or_the_host_steps_on()
+    {
+        var host = new GameHost();
+        var seen = new List<string>();
+        bool ready = false;
+        host.Scenes.Register("a", h => seen.Add("built a"));
+        host.Scenes.Register("b", h => seen.Add("built b"));
+        host.Scenes.Register("c", h => seen.Add("built c"));
+        host.Scenes.Preparing += name => seen.Add("preparing " + name);
+        host.Scenes.ReadyToBuild = name => name == "a" || ready;
+        host.Start("a");
+
+        host.Scenes.Load("b");
+        host.Step(1f / 60f);
+        long frames = host.Clock.FrameCount;
+        Assert.True(host.SceneWaiting);
+        Assert.Equal("a", host.Scenes.Current);
+        Assert.False(host.ContinueSceneChange());
+        Assert.False(host.ContinueSceneChange());
+        ready = true;
+        Assert.True(host.ContinueSceneChange());
+        Assert.Equal(("b", frames), (host.Scenes.Current, host.Clock.FrameCount));
+
+        // A host that just steps on gets the scene built at once, as before.
+        ready = false;
+        host.Scenes.Load("c");
+        host.Step(1f / 60f);
+        Assert.True(host.SceneWaiting);
+        host.Step(1f / 60f);
+        Assert.False(host.SceneWaiting);
+        Assert.Equal(["built a", "preparing b", "built b", "preparing c", "built c"], seen);
+    }
+
+    [Fact]
     public void A_scene_says_when_it_is_about_to_be_built()
     {
         var host = new GameHost();

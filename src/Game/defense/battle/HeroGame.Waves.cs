@@ -63,26 +63,6 @@ public sealed partial class HeroGame
         Host.Resources.Prefetch(_looksAhead);
     }
 
-    /// <summary>
-    /// The enemies that open each of the battle levels (their first wave and their boss) are drawn on
-    /// worker threads while the level select shows them, so a level start draws none on the frame
-    /// thread; the countdown then only puts them on screen.
-    /// </summary>
-    public void DrawOpeningLooksAhead(int firstLevel, int lastLevel)
-    {
-        _looksAhead.Clear();
-        var plan = Define._EnemyWaveLevel;
-        for (int level = Math.Max(0, firstLevel); level <= lastLevel; level++)
-        {
-            _looksAhead.Add(Art.HeroArt.Enemy(BossStats.Of(level).Anim));
-            if (plan.Length > 0 && plan[0].Length > 0)
-                foreach (var group in plan[0][0])
-                    if (group.Length >= 2) _looksAhead.Add(Art.HeroArt.Enemy(cActor.GetInforEnemy(level + group[1], cActor._ANIM)));
-        }
-        Host.Resources.Prefetch(_looksAhead, shownSoon: false);
-        _looksAheadFor = -1;
-    }
-
     /// <summary>"Next wave(w/n) : ss"; each text is made once.</summary>
     public string CountdownText(int wave, int waves, int seconds)
     {
