@@ -9,8 +9,8 @@ namespace DuoArcade.Desktop;
 /// One texture per image, uploaded on first sight and again whenever the image's version moves.
 /// With <see cref="ReleaseFrozenPixels"/> on, a frozen image drops its bytes right after its
 /// upload: the texture is then the only copy, which keeps the big generated pictures from being
-/// held twice; a stored picture whose bytes are not in memory is read through one reused buffer
-/// instead of an array of its own; and a texture left undrawn for a while is dropped when its
+/// held twice; a stored picture whose bytes are not in memory is read into a buffer freed right
+/// after its upload instead of an array of its own; and a texture left undrawn for a while is dropped when its
 /// picture can fetch its bytes again (from the picture cache), so the pictures of scenes left
 /// behind cost nothing. Pictures handed to <see cref="UploadAhead"/> go up a few a frame at the end
 /// of frames, so the frame that first shows them only draws.
@@ -44,8 +44,6 @@ internal sealed class TextureCache : IDisposable
     private bool _collectSoon;
     private long _sceneFrame;
     private long _frame;
-    private byte[]? _scratch;
-    private long _scratchUsed;
 
     private struct Entry
     {
@@ -135,11 +133,9 @@ internal sealed class TextureCache : IDisposable
         long bytes = (long)image.Width * image.Height * 4;
         if (ReleaseFrozenPixels && image.IsFrozen && !image.HasPixels)
         {
-            // A stored picture: read into the reused buffer, uploaded from there and forgotten.
-            var buffer = Scratch((int)bytes);
-            if (!image.CopyPixelsTo(buffer)) return default;
-            texture = _device.Load(image, buffer);
-            _opaque?.Learn(image, buffer);
+            // A stored picture: read into a buffer outside the collector's heap, uploaded from there
+            // and freed at once, so no big array waits for a collection.
+            if (!UploadStored(image, bytes, out texture)) return default;
         }
         else
         {
@@ -155,11 +151,22 @@ internal sealed class TextureCache : IDisposable
         return texture;
     }
 
-    private Span<byte> Scratch(int bytes)
+    private unsafe bool UploadStored(Image image, long bytes, out Texture2D texture)
     {
-        _scratchUsed = _frame;
-        if (_scratch is null || _scratch.Length < bytes) _scratch = GC.AllocateUninitializedArray<byte>(bytes);
-        return _scratch.AsSpan(0, bytes);
+        texture = default;
+        void* block = System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
+        try
+        {
+            var buffer = new Span<byte>(block, (int)bytes);
+            if (!image.CopyPixelsTo(buffer)) return false;
+            texture = _device.Load(image, buffer);
+            _opaque?.Learn(image, buffer);
+            return true;
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(block);
+        }
     }
 
     /// <summary>
@@ -182,7 +189,6 @@ internal sealed class TextureCache : IDisposable
             // free lists. A few milliseconds, once per scene.
             _releasedSinceCollect = _uploadedSinceTrim = _uploadedSinceCollect = 0;
             _collectSoon = false;
-            _scratch = null;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             NativeMemory.Trim();
         }
@@ -219,7 +225,6 @@ internal sealed class TextureCache : IDisposable
             _device.Unload(_textures[id].Texture);
             _textures.Remove(id);
         }
-        if (_scratch is not null && _frame - _scratchUsed >= LeftBehindFrames) _scratch = null;
     }
 
     // Undrawn long enough: a picture waiting for its first showing a minute, one only the last scene
