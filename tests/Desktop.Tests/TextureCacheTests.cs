@@ -5,25 +5,28 @@ using Image = DuoArcade.Engine.Image;
 
 namespace DuoArcade.Desktop.Tests;
 
+/// <summary>Hands out texture ids and remembers what each upload carried (and of which image).</summary>
+internal sealed class FakeDevice : ITextureDevice
+{
+    private uint _next = 1;
+    public readonly List<(uint Id, byte First)> Uploads = new();
+    public readonly List<int> Images = new();
+    public readonly List<uint> Unloaded = new();
+
+    public Texture2D Load(Image image, ReadOnlySpan<byte> pixels)
+    {
+        var t = new Texture2D { Id = _next++, Width = image.Width, Height = image.Height };
+        Uploads.Add((t.Id, pixels[0]));
+        Images.Add(image.Id);
+        return t;
+    }
+
+    public void Update(Texture2D texture, Image image) => Uploads.Add((texture.Id, image.Pixels[0]));
+    public void Unload(Texture2D texture) => Unloaded.Add(texture.Id);
+}
+
 public sealed class TextureCacheTests
 {
-    /// <summary>Hands out texture ids and remembers what each upload carried.</summary>
-    private sealed class FakeDevice : ITextureDevice
-    {
-        private uint _next = 1;
-        public readonly List<(uint Id, byte First)> Uploads = new();
-        public readonly List<uint> Unloaded = new();
-
-        public Texture2D Load(Image image, ReadOnlySpan<byte> pixels)
-        {
-            var t = new Texture2D { Id = _next++, Width = image.Width, Height = image.Height };
-            Uploads.Add((t.Id, pixels[0]));
-            return t;
-        }
-
-        public void Update(Texture2D texture, Image image) => Uploads.Add((texture.Id, image.Pixels[0]));
-        public void Unload(Texture2D texture) => Unloaded.Add(texture.Id);
-    }
 
     private static Image Picture(byte first, bool frozen)
     {
@@ -106,22 +109,6 @@ public sealed class TextureCacheTests
 
 public sealed class TextureUploadAheadTests
 {
-    private sealed class CountingDevice : ITextureDevice
-    {
-        private uint _next = 1;
-        public readonly List<(int Image, byte First)> Uploads = new();
-        public readonly List<uint> Unloaded = new();
-
-        public Texture2D Load(Image image, ReadOnlySpan<byte> pixels)
-        {
-            Uploads.Add((image.Id, pixels[0]));
-            return new Texture2D { Id = _next++, Width = image.Width, Height = image.Height };
-        }
-
-        public void Update(Texture2D texture, Image image) { }
-        public void Unload(Texture2D texture) => Unloaded.Add(texture.Id);
-    }
-
     // A stored picture of a side's size: its bytes come from "the file" (counted), first byte = mark.
     private static Image Stored(int side, byte mark, Counter reads, byte alpha = 255) => new(side, side,
         () => { reads.Whole++; return Fill(new byte[side * side * 4], mark, alpha); },
@@ -139,7 +126,7 @@ public sealed class TextureUploadAheadTests
     [Fact]
     public void Pictures_queued_ahead_go_up_a_frames_share_at_a_time_and_a_draw_before_takes_its_own_at_once()
     {
-        var device = new CountingDevice();
+        var device = new FakeDevice();
         var cache = new TextureCache(device) { ReleaseFrozenPixels = true };
         var reads = new Counter();
         int side = 512; // a quarter of a frame's share each
@@ -158,12 +145,12 @@ public sealed class TextureUploadAheadTests
         Assert.Equal(7, device.Uploads.Count); // two left of the first six, then the huge one would overflow
         cache.EndFrame();
         Assert.Equal(8, device.Uploads.Count);
-        Assert.Equal(huge.Id, device.Uploads[^1].Image);
+        Assert.Equal(huge.Id, device.Images[^1]);
         cache.EndFrame();
         cache.EndFrame();
 
         Assert.Equal(10, device.Uploads.Count);
-        Assert.Equal(10, device.Uploads.Select(u => u.Image).Distinct().Count());
+        Assert.Equal(10, device.Images.Distinct().Count());
         Assert.Equal(0, cache.AheadCount);
         Assert.Equal(drawnEarly.Id, cache.Get(pictures[8]).Id);
         // Read straight into the cache's buffer: no array of their own, nothing kept.
@@ -174,7 +161,7 @@ public sealed class TextureUploadAheadTests
     [Fact]
     public void A_picture_uploaded_ahead_waits_for_its_first_showing_until_the_scene_changes()
     {
-        var device = new CountingDevice();
+        var device = new FakeDevice();
         var cache = new TextureCache(device) { ReleaseFrozenPixels = true };
         var reads = new Counter();
         var shownLater = Stored(8, 1, reads);
@@ -200,7 +187,7 @@ public sealed class TextureUploadAheadTests
     public void An_upload_tells_whether_the_picture_is_opaque_so_no_check_reads_it_again()
     {
         var opaque = new OpaqueImages();
-        var cache = new TextureCache(new CountingDevice(), opaque: opaque) { ReleaseFrozenPixels = true };
+        var cache = new TextureCache(new FakeDevice(), opaque: opaque) { ReleaseFrozenPixels = true };
         var reads = new Counter();
         var solid = Stored(8, 1, reads);
         var seeThrough = Stored(8, 2, reads, alpha: 200);
