@@ -51,6 +51,7 @@ internal sealed class DesktopApp
         if (!options.FixedStep) host.Clock.WallClock = static () => DateTime.UtcNow; // ad pacing counts real time; counted runs stay repeatable
         // The first scene's pictures are drawn (or read) on worker threads while the window opens.
         ArtLoading.Attach(host, options.Scene ?? GameApp.FirstScene);
+        ArtLoading.WaitForScenes(host);
         StartTrace.Mark("host built");
         return host;
     }
@@ -107,6 +108,13 @@ internal sealed class DesktopApp
         while (!window.CloseRequested && !_host.Application.QuitRequested && !_stopRequested)
         {
             stats?.BeginFrame();
+            if (_host.SceneWaiting)
+            {
+                ShowWhileSceneWaits(window, renderer, counted);
+                StartTrace.FramePresented();
+                stats?.EndWaitingFrame();
+                continue;
+            }
             window.ApplyFrameRate(_host.Application.TargetFrameRate, unlimited: counted);
             // Counted runs get no live input, so the same frames give the same picture; a replay
             // keeps the live input out while it lasts.
@@ -126,6 +134,7 @@ internal sealed class DesktopApp
                 _host.Audio.Drain(discarded);
             }
 
+            UploadAhead(renderer.Textures);
             if (!_options.Fast || frame + FastDrawnFrames >= _options.Frames)
             {
                 renderer.DrawAndPresent(_host.DrawList, keepPicture: counted && frame + 1 >= _options.Frames);
@@ -151,6 +160,55 @@ internal sealed class DesktopApp
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>The longest a scene waits for its assets before it is built anyway (waiting for them in the frame).</summary>
+    public static readonly TimeSpan MaxSceneWait = TimeSpan.FromSeconds(10);
+    private long _waitStarted;
+
+    /// <summary>
+    /// One frame while the next scene's assets are made: the last picture stays up (no game time
+    /// passes, no input is taken, so a recorded run is unchanged), pictures drawn ahead go up, and
+    /// the scene is built as soon as it is ready; that frame shows its first picture.
+    /// </summary>
+    private void ShowWhileSceneWaits(RaylibWindow window, RaylibRenderer renderer, bool counted)
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_waitStarted == 0) _waitStarted = now;
+        window.ApplyFrameRate(_host.Application.TargetFrameRate, unlimited: counted);
+        if (_host.ContinueSceneChange(force: System.Diagnostics.Stopwatch.GetElapsedTime(_waitStarted, now) > MaxSceneWait)) _waitStarted = 0;
+        UploadAhead(renderer.Textures);
+        if (_options.Fast)
+        {
+            Raylib_cs.Raylib.PollInputEvents();
+            if (_host.SceneWaiting) Thread.Sleep(1);
+            return;
+        }
+        renderer.DrawAndPresent(_host.DrawList, keepPicture: false);
+        renderer.Textures.EndFrame();
+    }
+
+    private readonly List<object> _madeAhead = new();
+    private readonly List<Image> _aheadImages = new();
+    private int _scenesSeen = -1;
+
+    /// <summary>
+    /// Hands the pictures the game drew ahead for what it shows next to the texture cache, which
+    /// uploads them a few a frame before they are first drawn; a new scene lets go of the last
+    /// scene's ones that were never shown.
+    /// </summary>
+    private void UploadAhead(TextureCache textures)
+    {
+        if (_host.Scenes.LoadCount != _scenesSeen)
+        {
+            textures.SceneChanged();
+            _scenesSeen = _host.Scenes.LoadCount;
+        }
+        _madeAhead.Clear();
+        if (_host.Resources.TakeMadeAhead(_madeAhead) == 0) return;
+        _aheadImages.Clear();
+        foreach (var asset in _madeAhead) TextureCache.ImagesOf(asset, _aheadImages);
+        foreach (var image in _aheadImages) textures.UploadAhead(image);
     }
 
     /// <summary>

@@ -10,10 +10,12 @@ namespace DuoArcade.Desktop;
 public sealed class FrameStats
 {
     public const int DefaultWarmUp = 60;
+    /// <summary>Room for frames shown while scenes wait to be built, beyond the counted game frames.</summary>
+    public const int WaitingFramesKept = 2048;
 
     private readonly double[] _ms;
     private readonly int _warmUp;
-    private int _seen, _kept;
+    private int _seen, _kept, _gameKept;
     private long _started;
 
     public FrameStats(int frames, int warmUp = DefaultWarmUp)
@@ -21,7 +23,7 @@ public sealed class FrameStats
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
         ArgumentOutOfRangeException.ThrowIfNegative(warmUp);
         _warmUp = warmUp;
-        _ms = new double[Math.Max(0, frames - warmUp)];
+        _ms = new double[Math.Max(0, frames - warmUp) + WaitingFramesKept];
     }
 
     public int Count => _kept;
@@ -30,11 +32,31 @@ public sealed class FrameStats
 
     public void EndFrame() => Add(Stopwatch.GetElapsedTime(_started).TotalMilliseconds);
 
+    /// <summary>
+    /// A frame shown while a scene waits to be built: not one of the game's frames, so it does not
+    /// count toward the warm-up, but once past it the player sees it like any other and it is kept.
+    /// </summary>
+    public void EndWaitingFrame() => AddWaiting(Stopwatch.GetElapsedTime(_started).TotalMilliseconds);
+
+    /// <summary>One waiting frame's time (see <see cref="EndWaitingFrame"/>).</summary>
+    public void AddWaiting(double milliseconds)
+    {
+        _lastKept = false;
+        if (_seen >= _warmUp) Keep(milliseconds);
+    }
+
     /// <summary>One frame's time; the warm-up frames and any past the expected count are not kept.</summary>
     public void Add(double milliseconds)
     {
         _lastKept = false;
-        if (_seen++ < _warmUp || _kept == _ms.Length) return;
+        if (_seen++ < _warmUp || _gameKept == _ms.Length - WaitingFramesKept) return;
+        _gameKept++;
+        Keep(milliseconds);
+    }
+
+    private void Keep(double milliseconds)
+    {
+        if (_kept == _ms.Length) return;
         _ms[_kept++] = milliseconds;
         _lastKept = true;
     }

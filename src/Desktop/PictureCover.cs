@@ -61,8 +61,8 @@ public static class PictureCover
     {
         if (item.Kind != DrawKind.Sprite || item.Sprite is not { } sprite) return false;
         if (item.Color.A != 255 || item.Fill < 1f || item.Scale.X == 0f || item.Scale.Y == 0f) return false;
-        if (!opaque.IsOpaque(sprite.Image)) return false;
-        return Covers(SpriteGeometry.Place(item, vt), view.ViewportPixels);
+        // The place first: only a picture over the whole viewport is asked about, and that one is drawn anyway.
+        return Covers(SpriteGeometry.Place(item, vt), view.ViewportPixels) && opaque.IsOpaque(sprite.Image);
     }
 
     /// <summary>
@@ -94,20 +94,33 @@ public sealed class OpaqueImages
 
     public int Count => _known.Count;
 
+    /// <summary>
+    /// Called for a picture whose answer is not known and whose bytes are not in memory: the renderer
+    /// uploads it there (it is about to be drawn), and the upload tells through <see cref="Learn"/>.
+    /// </summary>
+    public Action<Image>? Unknown { get; set; }
+
     public bool IsOpaque(Image image)
     {
         if (_known.TryGetValue(image.Id, out var k) && k.Version == image.Version) return k.Opaque;
-        bool opaque = Scan(image);
+        // Bytes not in memory are not read for this: the upload tells (see Unknown); until then the
+        // picture counts as see-through, which only costs a fill.
+        if (!image.HasPixels)
+        {
+            Unknown?.Invoke(image);
+            return _known.TryGetValue(image.Id, out k) && k.Version == image.Version && k.Opaque;
+        }
+        bool opaque = AllOpaque(image.Pixels, image);
         _known[image.Id] = (image.Version, opaque);
         return opaque;
     }
 
-    private static bool Scan(Image image)
+    /// <summary>Records the opaqueness of pixels at hand anyway (an upload), so no later check reads them again.</summary>
+    public void Learn(Image image, ReadOnlySpan<byte> pixels) => _known[image.Id] = (image.Version, AllOpaque(pixels, image));
+
+    private static bool AllOpaque(ReadOnlySpan<byte> pixels, Image image)
     {
-        // Pixels handed back after upload with no way to read them again: assume see-through, which only costs a fill.
-        if (!image.PixelsAvailable) return false;
-        var pixels = image.Pixels;
-        if (pixels is null || pixels.Length < image.Width * image.Height * 4) return false;
+        if (pixels.Length < image.Width * image.Height * 4) return false;
         for (int i = 3; i < pixels.Length; i += 4)
             if (pixels[i] != 255) return false;
         return true;

@@ -40,7 +40,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public RaylibRenderer(int width, int height, FontSet fonts, bool releaseFrozenPixels = false, Action<string>? note = null)
     {
-        _textureCache = new TextureCache(new RaylibTextureDevice(), note) { ReleaseFrozenPixels = releaseFrozenPixels };
+        _textureCache = new TextureCache(new RaylibTextureDevice(), note, _opaque) { ReleaseFrozenPixels = releaseFrozenPixels };
+        _opaque.Unknown = image => _textureCache.Get(image);
         Width = width;
         Height = height;
         _fonts = fonts;

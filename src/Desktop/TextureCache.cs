@@ -9,20 +9,40 @@ namespace DuoArcade.Desktop;
 /// One texture per image, uploaded on first sight and again whenever the image's version moves.
 /// With <see cref="ReleaseFrozenPixels"/> on, a frozen image drops its bytes right after its
 /// upload: the texture is then the only copy, which keeps the big generated pictures from being
-/// held twice; and a texture left undrawn for a while is dropped when its picture can fetch its
-/// bytes again (from the picture cache), so the pictures of scenes left behind cost nothing.
+/// held twice; a stored picture whose bytes are not in memory is read into a buffer freed right
+/// after its upload instead of an array of its own; and a texture left undrawn for a while is dropped when its
+/// picture can fetch its bytes again (from the picture cache), so the pictures of scenes left
+/// behind cost nothing. Pictures handed to <see cref="UploadAhead"/> go up a few a frame at the end
+/// of frames, so the frame that first shows them only draws.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     /// <summary>Frames a texture that can be uploaded again may go undrawn before it is dropped.</summary>
     public const int IdleFrames = 600;
+    /// <summary>
+    /// Pixels uploaded ahead per frame (about 3 ms under the software GL); a bigger picture goes up
+    /// alone in a frame of its own.
+    /// </summary>
+    public const int AheadPixelsPerFrame = 1 << 20;
+    /// <summary>Bytes uploaded (a screenful, as the battle's pictures) after which the memory loading left behind is handed back.</summary>
+    public const long AheadCollectBytes = 16 << 20;
+    /// <summary>Frames after a scene change before the textures only the last scene drew are dropped.</summary>
+    public const int LeftBehindFrames = 60;
+    /// <summary>Frames a picture uploaded ahead is kept for its first showing (a minute of a level select, say).</summary>
+    public const int AheadKeptFrames = 3600;
 
     private readonly Dictionary<int, Entry> _textures = new();
     private readonly List<int> _idle = new();
+    private readonly Queue<Image> _ahead = new();
+    private readonly HashSet<int> _queued = new();
     private readonly ITextureDevice _device;
+    private readonly OpaqueImages? _opaque;
     private readonly Action<string>? _note;
     private bool _missingNoted;
     private long _releasedSinceCollect;
+    private long _uploadedSinceTrim, _uploadedSinceCollect;
+    private bool _collectSoon;
+    private long _sceneFrame;
     private long _frame;
 
     private struct Entry
@@ -31,12 +51,15 @@ internal sealed class TextureCache : IDisposable
         public int Version;
         public long LastDrawn;
         public Image Image;
+        // Uploaded ahead and not drawn yet: kept until drawn, the scene changes or AheadKeptFrames pass.
+        public bool Waiting;
     }
 
-    public TextureCache(ITextureDevice device, Action<string>? note = null)
+    public TextureCache(ITextureDevice device, Action<string>? note = null, OpaqueImages? opaque = null)
     {
         _device = device;
         _note = note;
+        _opaque = opaque;
     }
 
     /// <summary>Off by default: only the desktop host, which never reads pixels back, turns it on.</summary>
@@ -44,11 +67,17 @@ internal sealed class TextureCache : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>Pictures waiting to go up ahead.</summary>
+    public int AheadCount => _ahead.Count;
+
+    public bool Has(Image image) => _textures.ContainsKey(image.Id);
+
     public Texture2D Get(Image image)
     {
         if (_textures.TryGetValue(image.Id, out var cached))
         {
             cached.LastDrawn = _frame;
+            cached.Waiting = false;
             if (cached.Version != image.Version && image.PixelsAvailable)
             {
                 _device.Update(cached.Texture, image);
@@ -57,7 +86,41 @@ internal sealed class TextureCache : IDisposable
             _textures[image.Id] = cached;
             return cached.Texture;
         }
+        return Upload(image, waiting: false);
+    }
 
+    /// <summary>
+    /// Queues a picture that is about to be shown, to be uploaded at the end of a coming frame within
+    /// <see cref="AheadPixelsPerFrame"/>. Pictures already uploaded or queued are skipped.
+    /// </summary>
+    public void UploadAhead(Image image)
+    {
+        if (_textures.ContainsKey(image.Id) || !_queued.Add(image.Id)) return;
+        _ahead.Enqueue(image);
+    }
+
+    /// <summary>
+    /// A new scene is up: pictures uploaded ahead for the last one and never drawn become ordinary
+    /// textures again, dropped once left undrawn for <see cref="IdleFrames"/>.
+    /// </summary>
+    public void SceneChanged()
+    {
+        _collectSoon = true;
+        _sceneFrame = _frame;
+        _idle.Clear();
+        foreach (var (id, e) in _textures)
+            if (e.Waiting) _idle.Add(id);
+        foreach (var id in _idle)
+        {
+            var e = _textures[id];
+            e.Waiting = false;
+            e.LastDrawn = _frame;
+            _textures[id] = e;
+        }
+    }
+
+    private Texture2D Upload(Image image, bool waiting)
+    {
         if (!image.PixelsAvailable)
         {
             // Only another cache could have released it; draw nothing rather than garbage.
@@ -66,35 +129,97 @@ internal sealed class TextureCache : IDisposable
             return default;
         }
 
-        var texture = _device.Load(image);
-        _textures[image.Id] = new Entry { Texture = texture, Version = image.Version, LastDrawn = _frame, Image = image };
-        if (ReleaseFrozenPixels && texture.Id != 0 && image.ReleasePixels()) _releasedSinceCollect += (long)image.Width * image.Height * 4;
+        Texture2D texture;
+        long bytes = (long)image.Width * image.Height * 4;
+        if (ReleaseFrozenPixels && image.IsFrozen && !image.HasPixels)
+        {
+            // A stored picture: read into a buffer outside the collector's heap, uploaded from there
+            // and freed at once, so no big array waits for a collection.
+            if (!UploadStored(image, bytes, out texture)) return default;
+        }
+        else
+        {
+            var pixels = image.Pixels;
+            texture = _device.Load(image, pixels);
+            _opaque?.Learn(image, pixels);
+        }
+        _textures[image.Id] = new Entry { Texture = texture, Version = image.Version, LastDrawn = _frame, Image = image, Waiting = waiting };
+        _uploadedSinceTrim += bytes;
+        _uploadedSinceCollect += bytes;
+        // A source that cannot write into a buffer leaves the bytes it fetched with the image.
+        if (ReleaseFrozenPixels && texture.Id != 0 && image.ReleasePixels()) _releasedSinceCollect += bytes;
         return texture;
     }
 
+    private unsafe bool UploadStored(Image image, long bytes, out Texture2D texture)
+    {
+        texture = default;
+        void* block = System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
+        try
+        {
+            var buffer = new Span<byte>(block, (int)bytes);
+            if (!image.CopyPixelsTo(buffer)) return false;
+            texture = _device.Load(image, buffer);
+            _opaque?.Learn(image, buffer);
+            return true;
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(block);
+        }
+    }
+
     /// <summary>
-    /// Ends a frame. Drops textures left undrawn for <see cref="IdleFrames"/> whose pictures can be
-    /// fetched again (those of scenes left behind), and hands the memory of released pixels back
-    /// once a frame has dropped a lot of them (a scene's pictures, at its start): the big arrays
-    /// would otherwise wait for a full collection that a quiet frame loop seldom causes. The
-    /// collection costs a few milliseconds, once per scene.
+    /// Ends a frame: uploads pictures queued ahead within the frame's share, drops textures left
+    /// undrawn for <see cref="IdleFrames"/> whose pictures can be fetched again (those of scenes left
+    /// behind), and hands the memory of released pixels back once a frame has dropped a lot of them
+    /// (a scene's pictures, at its start): the big arrays would otherwise wait for a full collection
+    /// that a quiet frame loop seldom causes. The collection costs a few milliseconds, once per scene.
     /// </summary>
     public void EndFrame(long collectAbove = 4 << 20)
     {
+        UploadQueued();
         _frame++;
         if (ReleaseFrozenPixels && _frame % 60 == 0) DropIdle();
-        if (_releasedSinceCollect < collectAbove) return;
-        _releasedSinceCollect = 0;
-        // Aggressive: the freed space goes back to the system too, not only to the collector's free lists.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeMemory.Trim();
+        bool drained = _ahead.Count == 0;
+        if (_releasedSinceCollect >= collectAbove || (drained && (_collectSoon || _uploadedSinceCollect >= AheadCollectBytes)))
+        {
+            // Once a scene or a screenful of pictures is up: what loading left behind (released
+            // pixels, the start's buffers) goes back to the system too, not only to the collector's
+            // free lists. A few milliseconds, once per scene.
+            _releasedSinceCollect = _uploadedSinceTrim = _uploadedSinceCollect = 0;
+            _collectSoon = false;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeMemory.Trim();
+        }
+        else if (drained && _uploadedSinceTrim >= collectAbove)
+        {
+            // The graphics library's copies made on the way up are freed, but stay mapped until trimmed.
+            _uploadedSinceTrim = 0;
+            NativeMemory.Trim();
+        }
+    }
+
+    private void UploadQueued()
+    {
+        long pixels = 0;
+        while (_ahead.TryPeek(out var next))
+        {
+            long size = (long)next.Width * next.Height;
+            if (pixels > 0 && pixels + size > AheadPixelsPerFrame) break;
+            _ahead.Dequeue();
+            _queued.Remove(next.Id);
+            if (_textures.ContainsKey(next.Id)) continue;
+            Upload(next, waiting: true);
+            pixels += size;
+        }
     }
 
     private void DropIdle()
     {
         _idle.Clear();
         foreach (var (id, e) in _textures)
-            if (_frame - e.LastDrawn >= IdleFrames && e.Image.IsFrozen && !e.Image.HasPixels && e.Image.PixelsAvailable) _idle.Add(id);
+            if (Idle(e) && e.Image.IsFrozen && !e.Image.HasPixels && e.Image.PixelsAvailable) _idle.Add(id);
         foreach (var id in _idle)
         {
             _device.Unload(_textures[id].Texture);
@@ -102,17 +227,55 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    // Undrawn long enough: a picture waiting for its first showing a minute, one only the last scene
+    // drew a second after the change, any other IdleFrames.
+    private bool Idle(in Entry e)
+    {
+        if (e.Waiting) return _frame - e.LastDrawn >= AheadKeptFrames;
+        if (e.LastDrawn < _sceneFrame) return _frame - _sceneFrame >= LeftBehindFrames;
+        return _frame - e.LastDrawn >= IdleFrames;
+    }
+
     public void Dispose()
     {
         foreach (var t in _textures.Values) _device.Unload(t.Texture);
         _textures.Clear();
+    }
+
+    /// <summary>The pictures an asset draws with: a sprite's, a sheet's, an animation set's frames.</summary>
+    public static void ImagesOf(object? asset, List<Image> into)
+    {
+        switch (asset)
+        {
+            case Image image:
+                into.Add(image);
+                break;
+            case Sprite sprite:
+                into.Add(sprite.Image);
+                break;
+            case Sprite[] sprites:
+                foreach (var s in sprites) AddOnce(s.Image, into);
+                break;
+            case AnimationSet set:
+                foreach (var (_, _, clip) in set.States)
+                foreach (var frame in clip.Frames)
+                    AddOnce(frame.Image, into);
+                break;
+        }
+    }
+
+    // Sheets share one picture among many frames: listed once.
+    private static void AddOnce(Image image, List<Image> into)
+    {
+        if (into.Count == 0 || !ReferenceEquals(into[^1], image)) into.Add(image);
     }
 }
 
 /// <summary>Where textures go; the real one is the graphics card, tests use a fake.</summary>
 internal interface ITextureDevice
 {
-    Texture2D Load(Image image);
+    /// <summary>Uploads the picture's <paramref name="pixels"/> (RGBA rows, Width × Height × 4 bytes).</summary>
+    Texture2D Load(Image image, ReadOnlySpan<byte> pixels);
     void Update(Texture2D texture, Image image);
     void Unload(Texture2D texture);
 }
@@ -120,10 +283,10 @@ internal interface ITextureDevice
 /// <summary>Uploads through Raylib: RGBA8, bilinear, clamped at the edges.</summary>
 internal sealed unsafe class RaylibTextureDevice : ITextureDevice
 {
-    public Texture2D Load(Image image)
+    public Texture2D Load(Image image, ReadOnlySpan<byte> data)
     {
         Texture2D texture;
-        fixed (byte* pixels = image.Pixels)
+        fixed (byte* pixels = data)
         {
             var source = new RlImage
             {

@@ -33,6 +33,19 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void FramesShownWhileASceneWaitsAreKeptOnlyPastTheWarmUpAndTakeNoGameFramesPlace()
+    {
+        var stats = new FrameStats(frames: 2 + 3, warmUp: 2);
+        stats.Add(500.0);
+        stats.AddWaiting(400.0); // in the warm-up: neither kept nor counted toward it
+        stats.Add(300.0);
+        foreach (var ms in new[] { 1.0, 2.0 }) stats.Add(ms);
+        foreach (var ms in new[] { 30.0, 3.0 }) stats.AddWaiting(ms);
+        foreach (var ms in new[] { 4.0, 90.0 }) stats.Add(ms); // the last is past the game frames asked for
+        Assert.Equal("frames=5 median_ms=3.000 p99_ms=30.000 max_ms=30.000 text_adds=0", stats.Summary());
+    }
+
+    [Fact]
     public void CountsTheTextsAddedToTheAtlasInTheKeptFramesOnly()
     {
         var stats = new FrameStats(frames: 2 + 3, warmUp: 2);

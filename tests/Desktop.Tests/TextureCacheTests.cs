@@ -5,25 +5,28 @@ using Image = DuoArcade.Engine.Image;
 
 namespace DuoArcade.Desktop.Tests;
 
+/// <summary>Hands out texture ids and remembers what each upload carried (and of which image).</summary>
+internal sealed class FakeDevice : ITextureDevice
+{
+    private uint _next = 1;
+    public readonly List<(uint Id, byte First)> Uploads = new();
+    public readonly List<int> Images = new();
+    public readonly List<uint> Unloaded = new();
+
+    public Texture2D Load(Image image, ReadOnlySpan<byte> pixels)
+    {
+        var t = new Texture2D { Id = _next++, Width = image.Width, Height = image.Height };
+        Uploads.Add((t.Id, pixels[0]));
+        Images.Add(image.Id);
+        return t;
+    }
+
+    public void Update(Texture2D texture, Image image) => Uploads.Add((texture.Id, image.Pixels[0]));
+    public void Unload(Texture2D texture) => Unloaded.Add(texture.Id);
+}
+
 public sealed class TextureCacheTests
 {
-    /// <summary>Hands out texture ids and remembers what each upload carried.</summary>
-    private sealed class FakeDevice : ITextureDevice
-    {
-        private uint _next = 1;
-        public readonly List<(uint Id, byte First)> Uploads = new();
-        public readonly List<uint> Unloaded = new();
-
-        public Texture2D Load(Image image)
-        {
-            var t = new Texture2D { Id = _next++, Width = image.Width, Height = image.Height };
-            Uploads.Add((t.Id, image.Pixels[0]));
-            return t;
-        }
-
-        public void Update(Texture2D texture, Image image) => Uploads.Add((texture.Id, image.Pixels[0]));
-        public void Unload(Texture2D texture) => Unloaded.Add(texture.Id);
-    }
 
     private static Image Picture(byte first, bool frozen)
     {
@@ -101,6 +104,119 @@ public sealed class TextureCacheTests
         Assert.NotEqual(first.Id, again.Id);
         Assert.Equal(2, reads);
         Assert.Equal(9, device.Uploads[^1].First);
+    }
+}
+
+public sealed class TextureUploadAheadTests
+{
+    // A stored picture of a side's size: its bytes come from "the file" (counted), first byte = mark.
+    private static Image Stored(int side, byte mark, Counter reads, byte alpha = 255) => new(side, side,
+        () => { reads.Whole++; return Fill(new byte[side * side * 4], mark, alpha); },
+        into => { reads.Into++; Fill(into, mark, alpha); return true; });
+
+    private static byte[] Fill(Span<byte> px, byte mark, byte alpha)
+    {
+        for (int i = 3; i < px.Length; i += 4) px[i] = alpha;
+        px[0] = mark;
+        return [];
+    }
+
+    private sealed class Counter { public int Whole, Into; }
+
+    [Fact]
+    public void Pictures_queued_ahead_go_up_a_frames_share_at_a_time_and_a_draw_before_takes_its_own_at_once()
+    {
+        var device = new FakeDevice();
+        var cache = new TextureCache(device) { ReleaseFrozenPixels = true };
+        var reads = new Counter();
+        int side = 512; // a quarter of a frame's share each
+        var pictures = Enumerable.Range(0, 9).Select(i => Stored(side, (byte)i, reads)).ToList();
+        var huge = Stored(2048, 99, reads); // four shares: goes up alone
+        foreach (var p in pictures.Take(6)) cache.UploadAhead(p);
+        cache.UploadAhead(huge);
+        foreach (var p in pictures.Skip(6)) cache.UploadAhead(p);
+        cache.UploadAhead(pictures[0]); // queued twice, uploaded once
+
+        cache.EndFrame();
+        Assert.Equal(4, device.Uploads.Count);
+        var drawnEarly = cache.Get(pictures[8]); // needed before its turn: uploaded on the spot
+        Assert.Equal(5, device.Uploads.Count);
+        cache.EndFrame();
+        Assert.Equal(7, device.Uploads.Count); // two left of the first six, then the huge one would overflow
+        cache.EndFrame();
+        Assert.Equal(8, device.Uploads.Count);
+        Assert.Equal(huge.Id, device.Images[^1]);
+        cache.EndFrame();
+        cache.EndFrame();
+
+        Assert.Equal(10, device.Uploads.Count);
+        Assert.Equal(10, device.Images.Distinct().Count());
+        Assert.Equal(0, cache.AheadCount);
+        Assert.Equal(drawnEarly.Id, cache.Get(pictures[8]).Id);
+        // Read straight into the cache's buffer: no array of their own, nothing kept.
+        Assert.Equal((0, 10), (reads.Whole, reads.Into));
+        Assert.All(pictures, p => Assert.False(p.HasPixels));
+    }
+
+    [Fact]
+    public void A_picture_uploaded_ahead_waits_for_its_first_showing_until_the_scene_changes()
+    {
+        var device = new FakeDevice();
+        var cache = new TextureCache(device) { ReleaseFrozenPixels = true };
+        var reads = new Counter();
+        var shownLater = Stored(8, 1, reads);
+        var neverShown = Stored(8, 2, reads);
+        var shownAndLeft = Stored(8, 3, reads);
+        cache.UploadAhead(shownLater);
+        cache.UploadAhead(neverShown);
+        cache.Get(shownAndLeft);
+
+        for (int f = 0; f < TextureCache.IdleFrames * 2; f++) cache.EndFrame();
+        // The one drawn and then left undrawn goes; the two still waiting to be shown stay.
+        Assert.Equal(2, cache.Count);
+        Assert.True(cache.Has(shownLater) && cache.Has(neverShown));
+        cache.Get(shownLater);
+
+        cache.SceneChanged();
+        for (int f = 0; f < TextureCache.IdleFrames + 60; f++) cache.EndFrame();
+        Assert.Equal(0, cache.Count);
+        Assert.Equal(3, device.Unloaded.Count);
+    }
+
+    [Fact]
+    public void An_upload_tells_whether_the_picture_is_opaque_so_no_check_reads_it_again()
+    {
+        var opaque = new OpaqueImages();
+        var cache = new TextureCache(new FakeDevice(), opaque: opaque) { ReleaseFrozenPixels = true };
+        var reads = new Counter();
+        var solid = Stored(8, 1, reads);
+        var seeThrough = Stored(8, 2, reads, alpha: 200);
+
+        // Not yet uploaded and not in memory: counted see-through without reading the file...
+        Assert.False(opaque.IsOpaque(solid));
+        cache.Get(solid);
+        cache.Get(seeThrough);
+        Assert.True(opaque.IsOpaque(solid));
+        Assert.False(opaque.IsOpaque(seeThrough));
+        // ...unless the renderer uploads it on the spot (a picture over the whole view is drawn anyway).
+        var another = Stored(8, 3, reads);
+        opaque.Unknown = image => cache.Get(image);
+        Assert.True(opaque.IsOpaque(another));
+        Assert.True(cache.Has(another));
+        Assert.Equal((0, 3), (reads.Whole, reads.Into));
+    }
+
+    [Fact]
+    public void The_images_of_an_asset_are_listed_once_per_sheet()
+    {
+        var sheet = new Image(4, 4);
+        var other = new Image(4, 4);
+        var frames = new[] { new Sprite("a", sheet, new PixelRect(0, 0, 2, 2)), new Sprite("b", sheet, new PixelRect(2, 0, 2, 2)) };
+        var set = new AnimationSet("set").Add("state", 0, new AnimationClip("run", frames)).Add("state", 1, new AnimationClip("hit", [Sprite.Whole("c", other)]));
+        var found = new List<Image>();
+        foreach (var asset in new object?[] { set, frames, Sprite.Whole("d", other), sheet, "a sound", null })
+            TextureCache.ImagesOf(asset, found);
+        Assert.Equal([sheet, other, sheet, other, sheet], found);
     }
 }
 

@@ -138,6 +138,8 @@ public sealed class GameHost
     /// </summary>
     public void Step(float rawDeltaSeconds)
     {
+        // A host that steps on while a scene waits gets it built now, waiting for its assets.
+        if (Scenes.Waiting is not null) ContinueSceneChange(force: true);
         Clock.Advance(rawDeltaSeconds);
         Modals.BeginFrame(Input);
         Physics.UpdateContacts();
@@ -170,6 +172,25 @@ public sealed class GameHost
         Prefs.Flush();
         Input.EndFrame();
         BuildDrawList();
+    }
+
+    /// <summary>True while a requested scene waits for its assets (see <see cref="SceneManager.ReadyToBuild"/>).</summary>
+    public bool SceneWaiting => Scenes.Waiting is not null;
+
+    /// <summary>
+    /// For a host that keeps showing the last picture while a scene waits, without stepping: builds the
+    /// scene once it is ready (at once with <paramref name="force"/>) and fills the draw list with its
+    /// first picture. No game time passes and no input is read meanwhile, so a recorded run plays the
+    /// same however long the wait. True when no scene waits any longer.
+    /// </summary>
+    public bool ContinueSceneChange(bool force = false)
+    {
+        if (Scenes.Waiting is null) return true;
+        Scenes.RunPending(force);
+        if (Scenes.Waiting is not null) return false;
+        Prefs.Flush();
+        BuildDrawList();
+        return true;
     }
 
     private void RemoveDestroyed()

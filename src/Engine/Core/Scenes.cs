@@ -27,6 +27,19 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was built, with its name.</summary>
     public event Action<string>? Loaded;
 
+    /// <summary>Raised once when a requested scene is first asked <see cref="ReadyToBuild"/>, with its name (for starting its assets ahead).</summary>
+    public event Action<string>? Preparing;
+
+    /// <summary>
+    /// Asked before a requested scene is built at the end of a frame: false leaves the scene waiting
+    /// (see <see cref="Waiting"/>), so a host can keep showing the last picture while the next scene's
+    /// assets are made, instead of building it and waiting for them inside one frame. Null builds at once.
+    /// </summary>
+    public Func<string, bool>? ReadyToBuild { get; set; }
+
+    /// <summary>The requested scene that waits to be built; null when none does.</summary>
+    public string? Waiting { get; private set; }
+
     public void Register(string name, Action<GameHost> builder) => _builders[name] = builder;
 
     public bool Has(string name) => _builders.ContainsKey(name);
@@ -53,9 +66,20 @@ public sealed class SceneManager
         Loaded?.Invoke(name);
     }
 
-    internal void RunPending()
+    /// <summary>Builds the requested scene when it is ready, or at once with <paramref name="force"/>; else it waits.</summary>
+    internal void RunPending(bool force = false)
     {
         if (_pending is null) return;
+        if (!force && ReadyToBuild is { } ready)
+        {
+            if (Waiting != _pending)
+            {
+                Waiting = _pending;
+                Preparing?.Invoke(_pending);
+            }
+            if (!ready(_pending)) return;
+        }
+        Waiting = null;
         LoadNow(_pending);
     }
 }

@@ -11,6 +11,7 @@ public sealed class Image
     private static int s_nextId;
     private byte[]? _pixels;
     private Func<byte[]>? _source;
+    private PixelReader? _reader;
 
     public Image(int width, int height)
     {
@@ -25,13 +26,14 @@ public sealed class Image
     /// A frozen picture whose bytes are fetched from <paramref name="source"/> when first read (and
     /// again after a release), e.g. from a file: it costs no memory until it is drawn.
     /// </summary>
-    public Image(int width, int height, Func<byte[]> source)
+    public Image(int width, int height, Func<byte[]> source, PixelReader? reader = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "an image needs a positive size");
         ArgumentNullException.ThrowIfNull(source);
         Width = width;
         Height = height;
         _source = source;
+        _reader = reader;
         IsFrozen = true;
         Id = Interlocked.Increment(ref s_nextId);
     }
@@ -66,13 +68,36 @@ public sealed class Image
 
     /// <summary>
     /// Names where the bytes of a frozen picture can be fetched again, so releasing them is not
-    /// final: a reader after the release fetches them back.
+    /// final: a reader after the release fetches them back. <paramref name="reader"/>, when given,
+    /// writes them straight into a caller's buffer (see <see cref="CopyPixelsTo"/>).
     /// </summary>
-    public void SetPixelSource(Func<byte[]> source)
+    public void SetPixelSource(Func<byte[]> source, PixelReader? reader = null)
     {
         ArgumentNullException.ThrowIfNull(source);
         if (!IsFrozen) throw new InvalidOperationException($"image {Id} must be frozen before it gets a pixel source");
         _source = source;
+        _reader = reader;
+    }
+
+    /// <summary>
+    /// Writes the bytes into <paramref name="into"/> (exactly Width × Height × 4 long) without keeping
+    /// them when they are not in memory: an upload of a stored picture then needs no array of its own.
+    /// A picture whose source cannot write into a buffer is fetched (and kept) as <see cref="Pixels"/> is.
+    /// False, with nothing written, when the bytes are gone for good.
+    /// </summary>
+    public bool CopyPixelsTo(Span<byte> into)
+    {
+        if (into.Length != Width * Height * 4)
+            throw new ArgumentException($"image {Id} has {Width * Height * 4} bytes, not {into.Length}", nameof(into));
+        if (_pixels is { } held)
+        {
+            held.CopyTo(into);
+            return true;
+        }
+        if (_reader is { } reader && reader(into)) return true;
+        if (_source is null) return false;
+        FetchPixels().CopyTo(into);
+        return true;
     }
 
     /// <summary>Drops the bytes of a frozen picture; false (and nothing dropped) when it is not frozen or holds none.</summary>
@@ -108,3 +133,6 @@ public sealed class Image
         px[i] = c.R; px[i + 1] = c.G; px[i + 2] = c.B; px[i + 3] = c.A;
     }
 }
+
+/// <summary>Writes a picture's bytes into the buffer; false when they could not be had (the caller then fetches them whole).</summary>
+public delegate bool PixelReader(Span<byte> into);

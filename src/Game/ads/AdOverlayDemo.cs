@@ -74,7 +74,7 @@ public sealed class DemoAdOverlay : AdOverlay
     {
         if (_artAsked) return;
         _artAsked = true;
-        Host.Resources.Prefetch(AdArt.DemoPaths);
+        Host.Resources.Prefetch(AdArt.DemoPaths, shownSoon: false);
     }
 
     internal void ShowInterstitial(int serial)

@@ -83,7 +83,7 @@ public sealed class InterMyAds : AdOverlay
         if (!_artAsked && MyAds.instance is { _numberAds: > 0 })
         {
             _artAsked = true;
-            Host.Resources.Prefetch(ArtPaths);
+            Host.Resources.Prefetch(ArtPaths, shownSoon: false);
         }
         if (IsShowing) Clock.TimeScale = 0f;
         if (_timeClose > 0f)

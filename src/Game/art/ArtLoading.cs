@@ -13,7 +13,9 @@ public static class ArtLoading
         Hero = "HeroGame", LoadingBack = "LoadingBackMM";
 
     // The ad panels are made with the first scene, whichever it is.
-    private static readonly string[] Shared = ["UI/Promo/Panel", "UI/Promo/IconPlaceholder", PromoArt.Badge, HubArt.TipBg, .. RateArt.Paths, .. SettingsArt.Paths];
+    private static readonly string[] Shared = ["UI/Promo/Panel", "UI/Promo/IconPlaceholder", PromoArt.Badge, HubArt.TipBg];
+    // The rating and settings boards open over any scene.
+    private static readonly string[] SharedBoards = [.. RateArt.Paths, .. SettingsArt.Paths];
 
     private static readonly Dictionary<string, string[]> Uses = new(StringComparer.Ordinal)
     {
@@ -34,8 +36,34 @@ public static class ArtLoading
             TileArt.ButtonYes, TileArt.ButtonNo, TileArt.MessageBack, HubArt.IconBack, TileArt.FxPop, TileArt.FxHint, TileCursorArt.Cursor,
             .. TileSounds.Effects, .. TileSounds.SuccessSounds,
         ],
-        [Hero] = [.. HeroWorldArt.ScenePaths, .. HeroPlaceArt.ScenePaths, .. HeroUnitArt.ScenePaths, .. HeroUpgradeArt.ScenePaths, .. HeroOfferArt.ScenePaths, .. HeroSounds.ScenePaths, .. HeroResultArt.ScenePaths, .. HeroRatingArt.ScenePaths, HubArt.IconBack],
+        [Hero] = [.. HeroWorldArt.ScenePaths, .. HeroSounds.ScenePaths, HubArt.IconBack],
         [LoadingBack] = [HubArt.BackBg, HubArt.BackSliderBack, HubArt.BackSliderFill, HubArt.IconRate],
+    };
+
+    // Boards a scene opens on demand: drawn ahead with the scene, but put on screen only when asked for.
+    private static readonly Dictionary<string, string[]> Boards = new(StringComparer.Ordinal)
+    {
+        [Hub] = [AdArt.OfferCard],
+        [Tiles] = [TileArt.BigMessagePanel, TileArt.TutorialPanel, TileArt.NewGamePanel, TileArt.MessageBack],
+        [Hero] =
+        [
+            .. HeroUpgradeArt.ScenePaths, .. HeroOfferArt.ScenePaths, .. HeroResultArt.ScenePaths, .. HeroRatingArt.ScenePaths,
+            HeroArt.PausePanel, HeroArt.ResultPanel, HeroArt.MusicOn, HeroArt.MusicOff, HeroArt.SfxOn, HeroArt.SfxOff,
+            // The second field, shown ahead only when the level select offers a level played on it.
+            HeroArt.Map3,
+        ],
+    };
+
+    // What a scene shows only after its first screens (Hero Lane's battle, after its menus): drawn ahead
+    // with the scene, put on screen when the scene says it comes (see ShowSoon).
+    private static readonly Dictionary<string, string[]> Later = new(StringComparer.Ordinal)
+    {
+        [Hero] =
+        [
+            .. HeroWorldArt.ScenePaths.Except([HeroArt.LogoBg, HeroArt.LoadingBg, HeroArt.LoadingBarBack, HeroArt.LoadingBarFill, HeroArt.SelectBg,
+                HeroArt.LevelOpen, HeroArt.LevelLocked, HeroArt.ArrowLeft, HeroArt.ArrowRight, HeroArt.Map2, HeroArt.Map3]),
+            .. HeroPlaceArt.ScenePaths, .. HeroUnitArt.ScenePaths,
+        ],
     };
 
     // What is likely shown next, drawn while the current scene is on screen. The logo and loading
@@ -53,15 +81,34 @@ public static class ArtLoading
     };
 
     /// <summary>The assets a scene loads while it is built and in its first frames.</summary>
-    public static IEnumerable<string> PathsOf(string scene) =>
-        Uses.TryGetValue(scene, out var own) ? Shared.Concat(own) : Shared;
+    public static IEnumerable<string> PathsOf(string scene) => ShownBy(scene).Concat(LaterOf(scene)).Concat(BoardsOf(scene));
+
+    /// <summary>The assets a scene shows in its first frames or soon after.</summary>
+    public static IEnumerable<string> ShownBy(string scene)
+    {
+        if (!Uses.TryGetValue(scene, out var own)) return Shared;
+        var notYet = new HashSet<string>(BoardsOf(scene).Concat(LaterOf(scene)), StringComparer.Ordinal);
+        return Shared.Concat(own.Where(p => !notYet.Contains(p)));
+    }
+
+    /// <summary>What a scene shows only after its first screens (Hero Lane's battle pictures but the field).</summary>
+    public static IEnumerable<string> LaterOf(string scene)
+    {
+        if (!Later.TryGetValue(scene, out var later)) return [];
+        var boards = new HashSet<string>(BoardsOf(scene), StringComparer.Ordinal);
+        return later.Where(p => !boards.Contains(p));
+    }
+
+    /// <summary>The pictures of the boards a scene opens on demand.</summary>
+    public static IEnumerable<string> BoardsOf(string scene) =>
+        Boards.TryGetValue(scene, out var boards) ? SharedBoards.Concat(boards) : SharedBoards;
 
     /// <summary>The assets worth drawing while the scene is on screen: those of the scenes that usually follow it.</summary>
     public static IEnumerable<string> FollowUpsOf(string scene)
     {
         if (Next.TryGetValue(scene, out var scenes))
             foreach (var s in scenes)
-            foreach (var p in PathsOf(s))
+            foreach (var p in ShownBy(s))
                 yield return p;
         if (After.TryGetValue(scene, out var later))
             foreach (var p in later)
@@ -76,9 +123,38 @@ public static class ArtLoading
     public static void Attach(GameHost host, string firstScene)
     {
         ArgumentNullException.ThrowIfNull(host);
-        host.Resources.Prefetch(PathsOf(firstScene));
-        host.Scenes.Building += scene => host.Resources.Prefetch(PathsOf(scene));
+        Prefetch(host.Resources, firstScene);
+        host.Scenes.Preparing += scene => Prefetch(host.Resources, scene);
+        host.Scenes.Building += scene => Prefetch(host.Resources, scene);
         host.Scenes.Loaded += scene => host.Resources.Prefetch(FollowUpsOf(scene));
+    }
+
+    /// <summary>
+    /// Lets a requested scene wait to be built until its assets are made, so it never waits for them
+    /// inside a frame; the host keeps the last picture up meanwhile. Only for a host that handles the
+    /// wait (<see cref="GameHost.ContinueSceneChange"/>); one that just steps builds at once as before.
+    /// </summary>
+    public static void WaitForScenes(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.Scenes.ReadyToBuild = scene => host.Resources.AllReady(PathsOf(scene));
+    }
+
+    private static void Prefetch(Resources resources, string scene)
+    {
+        resources.Prefetch(ShownBy(scene));
+        resources.Prefetch(LaterOf(scene), shownSoon: false);
+        resources.Prefetch(BoardsOf(scene), shownSoon: false);
+    }
+
+    /// <summary>
+    /// The scene's later pictures are about to be shown (Hero Lane's level select is up): the host puts
+    /// them on screen ahead, a few a frame, with <paramref name="more"/> (the fields of the levels on offer, say).
+    /// </summary>
+    public static void ShowSoon(GameHost host, string scene, IEnumerable<string> more)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.Resources.Prefetch(LaterOf(scene).Concat(more));
     }
 
     /// <summary>

@@ -61,10 +61,16 @@ public sealed class PictureStore
     public Image GetOrDraw(string name, ulong key, Func<Image> draw, (int Width, int Height)? size = null)
     {
         if (Open(name, key, size, withPixels: false) is { } stored)
-            return new Image(stored.Width, stored.Height, () => Refetch(name, key, stored.Width, stored.Height, draw));
+            return new Image(stored.Width, stored.Height, () => Refetch(name, key, stored.Width, stored.Height, draw), into => ReadInto(name, key, into));
         var made = draw();
         made.Freeze();
-        if (Save(name, key, made)) made.SetPixelSource(() => Refetch(name, key, made.Width, made.Height, draw));
+        if (Save(name, key, made))
+        {
+            made.SetPixelSource(() => Refetch(name, key, made.Width, made.Height, draw), into => ReadInto(name, key, into));
+            // The file holds them now: a picture drawn ahead waits for its upload without its bytes,
+            // so a scene drawn cold costs no more memory than one read from the store.
+            made.ReleasePixels();
+        }
         return made;
     }
 
@@ -87,32 +93,55 @@ public sealed class PictureStore
         return again.Pixels;
     }
 
+    // Reads the stored bytes straight into the caller's buffer; false when the file no longer fits.
+    private bool ReadInto(string name, ulong key, Span<byte> into)
+    {
+        try
+        {
+            using var file = new FileStream(FileOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0, FileOptions.SequentialScan);
+            if (ReadHeader(file, key, null) is not { } h || (long)h.Width * h.Height * 4 != into.Length) return false;
+            file.ReadExactly(into);
+            return Checksum(into) == h.PixelSum;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            return false;
+        }
+    }
+
     private (int Width, int Height, byte[]? Pixels)? Open(string name, ulong key, (int Width, int Height)? size, bool withPixels)
     {
         try
         {
             using var file = new FileStream(FileOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0, FileOptions.SequentialScan);
-            Span<byte> header = stackalloc byte[HeaderSize];
-            if (file.Length < HeaderSize) return null;
-            file.ReadExactly(header);
-            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic || BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) != Format) return null;
-            // The size is trusted before the pixels are read, so the header has a checksum of its own.
-            if (BinaryPrimitives.ReadUInt64LittleEndian(header[32..]) != Checksum(header[..32])) return null;
-            if (BinaryPrimitives.ReadUInt64LittleEndian(header[8..]) != key) return null;
-            int w = BinaryPrimitives.ReadInt32LittleEndian(header[16..]), h = BinaryPrimitives.ReadInt32LittleEndian(header[20..]);
-            if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide) return null;
-            if (size is { } expected && (expected.Width != w || expected.Height != h)) return null;
-            if (file.Length != HeaderSize + (long)w * h * 4) return null;
-            if (!withPixels) return (w, h, null);
+            if (ReadHeader(file, key, size) is not { } h) return null;
+            if (!withPixels) return (h.Width, h.Height, null);
 
-            var pixels = GC.AllocateUninitializedArray<byte>(w * h * 4);
+            var pixels = GC.AllocateUninitializedArray<byte>(h.Width * h.Height * 4);
             file.ReadExactly(pixels);
-            return Checksum(pixels) == BinaryPrimitives.ReadUInt64LittleEndian(header[24..]) ? (w, h, pixels) : null;
+            return Checksum(pixels) == h.PixelSum ? (h.Width, h.Height, pixels) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
             return null;
         }
+    }
+
+    // The header of an open file when it is whole and made under the key (and of the size, when given); null otherwise.
+    private static (int Width, int Height, ulong PixelSum)? ReadHeader(FileStream file, ulong key, (int Width, int Height)? size)
+    {
+        Span<byte> header = stackalloc byte[HeaderSize];
+        if (file.Length < HeaderSize) return null;
+        file.ReadExactly(header);
+        if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic || BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) != Format) return null;
+        // The size is trusted before the pixels are read, so the header has a checksum of its own.
+        if (BinaryPrimitives.ReadUInt64LittleEndian(header[32..]) != Checksum(header[..32])) return null;
+        if (BinaryPrimitives.ReadUInt64LittleEndian(header[8..]) != key) return null;
+        int w = BinaryPrimitives.ReadInt32LittleEndian(header[16..]), h = BinaryPrimitives.ReadInt32LittleEndian(header[20..]);
+        if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide) return null;
+        if (size is { } expected && (expected.Width != w || expected.Height != h)) return null;
+        if (file.Length != HeaderSize + (long)w * h * 4) return null;
+        return (w, h, BinaryPrimitives.ReadUInt64LittleEndian(header[24..]));
     }
 
     /// <summary>

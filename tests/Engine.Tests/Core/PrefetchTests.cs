@@ -78,6 +78,67 @@ public sealed class PrefetchTests
     }
 
     [Fact]
+    public void Assets_made_ahead_to_be_shown_are_handed_over_once_however_they_were_made()
+    {
+        var r = new Resources();
+        foreach (var name in new[] { "worker", "loaded", "board", "plain", "bad" })
+            r.Register(name, name == "bad" ? () => throw new FormatException("drawn wrong") : () => name);
+        r.Prefetch(["worker", "loaded", "bad"]);
+        r.Prefetch(["board"], shownSoon: false);
+        Assert.Equal("loaded", r.Load<string>("loaded"));
+        Assert.Equal("plain", r.Load<string>("plain"));
+
+        var taken = new List<object>();
+        Assert.True(SpinWait.SpinUntil(() => { r.TakeMadeAhead(taken); return taken.Contains("worker"); }, TimeSpan.FromSeconds(10)));
+        // Made by a load or by a worker, each once; a board and a plain load are not for showing soon.
+        Assert.Equal(["loaded", "worker"], taken.Order());
+        Assert.Equal(0, r.TakeMadeAhead(taken));
+        Assert.Equal("worker", r.Load<string>("worker"));
+        Assert.Equal("board", r.Load<string>("board"));
+        // Asked for again to be shown, what was only made ahead is handed over now.
+        r.Prefetch(["board", "plain", "worker"]);
+        r.Prefetch(["board"]);
+        Assert.Equal(3, r.TakeMadeAhead(taken));
+        Assert.Equal(["board", "plain", "worker"], taken.Skip(2).Order());
+        // A failure is left to the load that needs it.
+        Assert.Equal("drawn wrong", Assert.Throws<FormatException>(() => r.Load<object>("bad")).Message);
+    }
+
+    [Fact]
+    public void A_scene_not_ready_waits_with_no_game_time_passing_until_it_is_or_the_host_steps_on()
+    {
+        var host = new GameHost();
+        var seen = new List<string>();
+        bool ready = false;
+        host.Scenes.Register("a", h => seen.Add("built a"));
+        host.Scenes.Register("b", h => seen.Add("built b"));
+        host.Scenes.Register("c", h => seen.Add("built c"));
+        host.Scenes.Preparing += name => seen.Add("preparing " + name);
+        host.Scenes.ReadyToBuild = name => name == "a" || ready;
+        host.Start("a");
+
+        host.Scenes.Load("b");
+        host.Step(1f / 60f);
+        long frames = host.Clock.FrameCount;
+        Assert.True(host.SceneWaiting);
+        Assert.Equal("a", host.Scenes.Current);
+        Assert.False(host.ContinueSceneChange());
+        Assert.False(host.ContinueSceneChange());
+        ready = true;
+        Assert.True(host.ContinueSceneChange());
+        Assert.Equal(("b", frames), (host.Scenes.Current, host.Clock.FrameCount));
+
+        // A host that just steps on gets the scene built at once, as before.
+        ready = false;
+        host.Scenes.Load("c");
+        host.Step(1f / 60f);
+        Assert.True(host.SceneWaiting);
+        host.Step(1f / 60f);
+        Assert.False(host.SceneWaiting);
+        Assert.Equal(["built a", "preparing b", "built b", "preparing c", "built c"], seen);
+    }
+
+    [Fact]
     public void A_scene_says_when_it_is_about_to_be_built()
     {
         var host = new GameHost();

@@ -68,4 +68,28 @@ public sealed class ParallelDrawingTests
         }
         ArcadeApp.RenewGlobals();
     }
+
+    [Theory]
+    [InlineData("MainMenuGame")]
+    [InlineData("game")]
+    [InlineData("HeroGame")]
+    [InlineData("LoadingBackMM")]
+    public void What_a_scene_shows_at_once_later_and_on_demand_are_apart_and_all_asked_for(string scene)
+    {
+        var shown = ArtLoading.ShownBy(scene).ToHashSet();
+        var later = ArtLoading.LaterOf(scene).ToHashSet();
+        var boards = ArtLoading.BoardsOf(scene).ToHashSet();
+        Assert.Empty(shown.Intersect(later));
+        Assert.Empty(shown.Intersect(boards));
+        Assert.Empty(later.Intersect(boards));
+        Assert.Equal(ArtLoading.PathsOf(scene).ToHashSet(), shown.Union(later).Union(boards).ToHashSet());
+        if (scene == "HeroGame")
+        {
+            // The battle's pictures wait for the level select; its boards and second field for their showing.
+            Assert.Contains(HeroArt.Hero(0), later);
+            Assert.Contains(HeroArt.SelectBg, shown);
+            Assert.Contains(HeroArt.PausePanel, boards);
+            Assert.Contains(HeroArt.Map3, boards);
+        }
+    }
 }

@@ -50,6 +50,9 @@ public sealed class PictureStoreTests : IDisposable
     {
         var store = new PictureStore(_folder);
         var drawn = store.GetOrDraw(Name, Key, Draw);
+        // Once stored, a drawn picture waits for its upload without its bytes.
+        Assert.False(drawn.HasPixels);
+        Assert.Equal(Expected(), drawn.Pixels);
         Assert.True(drawn.ReleasePixels());
         Assert.Equal(Expected(), drawn.Pixels);
 
@@ -120,6 +123,29 @@ public sealed class PictureStoreTests : IDisposable
 
         Assert.Equal(Expected(), opened.Pixels);
         Assert.Equal(2, _draws);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void Stored_bytes_are_read_into_a_callers_buffer_without_being_kept(bool spoiled, int draws)
+    {
+        var store = new PictureStore(_folder);
+        var drawn = store.GetOrDraw(Name, Key, Draw);
+        var opened = new PictureStore(_folder).GetOrDraw(Name, Key, Draw);
+        if (spoiled) Spoil(store.FileOf(Name), "one pixel byte flipped");
+
+        foreach (var image in new[] { drawn, opened })
+        {
+            var into = new byte[37 * 23 * 4];
+            Assert.True(image.CopyPixelsTo(into));
+            Assert.Equal(Expected(), into);
+        }
+        // A good file is read straight into the buffer; a spoiled one is drawn again once, through the
+        // picture's ordinary fetch, which keeps what it fetched.
+        Assert.Equal(spoiled, drawn.HasPixels);
+        Assert.Equal(draws, _draws);
+        Assert.Throws<ArgumentException>(() => opened.CopyPixelsTo(new byte[10]));
     }
 
     [Fact]

@@ -91,6 +91,7 @@ public sealed class StateSelectLevel : HeroScreen
             label.SecondColor = locked ? LockedRed : Color32.Yellow;
             TextHelper.SetText(label, Label(_Level));
         }
+        HeroGame.GetInstance()?.ReadyLevelsAhead(page * n, Math.Min(Math.Min(unlocked, max - 1), page * n + n - 1));
     }
 
     protected override void Update()
