@@ -24,6 +24,23 @@ internal sealed class FontSet : IDisposable
     /// <summary>The small built-in bitmap font, which needs letter spacing the TrueType faces do not.</summary>
     public bool IsBuiltIn { get; }
 
+    private int[]? _regularIndex, _boldIndex;
+
+    /// <summary>
+    /// The glyph index of every codepoint below 256 in one face, looked up once: the library's own
+    /// lookup scans all glyphs, and a text laid out glyph by glyph asks for each glyph a few times a frame.
+    /// </summary>
+    public int[] IndexOf(bool bold) => bold
+        ? _boldIndex ??= IndexTable(Bold)
+        : _regularIndex ??= IndexTable(Regular);
+
+    private static int[] IndexTable(Font font)
+    {
+        var table = new int[256];
+        for (int cp = 0; cp < table.Length; cp++) table[cp] = Raylib.GetGlyphIndex(font, cp);
+        return table;
+    }
+
     public void Dispose()
     {
         if (_ownsBold) Raylib.UnloadFont(Bold);
