@@ -19,15 +19,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     // Finished texts live here, drawn once and then shown as one quad each: an outlined text is
     // otherwise nine passes over its glyphs, each sampling two levels of the font's mipmaps.
-    // 1024 square holds a screenful of texts; under a software renderer every texture is main memory.
-    private const int TextAtlasSize = 1024;
+    // Under a software renderer every texture is main memory, so the atlas starts at a quarter of a
+    // screenful of texts and grows once to a screenful (1024 square) when that fills.
+    private const int FirstTextAtlasSize = 512, LastTextAtlasSize = 1024;
 
     private readonly TextureCache _textureCache;
     private readonly TaggedTextCache _tags = new();
     private readonly OpaqueImages _opaque = new();
     private readonly FontSet _fonts;
     private readonly Texture2D _white;
-    private readonly TextAtlasIndex _textIndex = new(TextAtlasSize, TextAtlasSize);
+    private TextAtlasIndex _textIndex = new(FirstTextAtlasSize, FirstTextAtlasSize);
+    private int _textsAddedBefore;
     private RenderTexture2D _target;
     private RenderTexture2D _textAtlas;
     private RlImage _kept;
@@ -206,7 +208,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public TextureCache Textures => _textureCache;
 
     /// <summary>Texts drawn into the text atlas so far (each is a few milliseconds of drawing).</summary>
-    public int TextsAdded => _textIndex.Added;
+    public int TextsAdded => _textsAddedBefore + _textIndex.Added;
 
     private void DrawShape(in DrawItem item, in ViewTransform vt)
     {
@@ -318,7 +320,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         if (_textAtlasFailed) return;
         bool open = false;
-        if (_textIndex.BeginFrame() && _textAtlas.Id != 0)
+        bool emptied = _textIndex.BeginFrame();
+        if (emptied && _textAtlas.Id != 0 && _textIndex.Width < LastTextAtlasSize)
+        {
+            // Full while still small: a larger atlas is made when the next text needs it.
+            Raylib.UnloadRenderTexture(_textAtlas);
+            _textAtlas = default;
+            _textsAddedBefore += _textIndex.Added;
+            _textIndex = new TextAtlasIndex(_textIndex.Width * 2, _textIndex.Height * 2);
+        }
+        else if (emptied && _textAtlas.Id != 0)
         {
             Raylib.BeginTextureMode(_textAtlas);
             open = true;
@@ -389,7 +400,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (open) return true;
         if (_textAtlas.Id == 0)
         {
-            _textAtlas = ColourTarget.Load(TextAtlasSize, TextAtlasSize);
+            _textAtlas = ColourTarget.Load(_textIndex.Width, _textIndex.Height);
             if (_textAtlas.Id == 0)
             {
                 // Without an atlas every text is drawn the long way; nothing is lost but time.
@@ -407,11 +418,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     // Starting from clear, the usual blend leaves colours multiplied by coverage.
-    private static void ClearSlot(in TextSlot slot)
+    private void ClearSlot(in TextSlot slot)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(slot.X, TextAtlasSize - slot.Y - slot.Height, slot.Width, slot.Height);
+        Rlgl.Scissor(slot.X, _textIndex.Height - slot.Y - slot.Height, slot.Width, slot.Height);
         Raylib.ClearBackground(Color.Blank);
     }
 
@@ -452,7 +463,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         // The atlas is a render texture, stored bottom row first.
         var q = new Quad(new Vector2(x, y), new Vector2(x + slot.Width, y), new Vector2(x + slot.Width, y + slot.Height), new Vector2(x, y + slot.Height),
-            slot.X, TextAtlasSize - slot.Y, slot.X + slot.Width, TextAtlasSize - slot.Y - slot.Height);
+            slot.X, _textIndex.Height - slot.Y, slot.X + slot.Width, _textIndex.Height - slot.Y - slot.Height);
         // Entries hold colours multiplied by coverage, so fading scales all four channels.
         var c = new Color(tint, tint, tint, tint);
         EmitQuad(_textAtlas.Texture, q, c, c);
