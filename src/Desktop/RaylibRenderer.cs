@@ -303,6 +303,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>The alpha a text fades with as a whole: both colours' alpha when they agree, else opaque (no fade).</summary>
     private static byte FadeOf(in DrawItem item) => item.Color.A == item.SecondColor.A ? item.Color.A : (byte)255;
 
+    // A fading outlined text is held as its outline and its glyphs apart, each faded on its own, so the
+    // outline shows through the fading glyphs as it does when the text is drawn faded the long way.
+    private static byte FirstLayer(in DrawItem item, byte tint) => tint < 255 && item.OutlineColor.A > 0 ? TextKey.RimOnly : TextKey.Whole;
+    private static byte LastLayer(in DrawItem item, byte tint) => tint < 255 && item.OutlineColor.A > 0 ? TextKey.GlyphsOnly : TextKey.Whole;
+
     /// <summary>The item as drawn into the atlas: a fading text at full alpha.</summary>
     private static DrawItem Unfaded(in DrawItem item)
     {
@@ -352,18 +357,23 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     WalkRun(style, item, vt, run, RunPass.Prepare, ref open);
                     continue;
                 }
-                if (!TryKey(item, vt, out var key, out _, out _, out _) || _textIndex.TryGet(key, out _)) continue;
+                if (!TryKey(item, vt, out var whole, out _, out _, out byte tint)) continue;
                 var full = Unfaded(item);
-                float lineHeight = key.LineHeight;
-                var phase = new Vector2(key.PhaseX, key.PhaseY) / TextKey.Phases;
-                BeginMeasure();
-                DrawTextAt(full, phase, lineHeight);
-                if (!EndMeasure(out int ox, out int oy, out int w, out int h)) continue;
-                if (!_textIndex.TryAdd(key, w, h, ox, oy, out var slot)) continue;
-                if (!OpenAtlas(ref open)) return;
-                ClearSlot(slot);
-                DrawTextAt(full, new Vector2(slot.X - ox, slot.Y - oy) + phase, lineHeight);
-                CloseSlot();
+                for (byte layer = FirstLayer(item, tint); layer <= LastLayer(item, tint); layer++)
+                {
+                    var key = whole with { Layer = layer };
+                    if (_textIndex.TryGet(key, out _)) continue;
+                    float lineHeight = key.LineHeight;
+                    var phase = new Vector2(key.PhaseX, key.PhaseY) / TextKey.Phases;
+                    BeginMeasure();
+                    DrawTextAt(full, phase, lineHeight, layer);
+                    if (!EndMeasure(out int ox, out int oy, out int w, out int h)) continue;
+                    if (!_textIndex.TryAdd(key, w, h, ox, oy, out var slot)) continue;
+                    if (!OpenAtlas(ref open)) return;
+                    ClearSlot(slot);
+                    DrawTextAt(full, new Vector2(slot.X - ox, slot.Y - oy) + phase, lineHeight, layer);
+                    CloseSlot();
+                }
             }
         }
         if (open)
@@ -446,11 +456,21 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 return;
             }
         }
-        else if (TryKey(item, vt, out var key, out int wholeX, out int wholeY, out byte tint) && _textIndex.TryGet(key, out var slot) && _textAtlas.Id != 0)
+        else if (TryKey(item, vt, out var key, out int wholeX, out int wholeY, out byte tint) && _textAtlas.Id != 0)
         {
-            UseBlend(premultiplied: true);
-            EmitSlot(slot, wholeX + slot.OffsetX, wholeY + slot.OffsetY, tint);
-            return;
+            byte first = FirstLayer(item, tint), last = LastLayer(item, tint);
+            bool held = true;
+            for (byte layer = first; layer <= last && held; layer++) held = _textIndex.TryGet(key with { Layer = layer }, out _);
+            if (held)
+            {
+                UseBlend(premultiplied: true);
+                for (byte layer = first; layer <= last; layer++)
+                {
+                    _textIndex.TryGet(key with { Layer = layer }, out var slot);
+                    EmitSlot(slot, wholeX + slot.OffsetX, wholeY + slot.OffsetY, tint);
+                }
+                return;
+            }
         }
         float lineHeight = LineHeightOf(item, vt);
         if (string.IsNullOrEmpty(item.DrawnText) || lineHeight < 1f) return;
@@ -567,7 +587,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         return outline.WithAlpha((byte)MathF.Round(perPass * 255f));
     }
 
-    private void DrawTextAt(in DrawItem item, Vector2 anchor, float lineHeight)
+    private void DrawTextAt(in DrawItem item, Vector2 anchor, float lineHeight, byte layer = TextKey.Whole)
     {
         string text = item.DrawnText!;
         var tagged = item.Literal ? new TaggedText(text, null) : _tags.Get(text);
@@ -585,12 +605,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var top = item.Color;
         var bottom = item.SecondColor;
 
-        if (item.OutlineColor.A > 0)
+        if (item.OutlineColor.A > 0 && layer != TextKey.GlyphsOnly)
         {
             var rim = RimPass(item.OutlineColor, item.Color.A);
             foreach (var o in RimOffsets(TextFit.RimWidth(lineHeight), stackalloc Vector2[8]))
                 DrawTextPass(tagged, glyphs, item, anchor, o, rim, rim, solid: true);
         }
+        if (layer == TextKey.RimOnly) return;
         DrawTextPass(tagged, glyphs, item, anchor, Vector2.Zero, top, bottom, solid: false);
         if (item.Bold && !_fonts.BoldIsReal)
             DrawTextPass(tagged, glyphs, item, anchor, new Vector2(BoldShift(lineHeight), 0f), top, bottom, solid: false);

@@ -16,6 +16,11 @@ public readonly record struct TextKey(string Text, bool Bold, float LineHeight, 
     /// <summary>The box a text's lines are squeezed into, in picture pixels (zero for none).</summary>
     public float BoxWidth { get; init; }
 
+    /// <summary>What of the text the entry holds: all of it (0), only its outline (1) or only its glyphs (2).</summary>
+    public byte Layer { get; init; }
+
+    public const byte Whole = 0, RimOnly = 1, GlyphsOnly = 2;
+
     /// <summary>The whole pixel below <paramref name="v"/> and the nearest quarter past it (4 of 4 rolls over).</summary>
     public static byte Phase(float v, out int whole)
     {
