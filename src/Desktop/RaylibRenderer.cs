@@ -177,6 +177,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public bool SavePicture(string path)
     {
         if (!_hasKept) return false;
+        if (_kept.Format == PixelFormat.UncompressedR8G8B8A8 && _kept.Data != null)
+        {
+            // Render textures are stored bottom row first.
+            return PngFile.TryWrite(path, _kept.Width, _kept.Height, new ReadOnlySpan<byte>(_kept.Data, _kept.Width * _kept.Height * 4), bottomUp: true);
+        }
         var image = Raylib.ImageCopy(_kept);
         try
         {
