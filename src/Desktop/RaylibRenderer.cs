@@ -18,7 +18,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     // stays opaque where translucent things are drawn over it.
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     // Finished texts live here, drawn once and then shown as one quad each: an outlined text is
-    // otherwise nine passes over its glyphs, each sampling two levels of the font's mipmaps.
+    // otherwise nine passes over its glyphs.
     // Under a software renderer every texture is main memory, so the atlas starts at a quarter of a
     // screenful of texts and grows once to a screenful (1024 square) when that fills.
     private const int FirstTextAtlasSize = 512, LastTextAtlasSize = 1024;
