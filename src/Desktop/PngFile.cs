@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using DuoArcade.Engine;
 
 namespace DuoArcade.Desktop;
 
@@ -30,7 +31,7 @@ internal static class PngFile
             header[8] = 8;   // bits a channel
             header[9] = 2;   // RGB
             header[10] = header[11] = header[12] = 0;
-            WriteChunk(file, "IHDR"u8, header);
+            PngEncoder.WriteChunk(file, "IHDR"u8, header);
             using (var chunks = new DataChunks(file))
             using (var deflate = new ZLibStream(chunks, CompressionLevel.Fastest, leaveOpen: true))
             {
@@ -54,25 +55,13 @@ internal static class PngFile
                     (previous, current) = (current, previous);
                 }
             }
-            WriteChunk(file, "IEND"u8, []);
+            PngEncoder.WriteChunk(file, "IEND"u8, []);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
-    }
-
-    private static void WriteChunk(Stream to, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        to.Write(word);
-        to.Write(type);
-        to.Write(data);
-        uint crc = Crc.Update(Crc.Update(0xFFFFFFFFu, type), data) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
-        to.Write(word);
     }
 
     /// <summary>Cuts what is written into data chunks of at most <see cref="ChunkSize"/> bytes.</summary>
@@ -98,7 +87,7 @@ internal static class PngFile
         public override void Flush()
         {
             if (_used == 0) return;
-            WriteChunk(file, "IDAT"u8, _buffer.AsSpan(0, _used));
+            PngEncoder.WriteChunk(file, "IDAT"u8, _buffer.AsSpan(0, _used));
             _used = 0;
         }
 
@@ -116,28 +105,5 @@ internal static class PngFile
         public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
         public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
         public override void SetLength(long value) => throw new NotSupportedException();
-    }
-
-    private static class Crc
-    {
-        private static readonly uint[] Table = MakeTable();
-
-        private static uint[] MakeTable()
-        {
-            var table = new uint[256];
-            for (uint n = 0; n < 256; n++)
-            {
-                uint c = n;
-                for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-                table[n] = c;
-            }
-            return table;
-        }
-
-        public static uint Update(uint crc, ReadOnlySpan<byte> data)
-        {
-            foreach (byte b in data) crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
-            return crc;
-        }
     }
 }
