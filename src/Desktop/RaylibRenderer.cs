@@ -294,7 +294,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (lineHeight < 1f) return false;
         var anchor = vt.ToPicture(item.Position);
         byte px = TextKey.Phase(anchor.X, out wholeX), py = TextKey.Phase(anchor.Y, out wholeY);
-        key = new TextKey(text, item.Bold, lineHeight, AspectOf(item), item.Color.WithAlpha(255), item.SecondColor.WithAlpha(255),
+        key = new TextKey(text, item.Bold, lineHeight, StretchOf(item), item.Color.WithAlpha(255), item.SecondColor.WithAlpha(255),
             item.OutlineColor, item.Anchor, px, py)
         {
             BoxWidth = item.TextBoxWidth * MathF.Abs(item.Scale.X) * vt.PixelsPerUnit,
@@ -303,7 +303,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         return true;
     }
 
-    private static float AspectOf(in DrawItem item) => item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y);
+    private static float StretchOf(in DrawItem item) => item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y);
 
     /// <summary>The alpha a text fades with as a whole: both colours' alpha when they agree, else opaque (no fade).</summary>
     private static byte FadeOf(in DrawItem item) => item.Color.A == item.SecondColor.A ? item.Color.A : (byte)255;
@@ -851,10 +851,10 @@ internal readonly struct GlyphRun
     public GlyphRun(in DrawItem item, in ViewTransform vt, FontSet fonts)
     {
         float lineHeight = item.TextSize * MathF.Abs(item.Scale.Y) * vt.PixelsPerUnit;
-        Aspect = item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y);
+        Stretch = item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y);
         Bold = item.Bold;
         var font = Bold ? fonts.Bold : fonts.Regular;
-        Glyphs = new TextGlyphs(font, fonts.IndexOf(Bold), fonts.IsBuiltIn, lineHeight / font.BaseSize * Aspect, lineHeight / font.BaseSize, lineHeight);
+        Glyphs = new TextGlyphs(font, fonts.IndexOf(Bold), fonts.IsBuiltIn, lineHeight / font.BaseSize * Stretch, lineHeight / font.BaseSize, lineHeight);
         // A text fading as one is held at full alpha and drawn faded.
         Tint = item.Color.A == item.SecondColor.A ? item.Color.A : (byte)255;
         Top = Tint == 255 ? item.Color : item.Color.WithAlpha(255);
@@ -864,7 +864,7 @@ internal readonly struct GlyphRun
     }
 
     public TextGlyphs Glyphs { get; }
-    public float Aspect { get; }
+    public float Stretch { get; }
     public bool Bold { get; }
     public byte Tint { get; }
     public Color32 Top { get; }
@@ -874,8 +874,8 @@ internal readonly struct GlyphRun
     public bool HasRim => Outline.A > 0;
 
     public GlyphKey Key(char c, bool rim) => rim
-        ? new GlyphKey(c, Bold, Glyphs.LineHeight, Aspect, new Color32(0, 0, 0, Top.A), default, Outline, true)
-        : new GlyphKey(c, Bold, Glyphs.LineHeight, Aspect, Top, Bottom, default, false);
+        ? new GlyphKey(c, Bold, Glyphs.LineHeight, Stretch, new Color32(0, 0, 0, Top.A), default, Outline, true)
+        : new GlyphKey(c, Bold, Glyphs.LineHeight, Stretch, Top, Bottom, default, false);
 
     /// <summary>
     /// The characters of a text drawn this way (a counter's digits written into <paramref name="buffer"/>)
@@ -890,7 +890,7 @@ internal readonly struct GlyphRun
         {
             // The long way squeezes a line wider than its box; such a line is left to it.
             if (item.TextSize <= 0f) return false;
-            float box = item.TextBoxWidth * style.Glyphs.LineHeight / item.TextSize * style.Aspect;
+            float box = item.TextBoxWidth * style.Glyphs.LineHeight / item.TextSize * style.Stretch;
             if (style.Glyphs.Measure(run) > box) return false;
         }
         return true;

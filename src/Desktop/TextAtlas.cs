@@ -36,7 +36,7 @@ public readonly record struct TextKey(string Text, bool Bold, float LineHeight, 
 /// but neither the text around it nor where it falls. <paramref name="Rim"/> tells the outline layer
 /// (drawn under every glyph of the text) from the glyph itself.
 /// </summary>
-public readonly record struct GlyphKey(int Codepoint, bool Bold, float LineHeight, float Aspect,
+public readonly record struct GlyphKey(int Codepoint, bool Bold, float LineHeight, float Stretch,
     Color32 Top, Color32 Bottom, Color32 Outline, bool Rim);
 
 /// <summary>Where a cached text sits in the atlas, and where its slot goes relative to the anchor's whole pixel.</summary>
