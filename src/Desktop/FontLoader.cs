@@ -24,6 +24,23 @@ internal sealed class FontSet : IDisposable
     /// <summary>The small built-in bitmap font, which needs letter spacing the TrueType faces do not.</summary>
     public bool IsBuiltIn { get; }
 
+    private int[]? _regularIndex, _boldIndex;
+
+    /// <summary>
+    /// The glyph index of every codepoint below 256 in one face, looked up once: the library's own
+    /// lookup scans all glyphs, and a text laid out glyph by glyph asks for each glyph a few times a frame.
+    /// </summary>
+    public int[] IndexOf(bool bold) => bold
+        ? _boldIndex ??= IndexTable(Bold)
+        : _regularIndex ??= IndexTable(Regular);
+
+    private static int[] IndexTable(Font font)
+    {
+        var table = new int[256];
+        for (int cp = 0; cp < table.Length; cp++) table[cp] = Raylib.GetGlyphIndex(font, cp);
+        return table;
+    }
+
     public void Dispose()
     {
         if (_ownsBold) Raylib.UnloadFont(Bold);
@@ -34,7 +51,7 @@ internal sealed class FontSet : IDisposable
 internal static unsafe class FontLoader
 {
     // Glyphs are rasterised at this height. The biggest titles (about 90 px) are drawn a little above
-    // it and look the same; 96 px cost about 30 MB more (two faces with their mipmaps, held as
+    // it and look the same; 96 px cost about 30 MB more (two faces, held as
     // textures in main memory under a software renderer).
     private const int AtlasSize = 72;
 
@@ -81,11 +98,10 @@ internal static unsafe class FontLoader
             Raylib.UnloadImage(font.Glyphs[i].Image);
             font.Glyphs[i].Image = default;
         }
-        // Texts are drawn well below the atlas size; mipmaps keep them smooth instead of grainy.
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // No mipmaps: texts go into the text atlas once and are drawn from there, and at the sizes
+        // the game uses (a third of the atlas size and up) plain smoothing looks as clean, a little
+        // sharper. Under the software renderer the mipmapped, trilinear glyphs cost 20-40 MB more.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 

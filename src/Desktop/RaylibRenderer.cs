@@ -18,16 +18,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     // stays opaque where translucent things are drawn over it.
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     // Finished texts live here, drawn once and then shown as one quad each: an outlined text is
-    // otherwise nine passes over its glyphs, each sampling two levels of the font's mipmaps.
-    // 1024 square holds a screenful of texts; under a software renderer every texture is main memory.
-    private const int TextAtlasSize = 1024;
+    // otherwise nine passes over its glyphs.
+    // Under a software renderer every texture is main memory, so the atlas starts at a quarter of a
+    // screenful of texts and grows once to a screenful (1024 square) when that fills.
+    private const int FirstTextAtlasSize = 512, LastTextAtlasSize = 1024;
 
     private readonly TextureCache _textureCache;
     private readonly TaggedTextCache _tags = new();
     private readonly OpaqueImages _opaque = new();
     private readonly FontSet _fonts;
     private readonly Texture2D _white;
-    private readonly TextAtlasIndex _textIndex = new(TextAtlasSize, TextAtlasSize);
+    private TextAtlasIndex _textIndex = new(FirstTextAtlasSize, FirstTextAtlasSize);
+    private int _textsAddedBefore;
     private RenderTexture2D _target;
     private RenderTexture2D _textAtlas;
     private RlImage _kept;
@@ -176,6 +178,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public bool SavePicture(string path)
     {
         if (!_hasKept) return false;
+        if (_kept.Format == PixelFormat.UncompressedR8G8B8A8 && _kept.Data != null)
+        {
+            // Render textures are stored bottom row first.
+            return PngFile.TryWrite(path, _kept.Width, _kept.Height, new ReadOnlySpan<byte>(_kept.Data, _kept.Width * _kept.Height * 4), bottomUp: true);
+        }
         var image = Raylib.ImageCopy(_kept);
         try
         {
@@ -207,7 +214,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public TextureCache Textures => _textureCache;
 
     /// <summary>Texts drawn into the text atlas so far (each is a few milliseconds of drawing).</summary>
-    public int TextsAdded => _textIndex.Added;
+    public int TextsAdded => _textsAddedBefore + _textIndex.Added;
 
     private void DrawShape(in DrawItem item, in ViewTransform vt)
     {
@@ -272,23 +279,51 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private static float LineHeightOf(in DrawItem item, in ViewTransform vt) => item.TextSize * MathF.Abs(item.Scale.Y) * vt.PixelsPerUnit;
 
-    /// <summary>The atlas key of an upright text, with the whole pixel its anchor falls in; false for a text drawn the long way.</summary>
-    private static bool TryKey(in DrawItem item, in ViewTransform vt, out TextKey key, out int wholeX, out int wholeY)
+    /// <summary>
+    /// The atlas key of an upright text, with the whole pixel its anchor falls in; false for a text
+    /// drawn the long way. A text fading as one (both colours at the same alpha) is keyed at full
+    /// alpha and drawn with <paramref name="tint"/>, so a fade reuses one entry.
+    /// </summary>
+    private static bool TryKey(in DrawItem item, in ViewTransform vt, out TextKey key, out int wholeX, out int wholeY, out byte tint)
     {
         key = default;
         wholeX = wholeY = 0;
+        tint = FadeOf(item);
         string? text = item.DrawnText;
         if (string.IsNullOrEmpty(text) || item.Rotation != 0f) return false;
         float lineHeight = LineHeightOf(item, vt);
         if (lineHeight < 1f) return false;
         var anchor = vt.ToPicture(item.Position);
         byte px = TextKey.Phase(anchor.X, out wholeX), py = TextKey.Phase(anchor.Y, out wholeY);
-        float aspect = item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y);
-        key = new TextKey(text, item.Bold, lineHeight, aspect, item.Color, item.SecondColor, item.OutlineColor, item.Anchor, px, py)
+        key = new TextKey(text, item.Bold, lineHeight, StretchOf(item), item.Color.WithAlpha(255), item.SecondColor.WithAlpha(255),
+            item.OutlineColor, item.Anchor, px, py)
         {
             BoxWidth = item.TextBoxWidth * MathF.Abs(item.Scale.X) * vt.PixelsPerUnit,
         };
+        if (tint == 255) key = key with { Top = item.Color, Bottom = item.SecondColor };
         return true;
+    }
+
+    private static float StretchOf(in DrawItem item) => item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y);
+
+    /// <summary>The alpha a text fades with as a whole: both colours' alpha when they agree, else opaque (no fade).</summary>
+    private static byte FadeOf(in DrawItem item) => item.Color.A == item.SecondColor.A ? item.Color.A : (byte)255;
+
+    // A fading outlined text is held as its outline and its glyphs apart, each faded on its own, so the
+    // outline shows through the fading glyphs as it does when the text is drawn faded the long way.
+    private static byte FirstLayer(in DrawItem item, byte tint) => tint < 255 && item.OutlineColor.A > 0 ? TextKey.RimOnly : TextKey.Whole;
+    private static byte LastLayer(in DrawItem item, byte tint) => tint < 255 && item.OutlineColor.A > 0 ? TextKey.GlyphsOnly : TextKey.Whole;
+
+    /// <summary>The item as drawn into the atlas: a fading text at full alpha.</summary>
+    private static DrawItem Unfaded(in DrawItem item)
+    {
+        var full = item;
+        if (FadeOf(item) != 255)
+        {
+            full.Color = item.Color.WithAlpha(255);
+            full.SecondColor = item.SecondColor.WithAlpha(255);
+        }
+        return full;
     }
 
     /// <summary>Draws this frame's new texts into the atlas, before the picture needs them.</summary>
@@ -296,62 +331,55 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         if (_textAtlasFailed) return;
         bool open = false;
-        if (_textIndex.BeginFrame() && _textAtlas.Id != 0)
+        bool emptied = _textIndex.BeginFrame();
+        if (emptied && _textAtlas.Id != 0 && _textIndex.Width < LastTextAtlasSize)
+        {
+            // Full while still small: a larger atlas is made when the next text needs it.
+            Raylib.UnloadRenderTexture(_textAtlas);
+            _textAtlas = default;
+            _textsAddedBefore += _textIndex.Added;
+            _textIndex = new TextAtlasIndex(_textIndex.Width * 2, _textIndex.Height * 2);
+        }
+        else if (emptied && _textAtlas.Id != 0)
         {
             Raylib.BeginTextureMode(_textAtlas);
             open = true;
             Raylib.ClearBackground(Color.Blank);
             UseBlend(premultiplied: false, force: true);
         }
+        Span<char> buffer = stackalloc char[GlyphRun.MaxLength];
         var items = list.Items;
         var views = list.Views;
-        for (int v = 0; v < views.Count; v++)
+        for (int v = 0; v < views.Count && !_textAtlasFailed; v++)
         {
             var view = views[v];
             var vt = new ViewTransform(view);
             if (!vt.IsDrawable) continue;
             foreach (ref readonly var item in items.Slice(view.Start, view.Count))
             {
-                if (item.Kind != DrawKind.Text || !TryKey(item, vt, out var key, out _, out _) || _textIndex.TryGet(key, out _)) continue;
-                float lineHeight = key.LineHeight;
-                var phase = new Vector2(key.PhaseX, key.PhaseY) / TextKey.Phases;
-                _measuring = true;
-                _minX = _minY = float.MaxValue;
-                _maxX = _maxY = float.MinValue;
-                DrawTextAt(item, phase, lineHeight);
-                _measuring = false;
-                if (_minX > _maxX) continue;
-                // A spare pixel on every side keeps the smoothed glyph edges whole.
-                int ox = (int)MathF.Floor(_minX) - 1, oy = (int)MathF.Floor(_minY) - 1;
-                int w = (int)MathF.Ceiling(_maxX) + 1 - ox, h = (int)MathF.Ceiling(_maxY) + 1 - oy;
-                if (!_textIndex.TryAdd(key, w, h, ox, oy, out var slot)) continue;
-                if (!open)
+                if (item.Kind != DrawKind.Text) continue;
+                if (GlyphRun.TryOf(item, vt, _fonts, buffer, out var run, out var style))
                 {
-                    if (_textAtlas.Id == 0)
-                    {
-                        _textAtlas = ColourTarget.Load(TextAtlasSize, TextAtlasSize);
-                        if (_textAtlas.Id == 0)
-                        {
-                            // Without an atlas every text is drawn the long way; nothing is lost but time.
-                            _textAtlasFailed = true;
-                            return;
-                        }
-                        Raylib.SetTextureFilter(_textAtlas.Texture, TextureFilter.Bilinear);
-                        Raylib.BeginTextureMode(_textAtlas);
-                        Raylib.ClearBackground(Color.Blank);
-                    }
-                    else Raylib.BeginTextureMode(_textAtlas);
-                    open = true;
-                    UseBlend(premultiplied: false, force: true);
+                    WalkRun(style, item, vt, run, RunPass.Prepare, ref open);
+                    continue;
                 }
-                // Starting from clear, the usual blend leaves colours multiplied by coverage.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableScissorTest();
-                Rlgl.Scissor(slot.X, TextAtlasSize - slot.Y - slot.Height, slot.Width, slot.Height);
-                Raylib.ClearBackground(Color.Blank);
-                DrawTextAt(item, new Vector2(slot.X - ox, slot.Y - oy) + phase, lineHeight);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableScissorTest();
+                if (!TryKey(item, vt, out var whole, out _, out _, out byte tint)) continue;
+                var full = Unfaded(item);
+                for (byte layer = FirstLayer(item, tint); layer <= LastLayer(item, tint); layer++)
+                {
+                    var key = whole with { Layer = layer };
+                    if (_textIndex.TryGet(key, out _)) continue;
+                    float lineHeight = key.LineHeight;
+                    var phase = new Vector2(key.PhaseX, key.PhaseY) / TextKey.Phases;
+                    BeginMeasure();
+                    DrawTextAt(full, phase, lineHeight, layer);
+                    if (!EndMeasure(out int ox, out int oy, out int w, out int h)) continue;
+                    if (!_textIndex.TryAdd(key, w, h, ox, oy, out var slot)) continue;
+                    if (!OpenAtlas(ref open)) return;
+                    ClearSlot(slot);
+                    DrawTextAt(full, new Vector2(slot.X - ox, slot.Y - oy) + phase, lineHeight, layer);
+                    CloseSlot();
+                }
             }
         }
         if (open)
@@ -361,17 +389,94 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
+    private void BeginMeasure()
+    {
+        _measuring = true;
+        _minX = _minY = float.MaxValue;
+        _maxX = _maxY = float.MinValue;
+    }
+
+    /// <summary>Ends a measuring pass: the whole-pixel box of what it would have drawn, with a spare pixel on every side.</summary>
+    private bool EndMeasure(out int x, out int y, out int width, out int height)
+    {
+        _measuring = false;
+        x = y = width = height = 0;
+        if (_minX > _maxX) return false;
+        // The spare pixel keeps the smoothed glyph edges whole.
+        x = (int)MathF.Floor(_minX) - 1;
+        y = (int)MathF.Floor(_minY) - 1;
+        width = (int)MathF.Ceiling(_maxX) + 1 - x;
+        height = (int)MathF.Ceiling(_maxY) + 1 - y;
+        return true;
+    }
+
+    /// <summary>Makes the atlas the drawing target (creating it the first time); false when it cannot be made.</summary>
+    private bool OpenAtlas(ref bool open)
+    {
+        if (open) return true;
+        if (_textAtlas.Id == 0)
+        {
+            _textAtlas = ColourTarget.Load(_textIndex.Width, _textIndex.Height);
+            if (_textAtlas.Id == 0)
+            {
+                // Without an atlas every text is drawn the long way; nothing is lost but time.
+                _textAtlasFailed = true;
+                return false;
+            }
+            Raylib.SetTextureFilter(_textAtlas.Texture, TextureFilter.Bilinear);
+            Raylib.BeginTextureMode(_textAtlas);
+            Raylib.ClearBackground(Color.Blank);
+        }
+        else Raylib.BeginTextureMode(_textAtlas);
+        open = true;
+        UseBlend(premultiplied: false, force: true);
+        return true;
+    }
+
+    // Starting from clear, the usual blend leaves colours multiplied by coverage.
+    private void ClearSlot(in TextSlot slot)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(slot.X, _textIndex.Height - slot.Y - slot.Height, slot.Width, slot.Height);
+        Raylib.ClearBackground(Color.Blank);
+    }
+
+    private static void CloseSlot()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
     private void DrawText(in DrawItem item, in ViewTransform vt)
     {
-        if (TryKey(item, vt, out var key, out int wholeX, out int wholeY) && _textIndex.TryGet(key, out var slot) && _textAtlas.Id != 0)
+        Span<char> buffer = stackalloc char[GlyphRun.MaxLength];
+        if (GlyphRun.TryOf(item, vt, _fonts, buffer, out var run, out var style) && _textAtlas.Id != 0)
         {
-            UseBlend(premultiplied: true);
-            float x = wholeX + slot.OffsetX, y = wholeY + slot.OffsetY;
-            // The atlas is a render texture, stored bottom row first.
-            var q = new Quad(new Vector2(x, y), new Vector2(x + slot.Width, y), new Vector2(x + slot.Width, y + slot.Height), new Vector2(x, y + slot.Height),
-                slot.X, TextAtlasSize - slot.Y, slot.X + slot.Width, TextAtlasSize - slot.Y - slot.Height);
-            EmitQuad(_textAtlas.Texture, q, Color.White, Color.White);
-            return;
+            bool open = true;
+            if (WalkRun(style, item, vt, run, RunPass.Check, ref open))
+            {
+                UseBlend(premultiplied: true);
+                WalkRun(style, item, vt, run, RunPass.Rim, ref open);
+                WalkRun(style, item, vt, run, RunPass.Fill, ref open);
+                return;
+            }
+        }
+        else if (TryKey(item, vt, out var key, out int wholeX, out int wholeY, out byte tint) && _textAtlas.Id != 0)
+        {
+            byte first = FirstLayer(item, tint), last = LastLayer(item, tint);
+            bool held = true;
+            for (byte layer = first; layer <= last && held; layer++) held = _textIndex.TryGet(key with { Layer = layer }, out _);
+            if (held)
+            {
+                UseBlend(premultiplied: true);
+                for (byte layer = first; layer <= last; layer++)
+                {
+                    _textIndex.TryGet(key with { Layer = layer }, out var slot);
+                    EmitSlot(slot, wholeX + slot.OffsetX, wholeY + slot.OffsetY, tint);
+                }
+                return;
+            }
         }
         float lineHeight = LineHeightOf(item, vt);
         if (string.IsNullOrEmpty(item.DrawnText) || lineHeight < 1f) return;
@@ -379,39 +484,143 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         DrawTextAt(item, vt.ToPicture(item.Position), lineHeight);
     }
 
-    private void DrawTextAt(in DrawItem item, Vector2 anchor, float lineHeight)
+    /// <summary>One atlas entry as a quad with its top-left at (x, y), faded by <paramref name="tint"/>.</summary>
+    private void EmitSlot(in TextSlot slot, float x, float y, byte tint)
+    {
+        // The atlas is a render texture, stored bottom row first.
+        var q = new Quad(new Vector2(x, y), new Vector2(x + slot.Width, y), new Vector2(x + slot.Width, y + slot.Height), new Vector2(x, y + slot.Height),
+            slot.X, _textIndex.Height - slot.Y, slot.X + slot.Width, _textIndex.Height - slot.Y - slot.Height);
+        // Entries hold colours multiplied by coverage, so fading scales all four channels.
+        var c = new Color(tint, tint, tint, tint);
+        EmitQuad(_textAtlas.Texture, q, c, c);
+    }
+
+    private enum RunPass { Prepare, Check, Rim, Fill }
+
+    /// <summary>
+    /// Goes over the glyphs of a run where the text puts them. Prepare draws into the atlas each glyph
+    /// it holds at no phase yet; Check tells whether every glyph is held; Rim and Fill draw the held
+    /// glyphs' outline layer and then the glyphs, as the long way draws the whole rim first.
+    /// </summary>
+    private bool WalkRun(in GlyphRun style, in DrawItem item, in ViewTransform vt, ReadOnlySpan<char> run, RunPass pass, ref bool open)
+    {
+        var g = style.Glyphs;
+        var anchor = vt.ToPicture(item.Position);
+        var origin = TextLayout.LineOrigin(item.Anchor, g.Measure(run), 0, 1, g.LineHeight);
+        float pen = 0f;
+        foreach (char c in run)
+        {
+            var glyph = g.Glyph(c, out float advance);
+            if (c != ' ' && c != '\t' && glyph.Width > 0f)
+            {
+                var at = anchor + origin + new Vector2(pen, 0f);
+                byte px = TextKey.Phase(at.X, out int wholeX), py = TextKey.Phase(at.Y, out int wholeY);
+                for (int layer = style.HasRim ? 0 : 1; layer < 2; layer++)
+                {
+                    bool rim = layer == 0;
+                    if (pass == RunPass.Rim && !rim || pass == RunPass.Fill && rim) continue;
+                    var key = style.Key(c, rim);
+                    if (pass == RunPass.Prepare)
+                    {
+                        if (_textAtlasFailed) return false;
+                        if (_textIndex.HasGlyph(key)) continue;
+                        AddGlyph(style, key, glyph, px, py, ref open);
+                        // A number's other digits come with its first, so its next values need no entry.
+                        if (!char.IsAsciiDigit(c)) continue;
+                        for (char d = '0'; d <= '9'; d++)
+                        {
+                            var other = style.Key(d, rim);
+                            if (!_textIndex.HasGlyph(other)) AddGlyph(style, other, g.Glyph(d, out _), px, py, ref open);
+                        }
+                        continue;
+                    }
+                    if (!_textIndex.TryGetGlyph(key, px, py, out var slot, out float sx, out float sy)) return false;
+                    if (pass != RunPass.Check) EmitSlot(slot, wholeX + slot.OffsetX + sx, wholeY + slot.OffsetY + sy, style.Tint);
+                }
+            }
+            pen += advance;
+        }
+        return true;
+    }
+
+    private void AddGlyph(in GlyphRun style, in GlyphKey key, in GlyphBox glyph, byte px, byte py, ref bool open)
+    {
+        var phase = new Vector2(px, py) / TextKey.Phases;
+        BeginMeasure();
+        DrawGlyphLayer(style, glyph, phase, key.Rim);
+        if (!EndMeasure(out int ox, out int oy, out int w, out int h)) return;
+        if (!_textIndex.TryAddGlyph(key, px, py, w, h, ox, oy, out var slot)) return;
+        if (!OpenAtlas(ref open)) return;
+        ClearSlot(slot);
+        DrawGlyphLayer(style, glyph, new Vector2(slot.X - ox, slot.Y - oy) + phase, key.Rim);
+        CloseSlot();
+    }
+
+    /// <summary>One glyph's outline (the eight shifted passes) or the glyph itself, its pen at <paramref name="penTopLeft"/>.</summary>
+    private void DrawGlyphLayer(in GlyphRun style, in GlyphBox glyph, Vector2 penTopLeft, bool rim)
+    {
+        var g = style.Glyphs;
+        if (rim)
+        {
+            foreach (var o in RimOffsets(TextFit.RimWidth(g.LineHeight), stackalloc Vector2[8]))
+                EmitGlyph(g, glyph, Vector2.Zero, penTopLeft + o, 0f, style.Rim, style.Rim);
+            return;
+        }
+        EmitGlyph(g, glyph, Vector2.Zero, penTopLeft, 0f, style.Top, style.Bottom);
+        if (style.Bold && !_fonts.BoldIsReal)
+            EmitGlyph(g, glyph, Vector2.Zero, penTopLeft + new Vector2(BoldShift(g.LineHeight), 0f), 0f, style.Top, style.Bottom);
+    }
+
+    private static float BoldShift(float lineHeight) => MathF.Max(1f, lineHeight * 0.03f);
+
+    /// <summary>Where the eight rim passes go, <paramref name="r"/> pixels out.</summary>
+    private static Span<Vector2> RimOffsets(float r, Span<Vector2> into)
+    {
+        float d = r * 0.7071f;
+        into[0] = new(r, 0); into[1] = new(-r, 0); into[2] = new(0, r); into[3] = new(0, -r);
+        into[4] = new(d, d); into[5] = new(-d, d); into[6] = new(d, -d); into[7] = new(-d, -d);
+        return into;
+    }
+
+    /// <summary>
+    /// The rim colour of one pass. The rim is drawn in eight shifted passes that overlap about three
+    /// deep; each is thinned so a half-transparent rim comes out about as dark as asked, not nearly solid.
+    /// </summary>
+    internal static Color32 RimPass(Color32 outline, byte textAlpha)
+    {
+        float alpha = outline.A / 255f * (textAlpha / 255f);
+        float perPass = alpha >= 0.999f ? 1f : 1f - MathF.Pow(1f - alpha, 1f / 3f);
+        return outline.WithAlpha((byte)MathF.Round(perPass * 255f));
+    }
+
+    private void DrawTextAt(in DrawItem item, Vector2 anchor, float lineHeight, byte layer = TextKey.Whole)
     {
         string text = item.DrawnText!;
         var tagged = item.Literal ? new TaggedText(text, null) : _tags.Get(text);
         var font = item.Bold ? _fonts.Bold : _fonts.Regular;
         float scaleX = lineHeight / font.BaseSize * (item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y));
-        var glyphs = new TextGlyphs(font, _fonts.IsBuiltIn, scaleX, lineHeight / font.BaseSize, lineHeight);
+        var glyphs = new TextGlyphs(font, _fonts.IndexOf(item.Bold), _fonts.IsBuiltIn, scaleX, lineHeight / font.BaseSize, lineHeight);
         if (item.TextBoxWidth > 0f && item.Scale.Y != 0f)
         {
             // The lines were broken by shared advances; a face that runs wider is squeezed to the box.
             float box = item.TextBoxWidth * lineHeight / item.TextSize * MathF.Abs(item.Scale.X / item.Scale.Y);
             float widest = WidestLine(tagged.Visible, glyphs);
             if (widest > box && box > 0f)
-                glyphs = new TextGlyphs(font, _fonts.IsBuiltIn, scaleX * box / widest, lineHeight / font.BaseSize, lineHeight);
+                glyphs = new TextGlyphs(font, _fonts.IndexOf(item.Bold), _fonts.IsBuiltIn, scaleX * box / widest, lineHeight / font.BaseSize, lineHeight);
         }
         var top = item.Color;
         var bottom = item.SecondColor;
 
-        if (item.OutlineColor.A > 0)
+        if (item.OutlineColor.A > 0 && layer != TextKey.GlyphsOnly)
         {
-            // The rim is drawn in eight shifted passes that overlap about three deep; thin each pass so
-            // a half-transparent rim comes out about as dark as asked, not nearly solid.
-            float alpha = item.OutlineColor.A / 255f * (item.Color.A / 255f);
-            float perPass = alpha >= 0.999f ? 1f : 1f - MathF.Pow(1f - alpha, 1f / 3f);
-            var rim = item.OutlineColor.WithAlpha((byte)MathF.Round(perPass * 255f));
-            float r = TextFit.RimWidth(lineHeight);
-            float d = r * 0.7071f;
-            ReadOnlySpan<Vector2> offsets = [new(r, 0), new(-r, 0), new(0, r), new(0, -r), new(d, d), new(-d, d), new(d, -d), new(-d, -d)];
-            foreach (var o in offsets) DrawTextPass(tagged, glyphs, item, anchor, o, rim, rim, solid: true);
+            var rim = RimPass(item.OutlineColor, item.Color.A);
+            foreach (var o in RimOffsets(TextFit.RimWidth(lineHeight), stackalloc Vector2[8]))
+                DrawTextPass(tagged, glyphs, item, anchor, o, rim, rim, solid: true);
         }
+        if (layer == TextKey.RimOnly) return;
         DrawTextPass(tagged, glyphs, item, anchor, Vector2.Zero, top, bottom, solid: false);
         if (item.Bold && !_fonts.BoldIsReal)
-            DrawTextPass(tagged, glyphs, item, anchor, new Vector2(MathF.Max(1f, lineHeight * 0.03f), 0f), top, bottom, solid: false);
+            DrawTextPass(tagged, glyphs, item, anchor, new Vector2(BoldShift(lineHeight), 0f), top, bottom, solid: false);
     }
 
     private static float WidestLine(string text, in TextGlyphs g)
@@ -580,10 +789,12 @@ internal readonly record struct GlyphBox(float OffsetX, float OffsetY, float Wid
 internal readonly unsafe struct TextGlyphs
 {
     private readonly float _scaleX, _scaleY, _spacing;
+    private readonly int[] _index;
 
-    public TextGlyphs(Font font, bool builtIn, float scaleX, float scaleY, float lineHeight)
+    public TextGlyphs(Font font, int[] index, bool builtIn, float scaleX, float scaleY, float lineHeight)
     {
         Font = font;
+        _index = index;
         _scaleX = scaleX;
         _scaleY = scaleY;
         LineHeight = lineHeight;
@@ -596,7 +807,7 @@ internal readonly unsafe struct TextGlyphs
 
     public GlyphBox Glyph(int codepoint, out float advance)
     {
-        int index = Raylib.GetGlyphIndex(Font, codepoint);
+        int index = (uint)codepoint < (uint)_index.Length ? _index[codepoint] : Raylib.GetGlyphIndex(Font, codepoint);
         var info = Font.Glyphs[index];
         var rec = Font.Recs[index];
         float pad = Font.GlyphPadding;
@@ -608,20 +819,103 @@ internal readonly unsafe struct TextGlyphs
     }
 
     /// <summary>Width of text[start..end) without the spacing after the last glyph.</summary>
-    public float Measure(string text, int start, int end)
+    public float Measure(string text, int start, int end) => Measure(text.AsSpan(start, end - start));
+
+    /// <summary>Width of a line without the spacing after the last glyph.</summary>
+    public float Measure(ReadOnlySpan<char> line)
     {
         float width = 0f;
-        for (int i = start; i < end; i++)
+        for (int i = 0; i < line.Length; i++)
         {
-            int cp = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
+            int cp = line[i];
+            if (char.IsHighSurrogate(line[i]) && i + 1 < line.Length && char.IsLowSurrogate(line[i + 1]))
             {
-                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                cp = char.ConvertToUtf32(line[i], line[i + 1]);
                 i++;
             }
             Glyph(cp, out float advance);
             width += advance;
         }
-        return end > start ? width - _spacing : 0f;
+        return line.Length > 0 ? width - _spacing : 0f;
+    }
+}
+
+/// <summary>
+/// A text drawn glyph by glyph from glyphs held in the text atlas one by one. Texts that carry
+/// numbers (counters, damage, countdowns) change with their value; this way a new value needs no new
+/// atlas entry, and a counter no string. Only one upright line without a box or colour tags qualifies.
+/// </summary>
+internal readonly struct GlyphRun
+{
+    public const int MaxLength = 48;
+
+    public GlyphRun(in DrawItem item, in ViewTransform vt, FontSet fonts)
+    {
+        float lineHeight = item.TextSize * MathF.Abs(item.Scale.Y) * vt.PixelsPerUnit;
+        Stretch = item.Scale.Y == 0f ? 1f : MathF.Abs(item.Scale.X / item.Scale.Y);
+        Bold = item.Bold;
+        var font = Bold ? fonts.Bold : fonts.Regular;
+        Glyphs = new TextGlyphs(font, fonts.IndexOf(Bold), fonts.IsBuiltIn, lineHeight / font.BaseSize * Stretch, lineHeight / font.BaseSize, lineHeight);
+        // A text fading as one is held at full alpha and drawn faded.
+        Tint = item.Color.A == item.SecondColor.A ? item.Color.A : (byte)255;
+        Top = Tint == 255 ? item.Color : item.Color.WithAlpha(255);
+        Bottom = Tint == 255 ? item.SecondColor : item.SecondColor.WithAlpha(255);
+        Outline = item.OutlineColor;
+        Rim = RaylibRenderer.RimPass(Outline, Top.A);
+    }
+
+    public TextGlyphs Glyphs { get; }
+    public float Stretch { get; }
+    public bool Bold { get; }
+    public byte Tint { get; }
+    public Color32 Top { get; }
+    public Color32 Bottom { get; }
+    public Color32 Outline { get; }
+    public Color32 Rim { get; }
+    public bool HasRim => Outline.A > 0;
+
+    public GlyphKey Key(char c, bool rim) => rim
+        ? new GlyphKey(c, Bold, Glyphs.LineHeight, Stretch, new Color32(0, 0, 0, Top.A), default, Outline, true)
+        : new GlyphKey(c, Bold, Glyphs.LineHeight, Stretch, Top, Bottom, default, false);
+
+    /// <summary>
+    /// The characters of a text drawn this way (a counter's digits written into <paramref name="buffer"/>)
+    /// and how it is drawn; false for any other text. A boxed line qualifies while it fits its box unsqueezed.
+    /// </summary>
+    public static bool TryOf(in DrawItem item, in ViewTransform vt, FontSet fonts, Span<char> buffer, out ReadOnlySpan<char> run, out GlyphRun style)
+    {
+        style = default;
+        if (!TryText(item, vt, buffer, out run)) return false;
+        style = new GlyphRun(item, vt, fonts);
+        if (item.TextBoxWidth > 0f)
+        {
+            // The long way squeezes a line wider than its box; such a line is left to it.
+            if (item.TextSize <= 0f) return false;
+            float box = item.TextBoxWidth * style.Glyphs.LineHeight / item.TextSize * style.Stretch;
+            if (style.Glyphs.Measure(run) > box) return false;
+        }
+        return true;
+    }
+
+    internal static bool TryText(in DrawItem item, in ViewTransform vt, Span<char> buffer, out ReadOnlySpan<char> run)
+    {
+        run = default;
+        if (item.Rotation != 0f || item.TextSize * MathF.Abs(item.Scale.Y) * vt.PixelsPerUnit < 1f) return false;
+        if (item.TryWriteCounter(buffer, out int written))
+        {
+            run = buffer[..written];
+            return written > 0;
+        }
+        var text = item.Text;
+        if (string.IsNullOrEmpty(text) || text.Length > MaxLength) return false;
+        bool digit = false;
+        foreach (char c in text)
+        {
+            if (c == '\n' || c == '<' || char.IsSurrogate(c)) return false;
+            digit |= char.IsAsciiDigit(c);
+        }
+        if (!digit) return false;
+        run = text;
+        return true;
     }
 }

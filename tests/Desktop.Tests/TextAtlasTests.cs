@@ -83,3 +83,112 @@ public class TextAtlasTests
         Assert.True(index.TryAdd(Key("3"), 10, 10, 0, 0, out _));
     }
 }
+
+/// <summary>Texts that carry numbers are laid out from single glyphs held in the atlas.</summary>
+public class GlyphRunTests
+{
+    private static GlyphKey Glyph(char c, bool rim = false, Color32? top = null) =>
+        new(c, false, 30f, 1f, top ?? Color32.White, Color32.White, Color32.Clear, rim);
+
+    [Fact]
+    public void AGlyphHeldAtSomePhasesIsDrawnFromTheNearestWithTheShiftThatPutsItInPlace()
+    {
+        var index = new TextAtlasIndex(256, 256);
+        index.BeginFrame();
+        Assert.False(index.TryGetGlyph(Glyph('7'), 0, 0, out _, out _, out _));
+        Assert.True(index.TryAddGlyph(Glyph('7'), 0, 0, 20, 30, -1, -1, out var atZero));
+        Assert.True(index.TryAddGlyph(Glyph('7'), 2, 1, 20, 30, -1, -1, out var atTwoOne));
+        // (asked x, asked y) -> the entry used and its shift in pixels (a quarter pixel a phase).
+        (byte X, byte Y, TextSlot Slot, float Dx, float Dy)[] cases =
+        [
+            (2, 1, atTwoOne, 0f, 0f),       // held as asked
+            (3, 1, atTwoOne, 0.25f, 0f),
+            (0, 3, atZero, 0f, 0.75f),      // 3 is one step from 0 round the pixel, but the shift is the plain difference
+            (1, 0, atZero, 0.25f, 0f),
+        ];
+        foreach (var (x, y, slot, dx, dy) in cases)
+        {
+            Assert.True(index.TryGetGlyph(Glyph('7'), x, y, out var got, out float sx, out float sy));
+            Assert.Equal((slot, dx, dy), (got, sx, sy));
+        }
+        // Another glyph, its outline layer or another colour is another entry.
+        foreach (var other in new[] { Glyph('1'), Glyph('7', rim: true), Glyph('7', top: Color32.Red) })
+            Assert.False(index.HasGlyph(other));
+    }
+
+    [Fact]
+    public void GlyphsGoInByTheDozenBesideTheFewWholeTextsAndLeaveWithAFullAtlas()
+    {
+        var index = new TextAtlasIndex(1000, 1000, maxNewPerFrame: 2);
+        index.BeginFrame();
+        var text = new TextKey("a", false, 30f, 1f, Color32.White, Color32.White, Color32.Clear, TextAnchor.MiddleCenter, 0, 0);
+        Assert.True(index.TryAdd(text, 10, 10, 0, 0, out _));
+        Assert.True(index.TryAdd(text with { Text = "b" }, 10, 10, 0, 0, out _));
+        Assert.False(index.TryAdd(text with { Text = "c" }, 10, 10, 0, 0, out _));
+        int glyphs = 0;
+        while (index.TryAddGlyph(Glyph((char)('0' + glyphs)), 0, 0, 10, 10, 0, 0, out _)) glyphs++;
+        Assert.Equal(8, glyphs);
+        Assert.Equal(10, index.Added);
+
+        Assert.False(index.TryAdd(text with { Text = "huge" }, 1000, 1000, 0, 0, out _)); // cap reached: no room asked
+        index.BeginFrame();
+        Assert.False(index.TryAddGlyph(Glyph('x'), 0, 0, 1000, 995, 0, 0, out _));
+        Assert.True(index.Full);
+        Assert.True(index.BeginFrame());
+        Assert.False(index.HasGlyph(Glyph('0')));
+        Assert.Equal(0, index.Count);
+    }
+
+    private static (GameHost Host, TextMesh Text) Scene()
+    {
+        var host = new GameHost();
+        var cam = host.CreateObject("cam").AddComponent<Camera>();
+        cam.Owner.Transform.Position = new System.Numerics.Vector3(0f, 0f, -10f);
+        var text = host.CreateObject("text").AddComponent<TextMesh>();
+        return (host, text);
+    }
+
+    [Theory]
+    [InlineData("1600", true)]
+    [InlineData("Next wave(1/10) : 8s", true)]
+    [InlineData("-1%HP", true)]
+    [InlineData("Tile Link", false)]            // no number in it: kept whole
+    [InlineData("Wave 1\nof 10", false)]        // more than one line
+    [InlineData("<color=#FF0000>5</color>", false)]
+    [InlineData("0123456789012345678901234567890123456789012345678", false)] // longer than a run
+    public void OnlyOneUprightLineWithANumberIsDrawnGlyphByGlyph(string shown, bool run)
+    {
+        var (host, text) = Scene();
+        text.Text = shown;
+        host.Step(1f / 60f);
+        var item = host.DrawList.Items.ToArray().Single(i => i.Kind == DrawKind.Text);
+        var vt = new ViewTransform(host.DrawList.Views[0]);
+        Assert.Equal(run, GlyphRun.TryText(item, vt, stackalloc char[GlyphRun.MaxLength], out var chars));
+        if (run) Assert.Equal(shown, chars.ToString());
+
+        text.Owner.Transform.Rotation = 0.3f;
+        host.Step(1f / 60f);
+        item = host.DrawList.Items.ToArray().Single(i => i.Kind == DrawKind.Text);
+        Assert.False(GlyphRun.TryText(item, vt, stackalloc char[GlyphRun.MaxLength], out _));
+    }
+
+    [Fact]
+    public void ACounterIsWrittenOutWithoutAString()
+    {
+        var (host, text) = Scene();
+        var vt = default(ViewTransform);
+        Span<char> buffer = stackalloc char[GlyphRun.MaxLength];
+        foreach (int value in new[] { 0, 7, -250, int.MinValue, int.MaxValue })
+        {
+            text.SetNumber(value);
+            host.Step(1f / 60f);
+            var item = host.DrawList.Items.ToArray().Single(i => i.Kind == DrawKind.Text);
+            vt = new ViewTransform(host.DrawList.Views[0]);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(GlyphRun.TryText(item, vt, buffer, out var chars));
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0, made);
+            Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), chars.ToString());
+        }
+    }
+}

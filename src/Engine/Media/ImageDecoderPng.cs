@@ -28,7 +28,7 @@ public static class PngEncoder
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8; // bits per channel
         header[9] = 6; // RGBA
-        WriteChunk(output, "IHDR", header);
+        WriteChunk(output, "IHDR"u8, header);
 
         using (var packed = new MemoryStream())
         {
@@ -41,26 +41,26 @@ public static class PngEncoder
                     z.Write(rgba, y * stride, stride);
                 }
             }
-            WriteChunk(output, "IDAT", packed.ToArray());
+            WriteChunk(output, "IDAT"u8, packed.ToArray());
         }
-        WriteChunk(output, "IEND", []);
+        WriteChunk(output, "IEND"u8, []);
         return output.ToArray();
     }
 
-    private static void WriteChunk(Stream output, string type, byte[] data)
+    /// <summary>Writes one PNG chunk: its length, type, data and check sum.</summary>
+    public static void WriteChunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
     {
         Span<byte> word = stackalloc byte[4];
         BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
         output.Write(word);
-        var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
-        output.Write(typeBytes);
+        output.Write(type);
         output.Write(data);
-        uint crc = Crc(Crc(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
+        uint crc = Crc(Crc(0xFFFFFFFFu, type), data) ^ 0xFFFFFFFFu;
         BinaryPrimitives.WriteUInt32BigEndian(word, crc);
         output.Write(word);
     }
 
-    private static uint Crc(uint crc, byte[] data)
+    private static uint Crc(uint crc, ReadOnlySpan<byte> data)
     {
         foreach (byte b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
         return crc;

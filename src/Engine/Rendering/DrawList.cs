@@ -40,6 +40,17 @@ public struct DrawItem
 
     /// <summary>Texts: the lines as drawn, a counter's digits included.</summary>
     public readonly string? DrawnText => Text ?? Counter?.CommittedText;
+    /// <summary>
+    /// Texts: writes an unboxed counter's digits into <paramref name="destination"/> without making a
+    /// string (the same digits as <see cref="DrawnText"/>); false for any other text or too small a span.
+    /// </summary>
+    public readonly bool TryWriteCounter(Span<char> destination, out int written)
+    {
+        written = 0;
+        return Text is null && Counter is { } counter && counter.TryGetCommittedNumber(out int value)
+            && value.TryFormat(destination, out written, default, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Texts: the text as set, a counter's digits included.</summary>
     public readonly string? AsWritten => WrittenText ?? DrawnText;
 }

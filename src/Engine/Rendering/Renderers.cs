@@ -109,6 +109,13 @@ public sealed class TextMesh : Renderer
 
     /// <summary>The text as last committed; what is drawn.</summary>
     public string CommittedText => _committed ??= Digits(_committedNumber);
+
+    /// <summary>The committed number, when a number (not a string) was committed; its digits are <see cref="CommittedText"/>.</summary>
+    public bool TryGetCommittedNumber(out int value)
+    {
+        value = _committedNumber;
+        return _committedIsNumber;
+    }
     public float Size { get; set; } = 0.4f;
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
     /// <summary>When set, the glyphs blend from <see cref="Renderer.Color"/> at the top to this colour at the bottom.</summary>
