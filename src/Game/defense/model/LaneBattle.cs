@@ -71,7 +71,7 @@ public sealed partial class LaneBattle
         ArmiesPlaced = 0;
         Outcome = LaneOutcome.Playing;
         _workers.Clear();
-        _foes.Clear();
+        ClearField();
         _events.Clear();
     }
 
@@ -170,21 +170,17 @@ public sealed partial class LaneBattle
     {
         _events.Clear();
         if (Outcome != LaneOutcome.Playing) return _events;
-        // The tick and the units' steps first, then the running wave's gap: a wave's later groups are
-        // timed from the frame after it started, and come after the units moved, as in the scene
-        // (where a routine carries them, even on the frame the battle ends).
+        StartFrame();
+        // The tick and the player's purchases, then the units' steps, then the running wave's gap: a
+        // wave's later groups are timed from the frame after it started, and come after the units
+        // moved, as in the scene (where a routine carries them, even on the frame the battle ends).
         bool wasSpawning = Waves.Spawning;
         int ticked = WavesRunning ? TickWaves(frameSeconds) : _events.Count;
-        StepFoes(frameSeconds);
         FieldFoes(ticked);
+        ApplyOrders();
+        StepUnits(frameSeconds);
         if (wasSpawning) FieldFoes(AdvanceWaveRun(frameSeconds));
-        for (int i = 0; i < _workers.Count; i++)
-        {
-            var (y, trip) = _workers[i];
-            WalkWorker(ref trip, ref y, frameSeconds, i);
-            _workers[i] = (y, trip);
-        }
-        CoolWorkerButton(frameSeconds);
+        if (!_cooldownJoined) CoolWorkerButton(frameSeconds);
         return _events;
     }
 

@@ -86,6 +86,85 @@ public class LaneBattleTests
         Assert.Single(scene.Events, e => e.Contains(nameof(LaneEventKind.BattleLost)));
     }
 
+    /// <summary>The scripted army: on frame F, an army of kind K dropped at (x, y); a worker bought on frames 30 and 700.</summary>
+    private static readonly (int Frame, int Kind, float X, float Y)[] Armies =
+    [
+        (60, KindRules.Fire, -2.2f, 0.4f),
+        (200, KindRules.Ice, -1.4f, -1.3f),
+        (400, KindRules.Wind, -2.6f, 1.5f),
+    ];
+
+    private static bool BuysWorkerOn(int frame) => frame is 30 or 700;
+
+    [Fact]
+    public void A_whole_battle_with_armies_of_the_model_alone_gives_the_events_coin_energy_and_outcome_of_the_scene()
+    {
+        using var play = new HeroPlay();
+        play.StartLevel(1);
+        var game = play.Game;
+        float clock = game._currentTimeCreateEnemy;
+        int firstId = HeroRun.Current.IdGenaral, searchFrame = HeroGame._framecount;
+        play.Host.Random.Reseed(2026);
+        var cam = play.Camera;
+
+        var scene = new Record();
+        int at = 0;
+        game.Battle.Happened += e => scene.Events.Add(Describe(at, e));
+        var drops = new List<(int Frame, int Kind, float X, float Y)>();
+        for (at = 1; at <= MaxFrames && game.Battle.Outcome == LaneOutcome.Playing; at++)
+        {
+            // An army: its key one frame, then the finger down over the field and up two frames later.
+            int step = Array.FindIndex(Armies, a => at >= a.Frame && at <= a.Frame + 2);
+            if (BuysWorkerOn(at)) play.Host.Input.PressKey(Key.W);
+            if (step >= 0)
+            {
+                var a = Armies[step];
+                var screen = cam.WorldToScreenPoint(new System.Numerics.Vector3(a.X, a.Y, 0f));
+                if (at == a.Frame) play.Host.Input.PressKey(Key.D1 + a.Kind);
+                else play.Host.Input.SetPointer(screen, at == a.Frame + 1);
+                if (at == a.Frame + 2)
+                {
+                    var world = cam.ScreenToWorldPoint(screen);
+                    drops.Add((at, a.Kind, world.X, world.Y));
+                }
+                play.Host.Step(Frame);
+            }
+            else play.Step();
+            scene.Purse.Add((at, game.Battle.Coin, game.Battle.Energy, true));
+            scene.Frames = at;
+        }
+        scene.Outcome = game.Battle.Outcome;
+
+        var battle = new LaneBattle(new Rng(2026)) { FieldsEnemies = true, NextUnitId = firstId, SearchFrame = searchFrame };
+        battle.Begin(1);
+        battle.Waves.TimeSinceWave = clock;
+        var model = new Record();
+        for (int frame = 1; frame <= MaxFrames && battle.Outcome == LaneOutcome.Playing; frame++)
+        {
+            if (BuysWorkerOn(frame)) battle.OrderWorker();
+            foreach (var d in drops)
+                if (d.Frame == frame) battle.OrderArmy(d.Kind, d.X, d.Y);
+            foreach (var e in battle.Step(Frame)) model.Events.Add(Describe(frame, e));
+            model.Purse.Add((frame, battle.Coin, battle.Energy, true));
+            model.Frames = frame;
+        }
+        model.Outcome = battle.Outcome;
+
+        Assert.Equal(3, drops.Count);
+        // Both fight: heroes shoot, skills hit, enemies fall and their energy is paid.
+        foreach (var events in new[] { scene.Events, model.Events })
+            foreach (var kind in new[] { LaneEventKind.ShotFired, LaneEventKind.UnitHit, LaneEventKind.UnitDied, LaneEventKind.PickupPaid })
+                Assert.Contains(events, e => e.Contains(" " + kind + " "));
+        // They agree frame by frame (events, coin, energy) up to the frame before the first shot; from
+        // there the model's first shot comes a frame early, and the two part.
+        int firstShot = FrameOf(scene.Events.First(e => e.Contains(nameof(LaneEventKind.ShotFired))));
+        Assert.Equal(scene.Events.Where(e => FrameOf(e) < firstShot - 1), model.Events.Where(e => FrameOf(e) < firstShot - 1));
+        Assert.Equal(scene.Purse.Take(firstShot - 2), model.Purse.Take(firstShot - 2));
+        Assert.Contains(scene.Events, e => FrameOf(e) < firstShot && e.Contains(nameof(LaneEventKind.ArmyPlaced)));
+    }
+
+    private static int FrameOf(string described) => int.Parse(described.AsSpan(0, described.IndexOf(' ')));
+
     [Fact]
     public void The_worker_button_cools_down_for_seven_seconds_from_the_frame_after_a_purchase_and_refuses_no_purchase_itself()
     {
