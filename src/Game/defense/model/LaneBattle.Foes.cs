@@ -15,7 +15,7 @@ namespace DuoArcade.Game.Defense;
 // it comes; a fresh copy from the next. Random draws come from the battle's source in that order.
 public sealed partial class LaneBattle
 {
-    private const int PoolCopies = 5;
+    private const int PoolCopies = 5, SkillCopies = HeroScene.SkillCopies;
     private const int FirstHeroRank = 15, WorkerRank = 25, GrownRank = 1000;
     private const float SkillRadius = 0.3f, PickupRadius = 0.25f;
 
@@ -81,7 +81,6 @@ public sealed partial class LaneBattle
         _frame++;
         _workersJoined = 0;
         _cooldownJoined = false;
-        if (++SearchFrame > 4) SearchFrame = 0;
         if (!FieldsEnemies) return;
         Contacts();
         foreach (var f in _byRank)
@@ -181,28 +180,29 @@ public sealed partial class LaneBattle
         }
     }
 
-    // Units in the pool's order, the workers among them where their copies stand, then skills and pickups.
-    private void StepUnits(float seconds)
+    // Units in the pool's order, the workers among them where their copies stand, then skills and
+    // pickups: those the pools made first (before the controller), or those made later.
+    private void StepUnits(float seconds, bool grown)
     {
-        bool walked = false;
+        bool walked = grown;
         for (int i = 0; i < _byRank.Count; i++)
         {
             var f = _byRank[i];
+            if (f.Rank >= GrownRank != grown) continue;
             if (!walked && f.Rank >= WorkerRank)
             {
                 WalkWorkers(seconds);
                 walked = true;
             }
-            if (!f.Active || !f.Started) continue;
-            if (Outcome != LaneOutcome.Playing) continue;
+            if (!f.Active || !f.Started || Outcome != LaneOutcome.Playing) continue;
             Animate(f, seconds * f.AnimSpeed);
             if (f.Active) Act(f, seconds);
         }
         if (!walked) WalkWorkers(seconds);
-        if (!FieldsEnemies) return;
+        if (!FieldsEnemies || Outcome != LaneOutcome.Playing) return;
         foreach (var list in _skills)
-            foreach (var s in list) StepSkill(s, seconds);
-        foreach (var p in _pickups) StepPickup(p, seconds);
+            for (int i = grown ? SkillCopies : 0; i < (grown ? list.Count : Math.Min(list.Count, SkillCopies)); i++) StepSkill(list[i], seconds);
+        for (int i = grown ? PoolCopies : 0; i < (grown ? _pickups.Count : Math.Min(_pickups.Count, PoolCopies)); i++) StepPickup(_pickups[i], seconds);
     }
 
     private void WalkWorkers(float seconds)

@@ -171,14 +171,19 @@ public sealed partial class LaneBattle
         _events.Clear();
         if (Outcome != LaneOutcome.Playing) return _events;
         StartFrame();
-        // The tick and the player's purchases, then the units' steps, then the running wave's gap: a
-        // wave's later groups are timed from the frame after it started, and come after the units
-        // moved, as in the scene (where a routine carries them, even on the frame the battle ends).
+        // The copies the pools made as the scene was built step before the controller, and those
+        // made later after it; the running wave's gap comes last: a wave's later groups are timed
+        // from the frame after it started, as in the scene (where a routine carries them, even on
+        // the frame the battle ends).
         bool wasSpawning = Waves.Spawning;
-        int ticked = WavesRunning ? TickWaves(frameSeconds) : _events.Count;
-        FieldFoes(ticked);
-        ApplyOrders();
-        StepUnits(frameSeconds);
+        StepUnits(frameSeconds, grown: false);
+        if (Outcome == LaneOutcome.Playing)
+        {
+            if (++SearchFrame > 4) SearchFrame = 0;
+            FieldFoes(WavesRunning ? TickWaves(frameSeconds) : _events.Count);
+            ApplyOrders();
+            StepUnits(frameSeconds, grown: true);
+        }
         if (wasSpawning) FieldFoes(AdvanceWaveRun(frameSeconds));
         if (!_cooldownJoined) CoolWorkerButton(frameSeconds);
         return _events;

@@ -106,6 +106,7 @@ public class LaneBattleTests
         int firstId = HeroRun.Current.IdGenaral, searchFrame = HeroGame._framecount;
         play.Host.Random.Reseed(2026);
         var cam = play.Camera;
+        var button = play.Hud(HeroGame.BuyWorkerName);
 
         var scene = new Record();
         int at = 0;
@@ -130,7 +131,7 @@ public class LaneBattleTests
                 play.Host.Step(Frame);
             }
             else play.Step();
-            scene.Purse.Add((at, game.Battle.Coin, game.Battle.Energy, true));
+            scene.Purse.Add((at, game.Battle.Coin, game.Battle.Energy, button.GetComponent<Collider2D>()!.Enabled));
             scene.Frames = at;
         }
         scene.Outcome = game.Battle.Outcome;
@@ -145,22 +146,19 @@ public class LaneBattleTests
             foreach (var d in drops)
                 if (d.Frame == frame) battle.OrderArmy(d.Kind, d.X, d.Y);
             foreach (var e in battle.Step(Frame)) model.Events.Add(Describe(frame, e));
-            model.Purse.Add((frame, battle.Coin, battle.Energy, true));
+            model.Purse.Add((frame, battle.Coin, battle.Energy, battle.WorkerButtonReady));
             model.Frames = frame;
         }
         model.Outcome = battle.Outcome;
 
         Assert.Equal(3, drops.Count);
-        // Both fight: heroes shoot, skills hit, enemies fall and their energy is paid.
-        foreach (var events in new[] { scene.Events, model.Events })
-            foreach (var kind in new[] { LaneEventKind.ShotFired, LaneEventKind.UnitHit, LaneEventKind.UnitDied, LaneEventKind.PickupPaid })
-                Assert.Contains(events, e => e.Contains(" " + kind + " "));
-        // They agree frame by frame (events, coin, energy) up to the frame before the first shot; from
-        // there the model's first shot comes a frame early, and the two part.
-        int firstShot = FrameOf(scene.Events.First(e => e.Contains(nameof(LaneEventKind.ShotFired))));
-        Assert.Equal(scene.Events.Where(e => FrameOf(e) < firstShot - 1), model.Events.Where(e => FrameOf(e) < firstShot - 1));
-        Assert.Equal(scene.Purse.Take(firstShot - 2), model.Purse.Take(firstShot - 2));
-        Assert.Contains(scene.Events, e => FrameOf(e) < firstShot && e.Contains(nameof(LaneEventKind.ArmyPlaced)));
+        Assert.Equal(scene.Frames, model.Frames);
+        Assert.Equal(scene.Events, model.Events);
+        Assert.Equal(scene.Purse, model.Purse);
+        Assert.Equal(scene.Outcome, model.Outcome);
+        // The heroes fought: they shot, their skills hit, enemies fell and their energy was paid.
+        foreach (var kind in new[] { LaneEventKind.ShotFired, LaneEventKind.UnitHit, LaneEventKind.UnitDied, LaneEventKind.PickupPaid })
+            Assert.Contains(scene.Events, e => e.Contains(" " + kind + " "));
     }
 
     private static int FrameOf(string described) => int.Parse(described.AsSpan(0, described.IndexOf(' ')));
