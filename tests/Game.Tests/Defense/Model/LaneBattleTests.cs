@@ -86,20 +86,27 @@ public class LaneBattleTests
         Assert.Single(scene.Events, e => e.Contains(nameof(LaneEventKind.BattleLost)));
     }
 
-    /// <summary>The scripted army: on frame F, an army of kind K dropped at (x, y); a worker bought on frames 30 and 700.</summary>
-    private static readonly (int Frame, int Kind, float X, float Y)[] Armies =
+    /// <summary>Scripted armies: on frame F, an army of kind K dropped at (x, y).</summary>
+    private static readonly (int Frame, int Kind, float X, float Y)[][] ArmyScripts =
     [
-        (60, KindRules.Fire, -2.2f, 0.4f),
-        (200, KindRules.Ice, -1.4f, -1.3f),
-        (400, KindRules.Wind, -2.6f, 1.5f),
+        // Three kinds, too few for the last waves: the battle is lost.
+        [(60, KindRules.Fire, -2.2f, 0.4f), (200, KindRules.Ice, -1.4f, -1.3f), (400, KindRules.Wind, -2.6f, 1.5f)],
+        // All four kinds, more of them and at army level 3: the boss falls.
+        [(60, KindRules.Fire, -2.2f, 0.4f), (200, KindRules.Ice, -1.4f, -1.3f), (400, KindRules.Wind, -2.6f, 1.5f),
+         (600, KindRules.Poison, -0.8f, 0.2f), (900, KindRules.Fire, -2.4f, -1.9f), (2500, KindRules.Ice, -1.0f, 1.6f),
+         (5800, KindRules.Wind, -0.4f, -0.9f)],
     ];
 
     private static bool BuysWorkerOn(int frame) => frame is 30 or 700;
 
-    [Fact]
-    public void A_whole_battle_with_armies_of_the_model_alone_gives_the_events_coin_energy_and_outcome_of_the_scene()
+    [Theory]
+    [InlineData(0, 0, LaneOutcome.Lost)]
+    [InlineData(1, 3, LaneOutcome.Won)]
+    public void A_whole_battle_with_armies_of_the_model_alone_gives_the_events_coin_energy_and_outcome_of_the_scene(int script, int armyLevel, LaneOutcome outcome)
     {
+        var Armies = ArmyScripts[script];
         using var play = new HeroPlay();
+        foreach (var level in HeroRun.Current.LevelSkill!) level.Set(armyLevel);
         play.StartLevel(1);
         var game = play.Game;
         float clock = game._currentTimeCreateEnemy;
@@ -137,6 +144,7 @@ public class LaneBattleTests
         scene.Outcome = game.Battle.Outcome;
 
         var battle = new LaneBattle(new Rng(2026)) { FieldsEnemies = true, NextUnitId = firstId, SearchFrame = searchFrame };
+        Array.Fill(battle.ArmyLevels, armyLevel);
         battle.Begin(1);
         battle.Waves.TimeSinceWave = clock;
         var model = new Record();
@@ -151,7 +159,8 @@ public class LaneBattleTests
         }
         model.Outcome = battle.Outcome;
 
-        Assert.Equal(3, drops.Count);
+        Assert.Equal(Armies.Length, drops.Count);
+        Assert.Equal(outcome, scene.Outcome);
         Assert.Equal(scene.Frames, model.Frames);
         Assert.Equal(scene.Events, model.Events);
         Assert.Equal(scene.Purse, model.Purse);
