@@ -8,11 +8,16 @@ namespace DuoArcade.Game.Defense;
 //
 // The order, as the host runs a frame: the contact pass (every skill and pickup that has just come to
 // touch a unit or the energy counter, in the pass's sweep order: by the left edge of the pair's
-// leftmost box, then of the other's), the starts of units that came last frame (their serial numbers
-// in the pool's order), the controller (the wave tick, its spawns, the player's purchases), then every
-// unit in the pool's order (its animation, then its step), the workers, the skills and pickups, and
-// last the wave's routine with its later groups. A unit whose copy was used before steps in the frame
-// it comes; a fresh copy from the next. Random draws come from the battle's source in that order.
+// leftmost box, then by the other's), the starts of units that came last frame (their serial numbers
+// in the pool's order), then the components in the order they were made: the copies the pools made
+// as the scene was built (each unit's animation, then its step; the workers after the heroes; the
+// skills and pickups), the controller (the search frame, the wave tick and its spawns, the player's
+// purchases), the copies made later, and last the wave's routine with its later groups. A copy comes
+// on the lane without a step in that frame unless it has started before and stands after the
+// controller. Random draws come from the battle's source in that order.
+//
+// Left alone: skills and pickups step after the units of their group rather than among them, which
+// only matters if a copy is given back and taken again in one frame.
 public sealed partial class LaneBattle
 {
     private const int PoolCopies = 5, SkillCopies = HeroScene.SkillCopies;
@@ -29,7 +34,6 @@ public sealed partial class LaneBattle
     private readonly List<(float First, float Second, LaneSkill? Skill, LaneFighter? Unit, LanePickup? Pickup)> _entered = new();
     private int _grown, _serials;
     private long _frame;
-    private int _workersJoined;
     private bool _cooldownJoined;
 
     /// <summary>
@@ -50,12 +54,8 @@ public sealed partial class LaneBattle
 
     /// <summary>Enemies on the lane (alive) in a battle played on its own.</summary>
     public int FoeCount => _foes.Count;
-    /// <summary>Heroes on the lane (alive) in a battle played on its own.</summary>
-    public int HeroCount => _heroes.Count;
     /// <summary>Enemy <paramref name="i"/> of a battle played on its own.</summary>
     public LaneFoe Foe(int i) => _foes[i].View;
-    /// <summary>Hero <paramref name="i"/> of a battle played on its own.</summary>
-    public LaneFoe Hero(int i) => _heroes[i].View;
 
     /// <summary>Places an army of <paramref name="kind"/> at a point in the coming step, where the player's drop comes.</summary>
     public void OrderArmy(int kind, float x, float y) => _orders.Add((kind, x, y));
@@ -79,7 +79,6 @@ public sealed partial class LaneBattle
     private void StartFrame()
     {
         _frame++;
-        _workersJoined = 0;
         _cooldownJoined = false;
         if (!FieldsEnemies) return;
         Contacts();
@@ -98,7 +97,6 @@ public sealed partial class LaneBattle
             if (kind < 0)
             {
                 if (!WorkerButtonReady || !TryBuyWorker()) continue;
-                _workersJoined++;
                 _cooldownJoined = true;
             }
             else if (TryPlaceArmy(kind) && FieldsEnemies) PlaceHero(kind, x, y);
@@ -207,7 +205,7 @@ public sealed partial class LaneBattle
 
     private void WalkWorkers(float seconds)
     {
-        for (int i = 0; i < _workers.Count - _workersJoined; i++)
+        for (int i = 0; i < _workers.Count; i++)
         {
             var (y, trip) = _workers[i];
             WalkWorker(ref trip, ref y, seconds, i);

@@ -8,7 +8,8 @@ namespace DuoArcade.Game.Defense;
 /// cursor, the workers' trips, the purchases and their prices, the worker button's cooldown, the
 /// three currencies (through its <see cref="ILanePurse"/>), the hits and deaths of units and the
 /// win and lose tests, and reports what happened as <see cref="LaneEvent"/>s. <see cref="Step"/>
-/// advances one battle frame of a battle played on its own, enemies included; the scene's
+/// advances one battle frame of a battle played on its own, its enemies, heroes, skills and pickups
+/// included; the scene's
 /// components call the same rules at their own points of the frame (the controller's wave tick and
 /// purchases, each worker's walk, each unit's strikes and hits, each pickup's pay) and turn the
 /// answers into pictures and sound.
@@ -162,9 +163,11 @@ public sealed partial class LaneBattle
     }
 
     /// <summary>
-    /// One battle frame of <paramref name="frameSeconds"/> scaled time: the wave tick (once the waves
-    /// run), the running wave's next group, the enemies it brings, every enemy's step, every
-    /// worker's walk and the worker button's cooldown. The list is reused by the next step.
+    /// One battle frame of <paramref name="frameSeconds"/> scaled time: with <see cref="FieldsEnemies"/>
+    /// the contact pass and every unit's, skill's and pickup's step; every worker's walk; the wave
+    /// tick (once the waves run), its enemies and the orders given since the last step
+    /// (<see cref="OrderArmy"/>, <see cref="OrderWorker"/>); the running wave's next group; the worker
+    /// button's cooldown. The list is reused by the next step.
     /// </summary>
     public IReadOnlyList<LaneEvent> Step(float frameSeconds)
     {

@@ -173,6 +173,16 @@ public class LaneBattleTests
     private static int FrameOf(string described) => int.Parse(described.AsSpan(0, described.IndexOf(' ')));
 
     [Fact]
+    public void The_energy_counter_a_battle_on_its_own_pays_at_is_where_the_scenes_pickups_pay()
+    {
+        using var play = new HeroPlay();
+        play.StartLevel(1);
+        var counter = play.Hud("IconE").GetComponent<CircleCollider2D>()!;
+        var battle = new LaneBattle(new Rng(1));
+        Assert.Equal((battle.EnergyCounter, battle.EnergyCounterRadius), (counter.Centre, counter.WorldRadius));
+    }
+
+    [Fact]
     public void The_worker_button_cools_down_for_seven_seconds_from_the_frame_after_a_purchase_and_refuses_no_purchase_itself()
     {
         var battle = new LaneBattle(new Rng(1)) { WavesRunning = false };
