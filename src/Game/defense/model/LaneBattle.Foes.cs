@@ -323,9 +323,7 @@ public sealed partial class LaneBattle
         var t = f.Target!;
         if (f.Speed != 0f)
         {
-            var to = new Vector2(t.X - f.X, t.Y - f.Y);
-            float step = f.Speed * dt, length = to.Length();
-            var next = length <= step || length == 0f ? new Vector2(t.X, t.Y) : new Vector2(f.X, f.Y) + to * (step / length);
+            var next = UnitRules.StepToward(f.LanePoint, t.LanePoint, f.Speed * dt);
             f.X = next.X;
             f.Y = next.Y;
         }
