@@ -100,18 +100,19 @@ public class LaneBattleTests
     private static bool BuysWorkerOn(int frame) => frame is 30 or 700;
 
     [Theory]
-    [InlineData(0, 0, LaneOutcome.Lost)]
-    [InlineData(1, 3, LaneOutcome.Won)]
-    public void A_whole_battle_with_armies_of_the_model_alone_gives_the_events_coin_energy_and_outcome_of_the_scene(int script, int armyLevel, LaneOutcome outcome)
+    [InlineData(1, 2026, 0, 0, LaneOutcome.Lost)]
+    [InlineData(1, 2026, 1, 3, LaneOutcome.Won)]
+    [InlineData(4, 11, 1, 2, LaneOutcome.Lost)]
+    public void A_whole_battle_with_armies_of_the_model_alone_gives_the_events_coin_energy_and_outcome_of_the_scene(int battleLevel, int seed, int script, int armyLevel, LaneOutcome outcome)
     {
         var Armies = ArmyScripts[script];
         using var play = new HeroPlay();
         foreach (var level in HeroRun.Current.LevelSkill!) level.Set(armyLevel);
-        play.StartLevel(1);
+        play.StartLevel(battleLevel);
         var game = play.Game;
         float clock = game._currentTimeCreateEnemy;
         int firstId = HeroRun.Current.IdGenaral, searchFrame = HeroGame._framecount;
-        play.Host.Random.Reseed(2026);
+        play.Host.Random.Reseed(seed);
         var cam = play.Camera;
         var button = play.Hud(HeroGame.BuyWorkerName);
 
@@ -143,9 +144,9 @@ public class LaneBattleTests
         }
         scene.Outcome = game.Battle.Outcome;
 
-        var battle = new LaneBattle(new Rng(2026)) { FieldsEnemies = true, NextUnitId = firstId, SearchFrame = searchFrame };
+        var battle = new LaneBattle(new Rng(seed)) { FieldsEnemies = true, NextUnitId = firstId, SearchFrame = searchFrame };
         Array.Fill(battle.ArmyLevels, armyLevel);
-        battle.Begin(1);
+        battle.Begin(battleLevel);
         battle.Waves.TimeSinceWave = clock;
         var model = new Record();
         for (int frame = 1; frame <= MaxFrames && battle.Outcome == LaneOutcome.Playing; frame++)
