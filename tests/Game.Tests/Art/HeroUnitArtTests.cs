@@ -48,6 +48,26 @@ public class HeroUnitArtTests
 
     [Theory]
     [MemberData(nameof(UnitPaths))]
+    public void The_battle_models_look_of_a_unit_has_its_sets_clip_timing_and_body(string path)
+    {
+        // A battle played on its own times strikes and deaths and fits bodies from these numbers
+        // rather than from the pictures: they must be the set's own.
+        var set = Set(path);
+        int hero = Enumerable.Range(0, 4).FirstOrDefault(k => HeroArt.Hero(k) == path, -1);
+        var look = hero >= 0 ? DuoArcade.Game.Defense.LaneLook.Hero(hero) : DuoArcade.Game.Defense.LaneLook.Enemy(HeroArt.EnemyLooks.Single(l => HeroArt.Enemy(l) == path));
+        foreach (var (state, clip) in new[] { (1, look.Attack), (3, look.Die) })
+        {
+            var real = set.Find("state", state)!;
+            int At(string name) => real.Events.Where(e => e.Event == name).Select(e => e.Frame).DefaultIfEmpty(-1).Single();
+            Assert.Equal((real.FramesPerSecond, real.Frames.Length, real.Loop), (clip.FramesPerSecond, clip.Frames, clip.Loop));
+            Assert.Equal((At("StartAtt"), At("EndAtt"), At("EndDie")), (clip.StartAttFrame, clip.EndAttFrame, clip.EndDieFrame));
+        }
+        var first = set.Find("state", 2)!.Frames[0];
+        Assert.Equal(DuoArcade.Game.Defense.LaneLook.Body(first.WorldWidth, first.WorldHeight, first.PivotY), (look.BodySize, look.BodyOffset));
+    }
+
+    [Theory]
+    [MemberData(nameof(UnitPaths))]
     [InlineData(HeroArt.Worker)]
     public void Every_frame_shows_the_unit_uncut_in_one_sheet_with_the_pivot_at_its_feet(string path)
     {

@@ -8,7 +8,8 @@ namespace DuoArcade.Game.Defense;
 /// cursor, the workers' trips, the purchases and their prices, the worker button's cooldown, the
 /// three currencies (through its <see cref="ILanePurse"/>), the hits and deaths of units and the
 /// win and lose tests, and reports what happened as <see cref="LaneEvent"/>s. <see cref="Step"/>
-/// advances one battle frame of a battle played on its own, enemies included; the scene's
+/// advances one battle frame of a battle played on its own, its enemies, heroes, skills and pickups
+/// included; the scene's
 /// components call the same rules at their own points of the frame (the controller's wave tick and
 /// purchases, each worker's walk, each unit's strikes and hits, each pickup's pay) and turn the
 /// answers into pictures and sound.
@@ -71,7 +72,7 @@ public sealed partial class LaneBattle
         ArmiesPlaced = 0;
         Outcome = LaneOutcome.Playing;
         _workers.Clear();
-        _foes.Clear();
+        ClearField();
         _events.Clear();
     }
 
@@ -162,29 +163,32 @@ public sealed partial class LaneBattle
     }
 
     /// <summary>
-    /// One battle frame of <paramref name="frameSeconds"/> scaled time: the wave tick (once the waves
-    /// run), the running wave's next group, the enemies it brings, every enemy's step, every
-    /// worker's walk and the worker button's cooldown. The list is reused by the next step.
+    /// One battle frame of <paramref name="frameSeconds"/> scaled time: with <see cref="FieldsEnemies"/>
+    /// the contact pass and every unit's, skill's and pickup's step; every worker's walk; the wave
+    /// tick (once the waves run), its enemies and the orders given since the last step
+    /// (<see cref="OrderArmy"/>, <see cref="OrderWorker"/>); the running wave's next group; the worker
+    /// button's cooldown. The list is reused by the next step.
     /// </summary>
     public IReadOnlyList<LaneEvent> Step(float frameSeconds)
     {
         _events.Clear();
         if (Outcome != LaneOutcome.Playing) return _events;
-        // The tick and the units' steps first, then the running wave's gap: a wave's later groups are
-        // timed from the frame after it started, and come after the units moved, as in the scene
-        // (where a routine carries them, even on the frame the battle ends).
+        StartFrame();
+        // The copies the pools made as the scene was built step before the controller, and those
+        // made later after it; the running wave's gap comes last: a wave's later groups are timed
+        // from the frame after it started, as in the scene (where a routine carries them, even on
+        // the frame the battle ends).
         bool wasSpawning = Waves.Spawning;
-        int ticked = WavesRunning ? TickWaves(frameSeconds) : _events.Count;
-        StepFoes(frameSeconds);
-        FieldFoes(ticked);
-        if (wasSpawning) FieldFoes(AdvanceWaveRun(frameSeconds));
-        for (int i = 0; i < _workers.Count; i++)
+        StepUnits(frameSeconds, grown: false);
+        if (Outcome == LaneOutcome.Playing)
         {
-            var (y, trip) = _workers[i];
-            WalkWorker(ref trip, ref y, frameSeconds, i);
-            _workers[i] = (y, trip);
+            if (++SearchFrame > 4) SearchFrame = 0;
+            FieldFoes(WavesRunning ? TickWaves(frameSeconds) : _events.Count);
+            ApplyOrders();
+            StepUnits(frameSeconds, grown: true);
         }
-        CoolWorkerButton(frameSeconds);
+        if (wasSpawning) FieldFoes(AdvanceWaveRun(frameSeconds));
+        if (!_cooldownJoined) CoolWorkerButton(frameSeconds);
         return _events;
     }
 

@@ -12,6 +12,8 @@ public struct PickupFlight
 {
     /// <summary>Within this many degrees of the wanted heading the turn counts as done.</summary>
     public const float AimedDegrees = 0.1f;
+    /// <summary>A pickup's flight: world units a second, the share of the turn a second, and seconds before it turns.</summary>
+    public const float Speed = 7f, TurnRate = 5f, Tracking = 0.2f;
 
     public float Heading;
     /// <summary>Seconds since the pickup last pointed at its target.</summary>

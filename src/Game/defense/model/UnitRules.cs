@@ -67,6 +67,14 @@ public static class UnitRules
     /// <summary>A step along the lane: heroes' side (1) walks right, enemies' (-1) left, toward the castle.</summary>
     public static float WalkX(float x, float speed, int side, float seconds) => x + speed * side * seconds;
 
+    /// <summary>A step of <paramref name="step"/> from <paramref name="at"/> straight toward <paramref name="target"/>, ending on it when it is that near.</summary>
+    public static System.Numerics.Vector2 StepToward(System.Numerics.Vector2 at, System.Numerics.Vector2 target, float step)
+    {
+        var to = target - at;
+        float length = to.Length();
+        return length <= step || length == 0f ? target : at + to * (step / length);
+    }
+
     /// <summary>Ranged units (reach of <see cref="Define.MeleeReach"/> and more) shoot skills; the others strike in melee.</summary>
     public static bool Shoots(float reach) => reach >= Define.MeleeReach;
 }

@@ -13,9 +13,9 @@ public sealed class Missile : Component
     public const float AimedDegrees = PickupFlight.AimedDegrees;
 
     public Transform? Target;
-    public float MoveSpeed = 7f;
-    public float RotateSpeed = 5f;
-    public float Tracking = 0.2f;
+    public float MoveSpeed = PickupFlight.Speed;
+    public float RotateSpeed = PickupFlight.TurnRate;
+    public float Tracking = PickupFlight.Tracking;
     public float currenttime;
     public int _e;
 

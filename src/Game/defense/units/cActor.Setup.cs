@@ -96,11 +96,7 @@ public sealed partial class cActor
         Cache();
         // Frames leave room for weapons and raised arms: the body is a column over the feet.
         float bodyH = h * HeroTemplates.BodyHeightShare;
-        if (_collider is { } box)
-        {
-            box.Size = new Vector2(MathF.Min(w * 0.7f, bodyH * HeroTemplates.BodyWidthShare), bodyH);
-            box.Offset = new Vector2(0f, bodyH / 2f - frame.PivotY * h);
-        }
+        if (_collider is { } box) (box.Size, box.Offset) = LaneLook.Body(w, h, frame.PivotY);
         if (BarHolder is { } bar)
         {
             var p = bar.Transform.LocalPosition;

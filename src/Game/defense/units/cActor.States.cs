@@ -85,9 +85,7 @@ public sealed partial class cActor
         if (_speed != 0f)
         {
             var p = Transform.Position;
-            var to = new Vector2(target.X - p.X, target.Y - p.Y);
-            float step = _speed * dt, length = to.Length();
-            var next = length <= step || length == 0f ? new Vector2(target.X, target.Y) : new Vector2(p.X, p.Y) + to * (step / length);
+            var next = UnitRules.StepToward(new Vector2(p.X, p.Y), new Vector2(target.X, target.Y), _speed * dt);
             Transform.Position = new Vector3(next, next.Y);
         }
         if (UnitRules.AfterRun(true, Distance(target), _rangeAtt) == UnitState.Attack) SetStateAndAnimaton(_STATE_ATT);

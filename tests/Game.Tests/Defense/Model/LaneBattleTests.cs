@@ -86,6 +86,103 @@ public class LaneBattleTests
         Assert.Single(scene.Events, e => e.Contains(nameof(LaneEventKind.BattleLost)));
     }
 
+    /// <summary>Scripted armies: on frame F, an army of kind K dropped at (x, y).</summary>
+    private static readonly (int Frame, int Kind, float X, float Y)[][] ArmyScripts =
+    [
+        // Three kinds, too few for the last waves: the battle is lost.
+        [(60, KindRules.Fire, -2.2f, 0.4f), (200, KindRules.Ice, -1.4f, -1.3f), (400, KindRules.Wind, -2.6f, 1.5f)],
+        // All four kinds, more of them and at army level 3: the boss falls.
+        [(60, KindRules.Fire, -2.2f, 0.4f), (200, KindRules.Ice, -1.4f, -1.3f), (400, KindRules.Wind, -2.6f, 1.5f),
+         (600, KindRules.Poison, -0.8f, 0.2f), (900, KindRules.Fire, -2.4f, -1.9f), (2500, KindRules.Ice, -1.0f, 1.6f),
+         (5800, KindRules.Wind, -0.4f, -0.9f)],
+    ];
+
+    private static bool BuysWorkerOn(int frame) => frame is 30 or 700;
+
+    [Theory]
+    [InlineData(1, 2026, 0, 0, LaneOutcome.Lost)]
+    [InlineData(1, 2026, 1, 3, LaneOutcome.Won)]
+    [InlineData(4, 11, 1, 2, LaneOutcome.Lost)]
+    public void A_whole_battle_with_armies_of_the_model_alone_gives_the_events_coin_energy_and_outcome_of_the_scene(int battleLevel, int seed, int script, int armyLevel, LaneOutcome outcome)
+    {
+        var Armies = ArmyScripts[script];
+        using var play = new HeroPlay();
+        foreach (var level in HeroRun.Current.LevelSkill!) level.Set(armyLevel);
+        play.StartLevel(battleLevel);
+        var game = play.Game;
+        float clock = game._currentTimeCreateEnemy;
+        int firstId = HeroRun.Current.IdGenaral, searchFrame = HeroGame._framecount;
+        play.Host.Random.Reseed(seed);
+        var cam = play.Camera;
+        var button = play.Hud(HeroGame.BuyWorkerName);
+
+        var scene = new Record();
+        int at = 0;
+        game.Battle.Happened += e => scene.Events.Add(Describe(at, e));
+        var drops = new List<(int Frame, int Kind, float X, float Y)>();
+        for (at = 1; at <= MaxFrames && game.Battle.Outcome == LaneOutcome.Playing; at++)
+        {
+            // An army: its key one frame, then the finger down over the field and up two frames later.
+            int step = Array.FindIndex(Armies, a => at >= a.Frame && at <= a.Frame + 2);
+            if (BuysWorkerOn(at)) play.Host.Input.PressKey(Key.W);
+            if (step >= 0)
+            {
+                var a = Armies[step];
+                var screen = cam.WorldToScreenPoint(new System.Numerics.Vector3(a.X, a.Y, 0f));
+                if (at == a.Frame) play.Host.Input.PressKey(Key.D1 + a.Kind);
+                else play.Host.Input.SetPointer(screen, at == a.Frame + 1);
+                if (at == a.Frame + 2)
+                {
+                    var world = cam.ScreenToWorldPoint(screen);
+                    drops.Add((at, a.Kind, world.X, world.Y));
+                }
+                play.Host.Step(Frame);
+            }
+            else play.Step();
+            scene.Purse.Add((at, game.Battle.Coin, game.Battle.Energy, button.GetComponent<Collider2D>()!.Enabled));
+            scene.Frames = at;
+        }
+        scene.Outcome = game.Battle.Outcome;
+
+        var battle = new LaneBattle(new Rng(seed)) { FieldsEnemies = true, NextUnitId = firstId, SearchFrame = searchFrame };
+        Array.Fill(battle.ArmyLevels, armyLevel);
+        battle.Begin(battleLevel);
+        battle.Waves.TimeSinceWave = clock;
+        var model = new Record();
+        for (int frame = 1; frame <= MaxFrames && battle.Outcome == LaneOutcome.Playing; frame++)
+        {
+            if (BuysWorkerOn(frame)) battle.OrderWorker();
+            foreach (var d in drops)
+                if (d.Frame == frame) battle.OrderArmy(d.Kind, d.X, d.Y);
+            foreach (var e in battle.Step(Frame)) model.Events.Add(Describe(frame, e));
+            model.Purse.Add((frame, battle.Coin, battle.Energy, battle.WorkerButtonReady));
+            model.Frames = frame;
+        }
+        model.Outcome = battle.Outcome;
+
+        Assert.Equal(Armies.Length, drops.Count);
+        Assert.Equal(outcome, scene.Outcome);
+        Assert.Equal(scene.Frames, model.Frames);
+        Assert.Equal(scene.Events, model.Events);
+        Assert.Equal(scene.Purse, model.Purse);
+        Assert.Equal(scene.Outcome, model.Outcome);
+        // The heroes fought: they shot, their skills hit, enemies fell and their energy was paid.
+        foreach (var kind in new[] { LaneEventKind.ShotFired, LaneEventKind.UnitHit, LaneEventKind.UnitDied, LaneEventKind.PickupPaid })
+            Assert.Contains(scene.Events, e => e.Contains(" " + kind + " "));
+    }
+
+    private static int FrameOf(string described) => int.Parse(described.AsSpan(0, described.IndexOf(' ')));
+
+    [Fact]
+    public void The_energy_counter_a_battle_on_its_own_pays_at_is_where_the_scenes_pickups_pay()
+    {
+        using var play = new HeroPlay();
+        play.StartLevel(1);
+        var counter = play.Hud("IconE").GetComponent<CircleCollider2D>()!;
+        var battle = new LaneBattle(new Rng(1));
+        Assert.Equal((battle.EnergyCounter, battle.EnergyCounterRadius), (counter.Centre, counter.WorldRadius));
+    }
+
     [Fact]
     public void The_worker_button_cools_down_for_seven_seconds_from_the_frame_after_a_purchase_and_refuses_no_purchase_itself()
     {

@@ -129,4 +129,18 @@ public class UnitRulesTests
     [InlineData(64f, true)]
     public void Units_of_reach_four_and_more_shoot_the_rest_strike_in_melee(float reach, bool shoots) =>
         Assert.Equal(shoots, UnitRules.Shoots(reach));
+
+    [Theory]
+    // from, target, step -> where the step ends
+    [InlineData(0f, 0f, 3f, 4f, 1f, 0.6f, 0.8f)]
+    [InlineData(0f, 0f, 3f, 4f, 5f, 3f, 4f)]
+    [InlineData(0f, 0f, 3f, 4f, 9f, 3f, 4f)]
+    // Standing on the target: no direction to divide by, it stays.
+    [InlineData(2f, 2f, 2f, 2f, 1f, 2f, 2f)]
+    public void A_unit_walks_its_step_straight_at_its_target_and_stops_on_it(float x, float y, float tx, float ty, float step, float ex, float ey)
+    {
+        var next = UnitRules.StepToward(new Vector2(x, y), new Vector2(tx, ty), step);
+        Assert.Equal(ex, next.X, 5);
+        Assert.Equal(ey, next.Y, 5);
+    }
 }
