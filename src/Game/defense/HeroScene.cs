@@ -13,8 +13,7 @@ namespace DuoArcade.Game.Defense;
 public static partial class HeroScene
 {
     public const float CameraSize = 3.6f;
-    /// <summary>Copies of each kind's skill made at scene start: a full field keeps about this many in flight.</summary>
-    public const int SkillCopies = 20;
+    public const int SkillCopies = Define.SkillCopies;
     public const float ViewWidth = 12.8f, ViewHeight = 7.2f;
     /// <summary>Where the castle stands, at the left end of the lane.</summary>
     public const float CastleX = -7.05f;

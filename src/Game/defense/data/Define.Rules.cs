@@ -59,4 +59,13 @@ public static partial class Define
     public const int ArmourPercentPerLevel = 2;
     /// <summary>Seconds of Wind stun (a boss's is shorter) and of Ice slow.</summary>
     public const float StunSeconds = 2f, BossStunSeconds = 1f, SlowSeconds = 2f;
+
+    /// <summary>Copies of each kind's skill made at scene start: a full field keeps about this many in flight.</summary>
+    public const int SkillCopies = 20;
+    /// <summary>Shots leave from and aim at this height above a unit's feet (times the unit's scale).</summary>
+    public const float AimHeight = 0.45f;
+    /// <summary>How much of a look's frame height is its body, up to the top of the head.</summary>
+    public const float BodyHeightShare = 0.8f;
+    /// <summary>The body's width against its height.</summary>
+    public const float BodyWidthShare = 0.45f;
 }

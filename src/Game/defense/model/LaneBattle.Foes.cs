@@ -20,7 +20,7 @@ namespace DuoArcade.Game.Defense;
 // only matters if a copy is given back and taken again in one frame.
 public sealed partial class LaneBattle
 {
-    private const int PoolCopies = 5, SkillCopies = HeroScene.SkillCopies;
+    private const int PoolCopies = 5, SkillCopies = Define.SkillCopies;
     private const int FirstHeroRank = 15, WorkerRank = 25, GrownRank = 1000;
     private const float SkillRadius = 0.3f, PickupRadius = 0.25f;
 
@@ -339,8 +339,8 @@ public sealed partial class LaneBattle
         }
         var shot = LaneShot.Of(f.Kind, ArmyLevel(f.Kind), hero: f.Hero, f.Damage);
         var s = FreeSkill(shot.Kind);
-        var start = new Vector3(f.X, f.Y, f.Y) + new Vector3(0f, Skill.AimHeight * f.Scale, 0f);
-        var aim = new Vector3(target.X, target.Y, target.Y) + new Vector3(0f, Skill.AimHeight * target.Scale, 0f);
+        var start = new Vector3(f.X, f.Y, f.Y) + new Vector3(0f, Define.AimHeight * f.Scale, 0f);
+        var aim = new Vector3(target.X, target.Y, target.Y) + new Vector3(0f, Define.AimHeight * target.Scale, 0f);
         ReportShot(f.Id, shot.Kind, shot.Damage);
         s.Active = true;
         s.Side = f.Side;

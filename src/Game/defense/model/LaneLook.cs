@@ -48,8 +48,8 @@ public sealed record LaneLook(LaneClip Attack, LaneClip Die, Vector2 BodySize, V
     /// </summary>
     public static (Vector2 Size, Vector2 Offset) Body(float w, float h, float pivotY)
     {
-        float bodyH = h * HeroTemplates.BodyHeightShare;
-        return (new Vector2(MathF.Min(w * 0.7f, bodyH * HeroTemplates.BodyWidthShare), bodyH), new Vector2(0f, bodyH / 2f - pivotY * h));
+        float bodyH = h * Define.BodyHeightShare;
+        return (new Vector2(MathF.Min(w * 0.7f, bodyH * Define.BodyWidthShare), bodyH), new Vector2(0f, bodyH / 2f - pivotY * h));
     }
 
     private static LaneClip Clip(UnitSheet sheet, int state)

@@ -16,8 +16,7 @@ public sealed partial class Skill : Component
     /// <summary>Flight mode 2: put down on the target without flying.</summary>
     public const int PlacedOnTarget = LaneShot.FlightPlaced;
 
-    /// <summary>Shots leave from and aim at this height above a unit's feet (times the unit's scale).</summary>
-    public const float AimHeight = 0.45f;
+    public const float AimHeight = Define.AimHeight;
     public const string LookParameter = "LV";
     public const string EnemyTag = "Enemy";
     public const string PlayerTag = "Player";

@@ -32,10 +32,8 @@ public static partial class HeroTemplates
     public const string EnemyTag = "Enemy";
     public const string HeroTag = "Player";
 
-    /// <summary>How much of a look's frame height is its body, up to the top of the head.</summary>
-    public const float BodyHeightShare = 0.8f;
-    /// <summary>The body's width against its height.</summary>
-    public const float BodyWidthShare = 0.45f;
+    public const float BodyHeightShare = Define.BodyHeightShare;
+    public const float BodyWidthShare = Define.BodyWidthShare;
     /// <summary>Space between the top of a look and its health bar.</summary>
     public const float BarGap = 0.08f;
     private static readonly Vector2 DefaultBody = new(0.6f, 0.9f);
