@@ -184,6 +184,30 @@ public sealed class TextureUploadAheadTests
     }
 
     [Fact]
+    public void Memory_left_behind_is_handed_back_once_after_a_scene_s_first_frames_not_in_them()
+    {
+        var cache = new TextureCache(new FakeDevice()) { ReleaseFrozenPixels = true };
+        for (int f = 0; f <= TextureCache.SceneFirstFrames; f++) cache.EndFrame(collectAbove: 1);
+        Assert.Equal(0, cache.Collections);
+
+        cache.SceneChanged();
+        var picture = new Image(8, 8);
+        picture.Freeze();
+        cache.Get(picture);
+        Assert.False(picture.HasPixels);
+        // The scene's build, first draw and first step: pixels were released, yet nothing is collected.
+        for (int f = 0; f < TextureCache.SceneFirstFrames; f++)
+        {
+            cache.EndFrame(collectAbove: 1);
+            Assert.Equal(0, cache.Collections);
+        }
+        cache.EndFrame(collectAbove: 1);
+        Assert.Equal(1, cache.Collections);
+        for (int f = 0; f < 10; f++) cache.EndFrame(collectAbove: 1);
+        Assert.Equal(1, cache.Collections);
+    }
+
+    [Fact]
     public void An_upload_tells_whether_the_picture_is_opaque_so_no_check_reads_it_again()
     {
         var opaque = new OpaqueImages();

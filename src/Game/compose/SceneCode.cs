@@ -55,8 +55,8 @@ public static class SceneCode
             {
                 if (!Warming.TryGetValue(name, out task!))
                 {
-                    var methods = MethodsIn(name);
-                    task = Task.Run(() => Parallel.ForEach(methods, new ParallelOptions { MaxDegreeOfParallelism = Workers }, Prepare));
+                    // Even finding the methods takes milliseconds, so that is done on the workers too.
+                    task = Task.Run(() => Parallel.ForEach(MethodsIn(name), new ParallelOptions { MaxDegreeOfParallelism = Workers }, Prepare));
                     Warming[name] = task;
                 }
             }
