@@ -20,10 +20,10 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Frames a texture that can be uploaded again may go undrawn before it is dropped.</summary>
     public const int IdleFrames = 600;
     /// <summary>
-    /// Pixels uploaded ahead per frame (about 3 ms under the software GL); a bigger picture goes up
+    /// Pixels uploaded ahead per frame (about 1.5 ms under the software GL); a bigger picture goes up
     /// alone in a frame of its own.
     /// </summary>
-    public const int AheadPixelsPerFrame = 1 << 20;
+    public const int AheadPixelsPerFrame = 1 << 19;
     /// <summary>Bytes uploaded (a screenful, as the battle's pictures) after which the memory loading left behind is handed back.</summary>
     public const long AheadCollectBytes = 16 << 20;
     /// <summary>Frames after a scene change before the textures only the last scene drew are dropped.</summary>
