@@ -129,9 +129,9 @@ public sealed class TextureUploadAheadTests
         var device = new FakeDevice();
         var cache = new TextureCache(device) { ReleaseFrozenPixels = true };
         var reads = new Counter();
-        int side = 512; // a quarter of a frame's share each
+        int side = (int)Math.Sqrt(TextureCache.AheadPixelsPerFrame / 4); // a quarter of a frame's share each
         var pictures = Enumerable.Range(0, 9).Select(i => Stored(side, (byte)i, reads)).ToList();
-        var huge = Stored(2048, 99, reads); // four shares: goes up alone
+        var huge = Stored(side * 4, 99, reads); // four shares: goes up alone
         foreach (var p in pictures.Take(6)) cache.UploadAhead(p);
         cache.UploadAhead(huge);
         foreach (var p in pictures.Skip(6)) cache.UploadAhead(p);
