@@ -52,6 +52,9 @@ internal sealed class DesktopApp
         // The first scene's pictures are drawn (or read) on worker threads while the window opens.
         ArtLoading.Attach(host, options.Scene ?? GameApp.FirstScene);
         ArtLoading.WaitForScenes(host);
+        // Their code is compiled on workers as well: the first scene's now, each next one's while it waits.
+        SceneCode.WarmBeforeBuilding(host);
+        SceneCode.Warm(options.Scene ?? GameApp.FirstScene);
         StartTrace.Mark("host built");
         return host;
     }

@@ -20,14 +20,19 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Frames a texture that can be uploaded again may go undrawn before it is dropped.</summary>
     public const int IdleFrames = 600;
     /// <summary>
-    /// Pixels uploaded ahead per frame (about 3 ms under the software GL); a bigger picture goes up
+    /// Pixels uploaded ahead per frame (about 1.5 ms under the software GL); a bigger picture goes up
     /// alone in a frame of its own.
     /// </summary>
-    public const int AheadPixelsPerFrame = 1 << 20;
+    public const int AheadPixelsPerFrame = 1 << 19;
     /// <summary>Bytes uploaded (a screenful, as the battle's pictures) after which the memory loading left behind is handed back.</summary>
     public const long AheadCollectBytes = 16 << 20;
     /// <summary>Frames after a scene change before the textures only the last scene drew are dropped.</summary>
     public const int LeftBehindFrames = 60;
+    /// <summary>
+    /// A scene's first frames (its build with its first draw, then its first step) in which the memory
+    /// left behind is not handed back yet: the collection waits for the frame after.
+    /// </summary>
+    public const int SceneFirstFrames = 3;
     /// <summary>Frames a picture uploaded ahead is kept for its first showing (a minute of a level select, say).</summary>
     public const int AheadKeptFrames = 3600;
 
@@ -44,6 +49,9 @@ internal sealed class TextureCache : IDisposable
     private bool _collectSoon;
     private long _sceneFrame;
     private long _frame;
+
+    /// <summary>How many times the memory loading left behind was handed back (a full collection each).</summary>
+    public int Collections { get; private set; }
 
     private struct Entry
     {
@@ -182,6 +190,8 @@ internal sealed class TextureCache : IDisposable
         _frame++;
         if (ReleaseFrozenPixels && _frame % 60 == 0) DropIdle();
         bool drained = _ahead.Count == 0;
+        // Not in a scene's first frames: its build and first draw make the longest frames already.
+        if (_frame - _sceneFrame <= SceneFirstFrames) return;
         if (_releasedSinceCollect >= collectAbove || (drained && (_collectSoon || _uploadedSinceCollect >= AheadCollectBytes)))
         {
             // Once a scene or a screenful of pictures is up: what loading left behind (released
@@ -189,6 +199,7 @@ internal sealed class TextureCache : IDisposable
             // free lists. A few milliseconds, once per scene.
             _releasedSinceCollect = _uploadedSinceTrim = _uploadedSinceCollect = 0;
             _collectSoon = false;
+            Collections++;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             NativeMemory.Trim();
         }

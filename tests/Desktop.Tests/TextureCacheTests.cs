@@ -129,9 +129,9 @@ public sealed class TextureUploadAheadTests
         var device = new FakeDevice();
         var cache = new TextureCache(device) { ReleaseFrozenPixels = true };
         var reads = new Counter();
-        int side = 512; // a quarter of a frame's share each
+        int side = (int)Math.Sqrt(TextureCache.AheadPixelsPerFrame / 4); // a quarter of a frame's share each
         var pictures = Enumerable.Range(0, 9).Select(i => Stored(side, (byte)i, reads)).ToList();
-        var huge = Stored(2048, 99, reads); // four shares: goes up alone
+        var huge = Stored(side * 4, 99, reads); // four shares: goes up alone
         foreach (var p in pictures.Take(6)) cache.UploadAhead(p);
         cache.UploadAhead(huge);
         foreach (var p in pictures.Skip(6)) cache.UploadAhead(p);
@@ -181,6 +181,30 @@ public sealed class TextureUploadAheadTests
         for (int f = 0; f < TextureCache.IdleFrames + 60; f++) cache.EndFrame();
         Assert.Equal(0, cache.Count);
         Assert.Equal(3, device.Unloaded.Count);
+    }
+
+    [Fact]
+    public void Memory_left_behind_is_handed_back_once_after_a_scene_s_first_frames_not_in_them()
+    {
+        var cache = new TextureCache(new FakeDevice()) { ReleaseFrozenPixels = true };
+        for (int f = 0; f <= TextureCache.SceneFirstFrames; f++) cache.EndFrame(collectAbove: 1);
+        Assert.Equal(0, cache.Collections);
+
+        cache.SceneChanged();
+        var picture = new Image(8, 8);
+        picture.Freeze();
+        cache.Get(picture);
+        Assert.False(picture.HasPixels);
+        // The scene's build, first draw and first step: pixels were released, yet nothing is collected.
+        for (int f = 0; f < TextureCache.SceneFirstFrames; f++)
+        {
+            cache.EndFrame(collectAbove: 1);
+            Assert.Equal(0, cache.Collections);
+        }
+        cache.EndFrame(collectAbove: 1);
+        Assert.Equal(1, cache.Collections);
+        for (int f = 0; f < 10; f++) cache.EndFrame(collectAbove: 1);
+        Assert.Equal(1, cache.Collections);
     }
 
     [Fact]
