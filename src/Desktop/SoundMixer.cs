@@ -10,6 +10,8 @@ public interface ISoundOutput
     void Stop(int voice);
     bool IsPlaying(int voice);
     void SetVolume(int voice, float volume);
+    /// <summary>Keeps streamed voices supplied; called once a frame, after the frame's requests.</summary>
+    void Refill() { }
 }
 
 /// <summary>
@@ -52,6 +54,7 @@ public sealed class SoundMixer
         if (hub.MasterVersion != _masterVersion) SetMasters(hub.MusicVolume, hub.EffectsVolume, hub.MasterVersion);
         foreach (var c in _commands) Apply(c);
         KeepLoopsGoing();
+        _output.Refill();
     }
 
     /// <summary>The player's loudness per channel; voices that sound now follow at once.</summary>

@@ -38,6 +38,10 @@ public class SoundMixerTests
         }
 
         public string[] Sounding => Playing.Values.Select(p => p.Clip).Order().ToArray();
+
+        /// <summary>Streamed voices go quiet unless refilled every frame, after the frame's plays.</summary>
+        public readonly List<int> RefilledWith = new();
+        public void Refill() => RefilledWith.Add(Playing.Count);
     }
 
     private static readonly AudioClip Music = new("music", new short[100]);
@@ -99,6 +103,8 @@ public class SoundMixerTests
         mixer.Update(hub);
         Assert.Empty(output.Sounding);
         Assert.Equal(0, mixer.ActiveSources);
+        // Once a frame, with the loop already started again in the first.
+        Assert.Equal([1, 0], output.RefilledWith);
     }
 
     [Fact]
