@@ -118,12 +118,8 @@ internal static class Wav
 {
     public static void Write(string path, AudioClip clip)
     {
-        using var w = new BinaryWriter(File.Create(path));
-        int bytes = clip.Samples.Length * 2;
-        w.Write("RIFF"u8); w.Write(36 + bytes); w.Write("WAVE"u8);
-        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1);
-        w.Write(clip.SampleRate); w.Write(clip.SampleRate * 2); w.Write((short)2); w.Write((short)16);
-        w.Write("data"u8); w.Write(bytes);
-        foreach (var s in clip.Samples) w.Write(s);
+        var image = new byte[PcmWav.SizeOf(clip.Samples.Length)];
+        PcmWav.Write(clip.Samples, clip.SampleRate, image);
+        File.WriteAllBytes(path, image);
     }
 }

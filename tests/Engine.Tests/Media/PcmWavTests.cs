@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace DuoArcade.Desktop.Tests;
+namespace DuoArcade.Engine.Tests;
 
 public class PcmWavTests
 {

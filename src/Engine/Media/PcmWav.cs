@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace DuoArcade.Desktop;
+namespace DuoArcade.Engine;
 
 /// <summary>A mono 16-bit PCM WAV image in memory: the 44-byte header, then the samples.</summary>
 public static class PcmWav
