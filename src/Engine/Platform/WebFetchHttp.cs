@@ -5,14 +5,16 @@ namespace DuoArcade.Engine;
 /// <summary>
 /// Downloads with the runtime's HTTP client on the thread pool. Each request has one deadline
 /// for the whole exchange, bodies are read in pieces and given up past the size cap, redirects
-/// are followed by hand (a few, and only to http or https), and no cookies are kept.
+/// are followed by hand (a few, and only to http or https), and no cookies are kept. The client,
+/// and with it the runtime's network and TLS code, is made by the first request, on the pool, so a
+/// run that downloads nothing never loads it.
 /// </summary>
 public sealed class HttpWebFetch : IWebFetch, IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
     public const int MaxRedirects = 5;
 
-    private readonly HttpClient _client;
+    private readonly Lazy<HttpClient> _client;
     private readonly TimeSpan _timeout;
 
     public HttpWebFetch() : this(DefaultTimeout)
@@ -23,6 +25,11 @@ public sealed class HttpWebFetch : IWebFetch, IDisposable
     {
         if (timeout <= TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(timeout), "a timeout must be positive");
         _timeout = timeout;
+        _client = new Lazy<HttpClient>(() => CreateClient(timeout), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    private static HttpClient CreateClient(TimeSpan timeout)
+    {
         var handler = new SocketsHttpHandler
         {
             AllowAutoRedirect = false,
@@ -30,8 +37,9 @@ public sealed class HttpWebFetch : IWebFetch, IDisposable
             AutomaticDecompression = DecompressionMethods.None,
             ConnectTimeout = timeout,
         };
-        _client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
-        _client.DefaultRequestHeaders.UserAgent.ParseAdd("DuoArcade/1.0");
+        var client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        client.DefaultRequestHeaders.UserAgent.ParseAdd("DuoArcade/1.0");
+        return client;
     }
 
     public TimeSpan Timeout => _timeout;
@@ -77,7 +85,7 @@ public sealed class HttpWebFetch : IWebFetch, IDisposable
         for (int hop = 0; ; hop++)
         {
             using var message = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await _client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             int code = (int)response.StatusCode;
             if (code is >= 300 and < 400 && response.Headers.Location is { } location)
             {
@@ -108,7 +116,10 @@ public sealed class HttpWebFetch : IWebFetch, IDisposable
         }
     }
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        if (_client.IsValueCreated) _client.Value.Dispose();
+    }
 
     private sealed class WebFetchException(string message) : Exception(message);
 }

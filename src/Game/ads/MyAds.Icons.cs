@@ -54,13 +54,19 @@ public sealed partial class MyAds
             {
                 owned = new TaskCompletionSource<Image?>(TaskCreationOptions.RunContinuationsAsynchronously);
                 _sharedIcons[link] = owned.Task;
-                var request = Host.Platform.Web.Get(link, PromoLimits.MaxIconBytes);
-                while (!request.IsDone) yield return Wait.Frame;
-                if (generation != _listGeneration) yield break;
-                if (!request.Succeeded) Log($"promoted app {i}: icon not downloaded: {request.Error}");
+                byte[]? body = null;
+                // With no network only the kept copy can serve.
+                if (!Host.Platform.Network.IsReachable) Log($"promoted app {i}: icon not downloaded: no network");
+                else
+                {
+                    var request = Host.Platform.Web.Get(link, PromoLimits.MaxIconBytes);
+                    while (!request.IsDone) yield return Wait.Frame;
+                    if (generation != _listGeneration) yield break;
+                    if (!request.Succeeded) Log($"promoted app {i}: icon not downloaded: {request.Error}");
+                    body = request.Body;
+                }
                 // Decoding, rounding and keeping a copy cost milliseconds: done off the frame thread.
                 var cache = Cache;
-                var body = request.Body;
                 var work = Task.Run(() => PrepareIcon(i, link, body, cache));
                 _backgroundWork.Add(work);
                 while (!work.IsCompleted) yield return Wait.Frame;

@@ -43,7 +43,10 @@ public sealed partial class MyAds
 
         string? text = null;
         string url = ListAddress;
-        if (url.Length > 0)
+        // With no network the kept list is taken at once: a request could only fail, and would load
+        // the runtime's network code for nothing.
+        if (url.Length > 0 && !Host.Platform.Network.IsReachable) LogListProblem("promoted-app list not downloaded: no network");
+        else if (url.Length > 0)
         {
             var request = Host.Platform.Web.Get(url, PromoLimits.MaxListBytes);
             while (!request.IsDone) yield return Wait.Frame;

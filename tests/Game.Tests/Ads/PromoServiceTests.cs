@@ -306,6 +306,8 @@ public sealed class PromoServiceTests : IDisposable
             // The server now answers nothing but 404; a list kept from one address is not used for another.
             using var offline = new PromoRig(_server.Url(state == "another address" ? "/other.txt" : "/list.txt"), folder, online: false);
             offline.Seconds(1);
+            // Offline nothing is asked of the network: the list and icons come from the kept copies alone.
+            Assert.Empty(offline.Fetch.Requests);
             Assert.Equal(entries, offline.Ads._numberAds);
             Assert.Equal(icons, offline.Ads._SpriteAdsGame.Count(s => s is not null));
             if (entries > 0) Assert.Equal("App0", offline.Ads.MyAdsClass[0]._Name);
@@ -313,6 +315,8 @@ public sealed class PromoServiceTests : IDisposable
             // Offline, a complete set from the cache still fills the panels at the first count.
             offline.Until(20.5f);
             Assert.Equal(icons == entries && entries > 0 ? "App0" : AdService.MoreGames, offline.PanelText(MyAds._SHOW_MIDLE_MAIN));
+            offline.Until(46f);
+            Assert.Empty(offline.Fetch.Requests);
         }
         finally
         {
