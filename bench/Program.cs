@@ -46,4 +46,10 @@ if (args is ["hero-times", ..])
     }
     return;
 }
+// dotnet run -c Release --project bench -- audio-memory   (what the sound device holds for every clip played once)
+if (args is ["audio-memory", ..])
+{
+    DuoArcade.Bench.AudioMemory.Run();
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(DuoArcade.Bench.HubFrameBench).Assembly).Run(args);
