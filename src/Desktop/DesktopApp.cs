@@ -151,7 +151,11 @@ internal sealed class DesktopApp
             frame++;
             if (counted && frame >= _options.Frames)
             {
-                if (stats is not null) Console.WriteLine(stats.Summary());
+                if (stats is not null)
+                {
+                    Console.WriteLine(stats.Summary());
+                    Console.WriteLine(stats.CodeSummary());
+                }
                 if (_options.Texts is not null && !SaveTexts(_options.Texts)) return 1;
                 return SaveScreenshot(renderer, _options.Screenshot!);
             }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 
 namespace DuoArcade.Desktop;
 
@@ -57,11 +58,13 @@ public sealed class FrameStats
     private void Keep(double milliseconds)
     {
         if (_kept == _ms.Length) return;
+        if (_kept == 0) _jitAtStart = (JitInfo.GetCompiledMethodCount(currentThread: true), JitInfo.GetCompilationTime(currentThread: true));
         _ms[_kept++] = milliseconds;
         _lastKept = true;
     }
 
     private bool _lastKept;
+    private (long Methods, TimeSpan Time) _jitAtStart;
     private int _textsAtStart, _textsAdded;
 
     /// <summary>
@@ -89,5 +92,20 @@ public sealed class FrameStats
         Array.Sort(sorted);
         double median = sorted[_kept / 2], p99 = sorted[Math.Min(_kept - 1, (int)(_kept * 0.99))], max = sorted[_kept - 1];
         return string.Create(CultureInfo.InvariantCulture, $"frames={_kept} median_ms={median:F3} p99_ms={p99:F3} max_ms={max:F3} text_adds={_textsAdded}");
+    }
+
+    /// <summary>
+    /// "jit_frame_methods=… jit_frame_ms=… jit_methods=… jit_ms=…": the methods the JIT compiled on the
+    /// frame thread during the kept frames (each one a stall of the frame it fell in), then for the
+    /// whole run on every thread (the workers' compiling ahead and the background recompiling of hot
+    /// code included). Called on the frame thread.
+    /// </summary>
+    public string CodeSummary()
+    {
+        long frameMethods = JitInfo.GetCompiledMethodCount(currentThread: true) - _jitAtStart.Methods;
+        var frameTime = JitInfo.GetCompilationTime(currentThread: true) - _jitAtStart.Time;
+        if (_kept == 0) (frameMethods, frameTime) = (0, TimeSpan.Zero);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"jit_frame_methods={frameMethods} jit_frame_ms={frameTime.TotalMilliseconds:F1} jit_methods={JitInfo.GetCompiledMethodCount()} jit_ms={JitInfo.GetCompilationTime().TotalMilliseconds:F1}");
     }
 }

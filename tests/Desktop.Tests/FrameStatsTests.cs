@@ -57,4 +57,30 @@ public class FrameStatsTests
         }
         Assert.EndsWith("text_adds=3", stats.Summary());
     }
+
+    private static int CompileAndRun(int n)
+    {
+        // A method made now is new to the JIT, so each one is compiled on this thread at its first call.
+        var method = new System.Reflection.Emit.DynamicMethod("made" + n, typeof(int), Type.EmptyTypes);
+        var il = method.GetILGenerator();
+        il.Emit(System.Reflection.Emit.OpCodes.Ldc_I4, n);
+        il.Emit(System.Reflection.Emit.OpCodes.Ret);
+        return ((Func<int>)method.CreateDelegate(typeof(Func<int>)))();
+    }
+
+    [Fact]
+    public void CountsTheCodeCompiledOnTheFrameThreadInTheKeptFramesOnly()
+    {
+        var stats = new FrameStats(frames: 1 + 3, warmUp: 1);
+        Assert.StartsWith("jit_frame_methods=0 jit_frame_ms=0.0 ", stats.CodeSummary());
+        stats.Add(1.0);
+        for (int i = 0; i < 20; i++) CompileAndRun(i); // in the warm-up: left out
+        stats.Add(1.0);
+        for (int i = 20; i < 25; i++) CompileAndRun(i);
+        stats.Add(1.0);
+
+        var fields = stats.CodeSummary().Split(' ').Select(f => f.Split('=')).ToDictionary(f => f[0], f => double.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.InRange(fields["jit_frame_methods"], 5, 19);
+        Assert.True(fields["jit_methods"] >= 25 + fields["jit_frame_methods"]);
+    }
 }
