@@ -47,6 +47,9 @@ public static class SceneCode
     /// <summary>Compiles the scene's code on workers (once per namespace per process); true once it is done.</summary>
     public static bool Warm(string scene)
     {
+        // A host compiled ahead of time (the packages, a Release build) has nothing to compile here:
+        // the lookups would only load types and touch code pages the run may never use.
+        if (CompiledAhead) return true;
         bool done = true;
         foreach (var name in NamespacesOf(scene))
         {
@@ -64,6 +67,11 @@ public static class SceneCode
         }
         return done;
     }
+
+    /// <summary>The switch a host built with its code compiled ahead of time sets in its runtime settings.</summary>
+    public const string CompiledAheadSwitch = "DuoArcade.CodeCompiledAhead";
+
+    private static readonly bool CompiledAhead = AppContext.TryGetSwitch(CompiledAheadSwitch, out bool ahead) && ahead;
 
     private static int Workers => Math.Clamp(Environment.ProcessorCount / 2, 1, 3);
 
