@@ -14,7 +14,8 @@ public sealed class HttpWebFetch : IWebFetch, IDisposable
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
     public const int MaxRedirects = 5;
 
-    private readonly Lazy<HttpClient> _client;
+    // Held through a type of this assembly, so that making the fetcher does not yet load the HTTP library.
+    private readonly Lazy<Connection> _client;
     private readonly TimeSpan _timeout;
 
     public HttpWebFetch() : this(DefaultTimeout)
@@ -25,7 +26,12 @@ public sealed class HttpWebFetch : IWebFetch, IDisposable
     {
         if (timeout <= TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(timeout), "a timeout must be positive");
         _timeout = timeout;
-        _client = new Lazy<HttpClient>(() => CreateClient(timeout), LazyThreadSafetyMode.ExecutionAndPublication);
+        _client = new Lazy<Connection>(() => new Connection(CreateClient(timeout)), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    private sealed class Connection(HttpClient client)
+    {
+        public readonly HttpClient Client = client;
     }
 
     private static HttpClient CreateClient(TimeSpan timeout)
@@ -85,7 +91,7 @@ public sealed class HttpWebFetch : IWebFetch, IDisposable
         for (int hop = 0; ; hop++)
         {
             using var message = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await _client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await _client.Value.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             int code = (int)response.StatusCode;
             if (code is >= 300 and < 400 && response.Headers.Location is { } location)
             {
@@ -118,7 +124,7 @@ public sealed class HttpWebFetch : IWebFetch, IDisposable
 
     public void Dispose()
     {
-        if (_client.IsValueCreated) _client.Value.Dispose();
+        if (_client.IsValueCreated) _client.Value.Client.Dispose();
     }
 
     private sealed class WebFetchException(string message) : Exception(message);
