@@ -114,6 +114,8 @@ internal sealed class DesktopApp
             if (_host.SceneWaiting)
             {
                 ShowWhileSceneWaits(window, renderer, counted);
+                // No game time passes, but what sounds goes on: streamed music is fed on these frames too.
+                audio?.Refill();
                 StartTrace.FramePresented();
                 stats?.EndWaitingFrame();
                 continue;

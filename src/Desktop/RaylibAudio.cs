@@ -155,8 +155,17 @@ internal sealed unsafe class RaylibAudio : ISoundOutput, IDisposable
     /// <summary>A streamed voice over the clip's samples, or null when the device will not take it.</summary>
     private static Voice? LoadStream(AudioClip clip)
     {
+        if (clip.Samples.Length > PcmWav.MaxSamples) return null;
         int size = PcmWav.SizeOf(clip.Samples.Length);
-        var wav = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size);
+        byte* wav;
+        try
+        {
+            wav = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size);
+        }
+        catch (OutOfMemoryException)
+        {
+            return null;
+        }
         PcmWav.Write(clip.Samples, clip.SampleRate, new Span<byte>(wav, size));
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         Music music;

@@ -6,12 +6,14 @@ namespace DuoArcade.Engine;
 public static class PcmWav
 {
     public const int HeaderBytes = 44;
+    /// <summary>The most samples one image can hold (its sizes are 32-bit).</summary>
+    public const int MaxSamples = (int.MaxValue - HeaderBytes) / 2;
 
     /// <summary>Bytes of the image of <paramref name="samples"/> samples.</summary>
     public static int SizeOf(int samples)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(samples);
-        if (samples > (int.MaxValue - HeaderBytes) / 2) throw new ArgumentOutOfRangeException(nameof(samples), "too long for one WAV image");
+        if (samples > MaxSamples) throw new ArgumentOutOfRangeException(nameof(samples), "too long for one WAV image");
         return HeaderBytes + samples * 2;
     }
 

@@ -63,7 +63,8 @@ public class PcmWavTests
         Assert.Throws<ArgumentException>(() => PcmWav.Write(samples, 22050, new byte[PcmWav.SizeOf(10) - 1]));
         Assert.Throws<ArgumentException>(() => PcmWav.Write(samples, 22050, new byte[PcmWav.SizeOf(10) + 1]));
         Assert.Throws<ArgumentOutOfRangeException>(() => PcmWav.Write(samples, 0, new byte[PcmWav.SizeOf(10)]));
-        Assert.Throws<ArgumentOutOfRangeException>(() => PcmWav.SizeOf(int.MaxValue / 2));
+        Assert.Equal(int.MaxValue - 1, PcmWav.SizeOf(PcmWav.MaxSamples));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PcmWav.SizeOf(PcmWav.MaxSamples + 1));
         Assert.Throws<ArgumentOutOfRangeException>(() => PcmWav.SizeOf(-1));
     }
 }
