@@ -35,6 +35,8 @@ internal sealed class TextureCache : IDisposable
     public const int SceneFirstFrames = 3;
     /// <summary>Frames a picture uploaded ahead is kept for its first showing (a minute of a level select, say).</summary>
     public const int AheadKeptFrames = 3600;
+    /// <summary>Texture bytes dropped at once from which the C heap is trimmed (a screenful of pictures).</summary>
+    public const long DroppedTrimBytes = 1 << 20;
 
     private readonly Dictionary<int, Entry> _textures = new();
     private readonly List<int> _idle = new();
@@ -52,6 +54,9 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>How many times the memory loading left behind was handed back (a full collection each).</summary>
     public int Collections { get; private set; }
+
+    /// <summary>How many times dropped textures' memory was handed back to the system.</summary>
+    public int Trims { get; private set; }
 
     private struct Entry
     {
@@ -231,10 +236,20 @@ internal sealed class TextureCache : IDisposable
         _idle.Clear();
         foreach (var (id, e) in _textures)
             if (Idle(e) && e.Image.IsFrozen && !e.Image.HasPixels && e.Image.PixelsAvailable) _idle.Add(id);
+        long dropped = 0;
         foreach (var id in _idle)
         {
-            _device.Unload(_textures[id].Texture);
+            var e = _textures[id];
+            _device.Unload(e.Texture);
             _textures.Remove(id);
+            dropped += (long)e.Image.Width * e.Image.Height * 4;
+        }
+        // A software GL keeps texture storage in the C heap, which keeps freed blocks mapped for reuse:
+        // the pictures of a scene left behind are handed back to the system, not only to the heap.
+        if (dropped >= DroppedTrimBytes)
+        {
+            Trims++;
+            NativeMemory.Trim();
         }
     }
 

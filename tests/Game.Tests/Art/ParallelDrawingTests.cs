@@ -90,6 +90,9 @@ public sealed class ParallelDrawingTests
             Assert.Contains(HeroArt.SelectBg, shown);
             Assert.Contains(HeroArt.PausePanel, boards);
             Assert.Contains(HeroArt.Map3, boards);
+            // Shown only once the player acts (a worker bought, a tip): not put up with the battle's opening.
+            Assert.Contains(HeroArt.Worker, boards);
+            Assert.Contains(HeroArt.MessageBack, boards);
         }
     }
 }
