@@ -193,6 +193,7 @@ public sealed class TextureUploadAheadTests
         var icon = Stored(16, 2, reads);
         cache.Get(backdrop);
         cache.Get(icon);
+        cache.EndFrame();
 
         cache.SceneChanged();
         cache.Get(icon);
