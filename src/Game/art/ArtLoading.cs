@@ -55,8 +55,9 @@ public static class ArtLoading
             // frame that first shows it.
             HeroArt.Worker, HeroArt.WorkerGlow, HeroArt.MessageBack, HeroArt.HudHand, HeroArt.HudVideoGold, HeroArt.HudFreeDiamond,
             HeroArt.EnergyPickup,
-            // The second field, shown ahead only when the level select offers a level played on it.
-            HeroArt.Map3,
+            // The fields: the battle's, behind its menus until a level starts; each is shown ahead when
+            // the level select offers a level played on it.
+            HeroArt.Map2, HeroArt.Map3,
         ],
     };
 
