@@ -20,6 +20,13 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Frames a texture that can be uploaded again may go undrawn before it is dropped.</summary>
     public const int IdleFrames = 600;
     /// <summary>
+    /// Frames a backdrop (an opaque picture of half a megapixel or more, a screen's whole ground) that
+    /// can be uploaded again may go undrawn: another screen is up, and it holds the most memory.
+    /// </summary>
+    public const int BackdropIdleFrames = 120;
+    /// <summary>Pixels from which an opaque picture counts as a backdrop.</summary>
+    public const int BackdropPixels = 1 << 19;
+    /// <summary>
     /// Pixels uploaded ahead per frame (about 1.5 ms under the software GL); a bigger picture goes up
     /// alone in a frame of its own.
     /// </summary>
@@ -35,6 +42,8 @@ internal sealed class TextureCache : IDisposable
     public const int SceneFirstFrames = 3;
     /// <summary>Frames a picture uploaded ahead is kept for its first showing (a minute of a level select, say).</summary>
     public const int AheadKeptFrames = 3600;
+    /// <summary>Texture bytes dropped at once from which the C heap is trimmed (a screenful of pictures).</summary>
+    public const long DroppedTrimBytes = 1 << 20;
 
     private readonly Dictionary<int, Entry> _textures = new();
     private readonly List<int> _idle = new();
@@ -53,6 +62,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>How many times the memory loading left behind was handed back (a full collection each).</summary>
     public int Collections { get; private set; }
 
+    /// <summary>How many times dropped textures' memory was handed back to the system.</summary>
+    public int Trims { get; private set; }
+
     private struct Entry
     {
         public Texture2D Texture;
@@ -61,6 +73,8 @@ internal sealed class TextureCache : IDisposable
         public Image Image;
         // Uploaded ahead and not drawn yet: kept until drawn, the scene changes or AheadKeptFrames pass.
         public bool Waiting;
+        // Opaque and big: dropped after BackdropIdleFrames undrawn.
+        public bool Backdrop;
     }
 
     public TextureCache(ITextureDevice device, Action<string>? note = null, OpaqueImages? opaque = null)
@@ -151,7 +165,8 @@ internal sealed class TextureCache : IDisposable
             texture = _device.Load(image, pixels);
             _opaque?.Learn(image, pixels);
         }
-        _textures[image.Id] = new Entry { Texture = texture, Version = image.Version, LastDrawn = _frame, Image = image, Waiting = waiting };
+        bool backdrop = (long)image.Width * image.Height >= BackdropPixels && _opaque is not null && _opaque.IsOpaque(image);
+        _textures[image.Id] = new Entry { Texture = texture, Version = image.Version, LastDrawn = _frame, Image = image, Waiting = waiting, Backdrop = backdrop };
         _uploadedSinceTrim += bytes;
         _uploadedSinceCollect += bytes;
         // A source that cannot write into a buffer leaves the bytes it fetched with the image.
@@ -231,20 +246,30 @@ internal sealed class TextureCache : IDisposable
         _idle.Clear();
         foreach (var (id, e) in _textures)
             if (Idle(e) && e.Image.IsFrozen && !e.Image.HasPixels && e.Image.PixelsAvailable) _idle.Add(id);
+        long dropped = 0;
         foreach (var id in _idle)
         {
-            _device.Unload(_textures[id].Texture);
+            var e = _textures[id];
+            _device.Unload(e.Texture);
             _textures.Remove(id);
+            dropped += (long)e.Image.Width * e.Image.Height * 4;
+        }
+        // A software GL keeps texture storage in the C heap, which keeps freed blocks mapped for reuse:
+        // the pictures of a scene left behind are handed back to the system, not only to the heap.
+        if (dropped >= DroppedTrimBytes)
+        {
+            Trims++;
+            NativeMemory.Trim();
         }
     }
 
     // Undrawn long enough: a picture waiting for its first showing a minute, one only the last scene
-    // drew a second after the change, any other IdleFrames.
+    // drew a second after the change, a backdrop two seconds, any other IdleFrames.
     private bool Idle(in Entry e)
     {
         if (e.Waiting) return _frame - e.LastDrawn >= AheadKeptFrames;
         if (e.LastDrawn < _sceneFrame) return _frame - _sceneFrame >= LeftBehindFrames;
-        return _frame - e.LastDrawn >= IdleFrames;
+        return _frame - e.LastDrawn >= (e.Backdrop ? BackdropIdleFrames : IdleFrames);
     }
 
     public void Dispose()

@@ -184,6 +184,52 @@ public sealed class TextureUploadAheadTests
     }
 
     [Fact]
+    public void The_textures_of_a_scene_left_behind_hand_their_memory_back_when_they_go_a_small_one_does_not()
+    {
+        var device = new FakeDevice();
+        var cache = new TextureCache(device) { ReleaseFrozenPixels = true };
+        var reads = new Counter();
+        var backdrop = Stored(512, 1, reads); // a megabyte
+        var icon = Stored(16, 2, reads);
+        cache.Get(backdrop);
+        cache.Get(icon);
+        cache.EndFrame();
+
+        cache.SceneChanged();
+        cache.Get(icon);
+        for (int f = 0; f < TextureCache.LeftBehindFrames + 60; f++) cache.EndFrame();
+        Assert.False(cache.Has(backdrop));
+        Assert.Equal(1, cache.Trims);
+
+        for (int f = 0; f < TextureCache.IdleFrames + 60; f++) cache.EndFrame();
+        Assert.False(cache.Has(icon));
+        Assert.Equal(1, cache.Trims);
+        Assert.Equal(2, device.Unloaded.Count);
+    }
+
+    [Fact]
+    public void A_backdrop_left_undrawn_goes_within_seconds_a_see_through_or_small_picture_keeps_the_long_wait()
+    {
+        var device = new FakeDevice();
+        var cache = new TextureCache(device, opaque: new OpaqueImages()) { ReleaseFrozenPixels = true };
+        var reads = new Counter();
+        var backdrop = Stored(1024, 1, reads);
+        var seeThrough = Stored(1024, 2, reads, alpha: 200);
+        var icon = Stored(16, 3, reads);
+        foreach (var p in new[] { backdrop, seeThrough, icon }) cache.Get(p);
+
+        for (int f = 0; f < TextureCache.BackdropIdleFrames + 60; f++) cache.EndFrame();
+        Assert.False(cache.Has(backdrop));
+        Assert.True(cache.Has(seeThrough) && cache.Has(icon));
+
+        cache.Get(backdrop); // shown again: read back and uploaded in that frame
+        Assert.True(cache.Has(backdrop));
+        Assert.Equal(4, reads.Into);
+        for (int f = 0; f < TextureCache.IdleFrames + 60; f++) cache.EndFrame();
+        Assert.Equal(0, cache.Count);
+    }
+
+    [Fact]
     public void Memory_left_behind_is_handed_back_once_after_a_scene_s_first_frames_not_in_them()
     {
         var cache = new TextureCache(new FakeDevice()) { ReleaseFrozenPixels = true };

@@ -35,4 +35,24 @@ internal static class ArtCache
             image.Freeze();
             return wrap(image);
         });
+
+    /// <summary>Bytes of drawn pictures let go after which the collector is asked to sweep them (a few big pictures).</summary>
+    public const long SweepAfterBytes = 16 << 20;
+    private static long s_leftBehind;
+
+    /// <summary>Background sweeps asked for while pictures were drawn, in this process.</summary>
+    public static int Sweeps => Volatile.Read(ref s_sweeps);
+    private static int s_sweeps;
+
+    // A scene drawn cold lets go of a big array per picture (and its drawing layers), all in the
+    // large-object heap, which is swept only by full collections: left alone they pile up to a tall
+    // peak while the scene is drawn. A background sweep every few pictures reuses their room instead;
+    // it runs beside the frame loop, which it stops only briefly.
+    internal static void DrawingLeftBehind(long bytes)
+    {
+        if (Interlocked.Add(ref s_leftBehind, bytes) < SweepAfterBytes) return;
+        Interlocked.Exchange(ref s_leftBehind, 0);
+        Interlocked.Increment(ref s_sweeps);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+    }
 }

@@ -49,8 +49,15 @@ public static class ArtLoading
         [
             .. HeroUpgradeArt.ScenePaths, .. HeroOfferArt.ScenePaths, .. HeroResultArt.ScenePaths, .. HeroRatingArt.ScenePaths,
             HeroArt.PausePanel, HeroArt.ResultPanel, HeroArt.MusicOn, HeroArt.MusicOff, HeroArt.SfxOn, HeroArt.SfxOff,
-            // The second field, shown ahead only when the level select offers a level played on it.
-            HeroArt.Map3,
+            HeroArt.ButtonClose, HeroArt.ButtonRating, HeroArt.ButtonLeader, HeroArt.ButtonExit, HeroArt.ButtonBackMM, HeroArt.ButtonWide,
+            // What a battle shows only once something happens in it: a bought worker and its glow, a tip or
+            // the tutorial's hand, an offer, a dropped energy orb. Each is small enough to go up in the
+            // frame that first shows it.
+            HeroArt.Worker, HeroArt.WorkerGlow, HeroArt.MessageBack, HeroArt.HudHand, HeroArt.HudVideoGold, HeroArt.HudFreeDiamond,
+            HeroArt.EnergyPickup,
+            // The fields: the battle's, behind its menus until a level starts; each is shown ahead when
+            // the level select offers a level played on it.
+            HeroArt.Map2, HeroArt.Map3,
         ],
     };
 

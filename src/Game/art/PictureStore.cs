@@ -69,7 +69,7 @@ public sealed class PictureStore
             made.SetPixelSource(() => Refetch(name, key, made.Width, made.Height, draw), into => ReadInto(name, key, into));
             // The file holds them now: a picture drawn ahead waits for its upload without its bytes,
             // so a scene drawn cold costs no more memory than one read from the store.
-            made.ReleasePixels();
+            if (made.ReleasePixels()) ArtCache.DrawingLeftBehind((long)made.Width * made.Height * 4);
         }
         return made;
     }

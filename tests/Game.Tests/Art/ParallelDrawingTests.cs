@@ -89,7 +89,11 @@ public sealed class ParallelDrawingTests
             Assert.Contains(HeroArt.Hero(0), later);
             Assert.Contains(HeroArt.SelectBg, shown);
             Assert.Contains(HeroArt.PausePanel, boards);
+            Assert.Contains(HeroArt.Map2, boards);
             Assert.Contains(HeroArt.Map3, boards);
+            // Shown only once the player acts (a worker bought, a tip): not put up with the battle's opening.
+            Assert.Contains(HeroArt.Worker, boards);
+            Assert.Contains(HeroArt.MessageBack, boards);
         }
     }
 }

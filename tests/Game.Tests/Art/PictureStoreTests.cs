@@ -46,6 +46,21 @@ public sealed class PictureStoreTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_drawn_and_let_go_ask_for_a_sweep_every_few_megabytes()
+    {
+        var store = new PictureStore(_folder);
+        int before = ArtCache.Sweeps;
+        const int Side = 1024; // 4 MB each
+        int count = (int)(ArtCache.SweepAfterBytes / (Side * Side * 4)) + 1;
+        for (int i = 0; i < count; i++)
+        {
+            var drawn = store.GetOrDraw($"UI/Test/Big{i}", Key, () => new Image(Side, Side));
+            Assert.False(drawn.HasPixels);
+        }
+        Assert.True(ArtCache.Sweeps > before);
+    }
+
+    [Fact]
     public void Released_pixels_are_fetched_again_from_the_file()
     {
         var store = new PictureStore(_folder);

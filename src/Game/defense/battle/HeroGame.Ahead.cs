@@ -32,6 +32,6 @@ public sealed partial class HeroGame
         }
         Host.Resources.Prefetch(_levelsAhead, shownSoon: false);
         // A level played again asks for its first wave's looks again.
-        _looksAheadFor = -1;
+        _looksAheadFor = _looksUpFor = -1;
     }
 }

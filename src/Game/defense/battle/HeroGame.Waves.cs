@@ -38,18 +38,30 @@ public sealed partial class HeroGame
         if (!wasSpawning && Battle.Waves.Spawning) StartRoutine(SpawnWave(), nameof(SpawnWave));
     }
 
-    private int _looksAheadFor = -1;
+    private int _looksAheadFor = -1, _looksUpFor = -1;
+    /// <summary>Scaled seconds before a wave at which its enemies' pictures go up to the screen.</summary>
+    public const float LooksUpSeconds = 3f;
     private readonly List<string> _looksAhead = new();
 
     /// <summary>
     /// Once per countdown: the pictures of the enemies the coming wave (or the boss) brings are drawn
-    /// on worker threads while the countdown runs, so none is drawn on the frame thread when they
-    /// walk on. Looks already drawn are skipped.
+    /// on worker threads while the countdown runs, and go up to the screen in its last seconds, so none
+    /// is drawn or uploaded on the frame thread when they walk on. Looks already drawn are skipped.
     /// </summary>
     private void DrawNextLooksAhead()
     {
         int key = _currentLevel * 1024 + _currentWave;
-        if (key == _looksAheadFor) return;
+        if (key == _looksAheadFor)
+        {
+            // Drawn at the countdown's start, put on screen only in its last seconds: a picture up
+            // for the whole countdown is held by the graphics library all that time.
+            if (key != _looksUpFor && Define._MAX_TIME_NEXT_WAVE - _currentTimeCreateEnemy <= LooksUpSeconds)
+            {
+                _looksUpFor = key;
+                Host.Resources.Prefetch(_looksAhead);
+            }
+            return;
+        }
         _looksAheadFor = key;
         _looksAhead.Clear();
         var plan = Define._EnemyWaveLevel;
@@ -57,7 +69,7 @@ public sealed partial class HeroGame
         else if (plan.Length > 0 && (uint)_currentWave < (uint)plan[0].Length)
             foreach (var group in plan[0][_currentWave])
                 if (group.Length >= 2) _looksAhead.Add(Art.HeroArt.Enemy(cActor.GetInforEnemy(_currentLevel + group[1], cActor._ANIM)));
-        Host.Resources.Prefetch(_looksAhead);
+        Host.Resources.Prefetch(_looksAhead, shownSoon: false);
     }
 
     /// <summary>"Next wave(w/n) : ss"; each text is made once.</summary>

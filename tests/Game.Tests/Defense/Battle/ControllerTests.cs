@@ -97,6 +97,37 @@ public class ControllerTests
     }
 
     [Fact]
+    public void The_coming_waves_enemies_are_drawn_in_its_countdown_and_put_up_only_in_its_last_seconds()
+    {
+        using var play = new HeroPlay();
+        var looks = new Dictionary<object, string>();
+        foreach (var look in HeroArt.EnemyLooks)
+        {
+            var path = HeroArt.Enemy(look);
+            var set = new AnimationSet(path);
+            looks[set] = path;
+            play.Host.Resources.Register(path, () => set);
+        }
+        play.StartLevel(0);
+        List<string> PutUp()
+        {
+            SpinWait.SpinUntil(() => play.Host.Resources.AllReady(looks.Values), TimeSpan.FromSeconds(10));
+            var taken = new List<object>();
+            play.Host.Resources.TakeMadeAhead(taken);
+            return taken.Where(looks.ContainsKey).Select(t => looks[t]).ToList();
+        }
+        PutUp();
+
+        play.RunWithoutEnemies(Define._MAX_TIME_NEXT_WAVE - HeroGame.LooksUpSeconds - 1f);
+        var coming = looks.Values.Where(play.Host.Resources.IsMadeOrStarted).ToList();
+        Assert.NotEmpty(coming);
+        Assert.Empty(PutUp());
+
+        play.RunWithoutEnemies(2f);
+        Assert.Equal(coming.Order(), PutUp().Order());
+    }
+
+    [Fact]
     public void Animation_caches_hold_five_ids_and_the_enemy_one_is_emptied_at_each_battle()
     {
         using var play = new HeroPlay();
