@@ -25,7 +25,12 @@ public static partial class HeroScene
         BuildRetry(host, screens, tips);
         BuildLevelMarks(host, screens.SelectLevel);
         BuildTutorialGhost(host);
-        host.CreateObject("FirstBattleHints").AddComponent<FirstBattleHints>().Card = InfoCard.Create(host, "HintCard", HudOrder + 27);
+        var hintCard = InfoCard.Create(host, "HintCard", HudOrder + 27);
+        host.CreateObject("FirstBattleHints").AddComponent<FirstBattleHints>().Card = hintCard;
+        var ahead = host.CreateObject("BattleTextsAhead").AddComponent<BattleTextsAhead>();
+        ahead.HintCard = hintCard;
+        ahead.Boss = host.FindComponent<BossWatch>();
+        ahead.Countdown = hud.Texts.TimeNextLV;
     }
 
     private static PlaceGuide BuildPlaceGuide(GameHost host)
