@@ -27,8 +27,9 @@ public static partial class HeroScene
         BuildTutorialGhost(host);
         var hintCard = InfoCard.Create(host, "HintCard", HudOrder + 27);
         host.CreateObject("FirstBattleHints").AddComponent<FirstBattleHints>().Card = hintCard;
-        var ahead = host.CreateObject("BattleTextsAhead").AddComponent<BattleTextsAhead>();
+        var ahead = host.CreateObject("HeroTextsAhead").AddComponent<HeroTextsAhead>();
         ahead.HintCard = hintCard;
+        ahead.SelectLevel = screens.SelectLevel;
         ahead.Boss = host.FindComponent<BossWatch>();
         ahead.Countdown = hud.Texts.TimeNextLV;
     }
