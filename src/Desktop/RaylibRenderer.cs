@@ -213,8 +213,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>The textures of the images drawn so far.</summary>
     public TextureCache Textures => _textureCache;
 
-    /// <summary>Texts drawn into the text atlas so far (each is a few milliseconds of drawing).</summary>
-    public int TextsAdded => _textsAddedBefore + _textIndex.Added;
+    /// <summary>Texts and glyphs drawn into the text atlas so far, those drawn ahead of their showing too (each is a few milliseconds of drawing).</summary>
+    public int TextsAdded => _textsAddedBefore + _textIndex.Added + _textIndex.AddedAhead;
 
     private void DrawShape(in DrawItem item, in ViewTransform vt)
     {
@@ -337,8 +337,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             // Full while still small: a larger atlas is made when the next text needs it.
             Raylib.UnloadRenderTexture(_textAtlas);
             _textAtlas = default;
-            _textsAddedBefore += _textIndex.Added;
-            _aheadBefore += _textIndex.AddedAhead;
+            _textsAddedBefore += _textIndex.Added + _textIndex.AddedAhead;
             _textIndex = new TextAtlasIndex(_textIndex.Width * 2, _textIndex.Height * 2);
         }
         else if (emptied && _textAtlas.Id != 0)
@@ -420,10 +419,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     // Room left this frame for a few glyphs at least, or the listed texts wait for the next.
     private const int AheadGlyphRoom = 8;
     private int _aheadNext, _aheadVersion = -1, _aheadTried;
-
-    /// <summary>Texts drawn ahead so far: entries the scene's list put in before any frame showed them.</summary>
-    public int TextsAddedAhead => _aheadBefore + _textIndex.AddedAhead;
-    private int _aheadBefore;
 
     /// <summary>
     /// Goes on through the scene's list of coming texts, from where the last frame stopped, for a
