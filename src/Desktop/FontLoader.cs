@@ -137,8 +137,7 @@ internal static unsafe class FontLoader
     {
         var version = Rlgl.GetVersion();
         if (version != GlVersion.OpenGl33 && version != GlVersion.OpenGl43) return default;
-        var setSwizzle = TextureSwizzle();
-        if (setSwizzle == null) return default;
+        if (!TextureSwizzle(out var setSwizzle, out var getSwizzle)) return default;
         int w = grayAlpha.Width, h = grayAlpha.Height;
         var source = new ReadOnlySpan<byte>(grayAlpha.Data, w * h * 2);
         var alpha = new byte[w * h];
@@ -153,23 +152,37 @@ internal static unsafe class FontLoader
         if (id == 0) return default;
         const int GlTexture2D = 0x0DE1, GlTextureSwizzleRgba = 0x8E46, GlRed = 0x1903, GlOne = 1;
         int* mask = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+        int* read = stackalloc int[4];
         Rlgl.EnableTexture(id);
         setSwizzle(GlTexture2D, GlTextureSwizzleRgba, mask);
+        getSwizzle(GlTexture2D, GlTextureSwizzleRgba, read);
         Rlgl.DisableTexture();
+        // Read back: a library that did not take the swizzle would show the glyphs as grey boxes.
+        if (read[0] != GlOne || read[1] != GlOne || read[2] != GlOne || read[3] != GlRed)
+        {
+            Rlgl.UnloadTexture(id);
+            return default;
+        }
         return new Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
-    // glTexParameteriv of the system's OpenGL library (an OpenGL 1.0 entry point every one exports).
-    private static delegate* unmanaged<int, int, int*, void> TextureSwizzle()
+    // glTexParameteriv and glGetTexParameteriv of the system's OpenGL library (OpenGL 1.0 entry points every one exports).
+    private static bool TextureSwizzle(out delegate* unmanaged<int, int, int*, void> setter, out delegate* unmanaged<int, int, int*, void> getter)
     {
+        setter = getter = null;
         string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
             : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
             : ["libGL.so.1", "libGL.so"];
         foreach (var name in names)
             if (System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out var library)
-                && System.Runtime.InteropServices.NativeLibrary.TryGetExport(library, "glTexParameteriv", out var entry))
-                return (delegate* unmanaged<int, int, int*, void>)entry;
-        return null;
+                && System.Runtime.InteropServices.NativeLibrary.TryGetExport(library, "glTexParameteriv", out var set)
+                && System.Runtime.InteropServices.NativeLibrary.TryGetExport(library, "glGetTexParameteriv", out var get))
+            {
+                setter = (delegate* unmanaged<int, int, int*, void>)set;
+                getter = (delegate* unmanaged<int, int, int*, void>)get;
+                return true;
+            }
+        return false;
     }
 
     private static int[] Codepoints()
