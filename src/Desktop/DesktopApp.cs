@@ -89,6 +89,7 @@ internal sealed class DesktopApp
         NativeMemory.Trim();
         // Nothing in the desktop host reads pixels back, so the generated pictures live on as textures only.
         using var renderer = new RaylibRenderer(_host.ScreenWidth, _host.ScreenHeight, fonts, releaseFrozenPixels: true, note: _note);
+        renderer.TextsAhead = _host.TextsAhead;
         using var audio = _options.Mute ? null : RaylibAudio.Open(_note);
         var mixer = audio is null ? null : new SoundMixer(audio);
         var discarded = new List<AudioCommand>();
@@ -111,6 +112,13 @@ internal sealed class DesktopApp
         while (!window.CloseRequested && !_host.Application.QuitRequested && !_stopRequested)
         {
             stats?.BeginFrame();
+            if (_firstPictureDue)
+            {
+                ShowFirstPicture(renderer);
+                StartTrace.FramePresented();
+                stats?.EndWaitingFrame();
+                continue;
+            }
             if (_host.SceneWaiting)
             {
                 ShowWhileSceneWaits(window, renderer, counted);
@@ -185,7 +193,8 @@ internal sealed class DesktopApp
         long now = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_waitStarted == 0) _waitStarted = now;
         window.ApplyFrameRate(_host.Application.TargetFrameRate, unlimited: counted);
-        if (_host.ContinueSceneChange(force: System.Diagnostics.Stopwatch.GetElapsedTime(_waitStarted, now) > MaxSceneWait)) _waitStarted = 0;
+        bool built = _host.ContinueSceneChange(force: System.Diagnostics.Stopwatch.GetElapsedTime(_waitStarted, now) > MaxSceneWait);
+        if (built) _waitStarted = 0;
         UploadAhead(renderer.Textures);
         if (_options.Fast)
         {
@@ -193,6 +202,27 @@ internal sealed class DesktopApp
             if (_host.SceneWaiting) Thread.Sleep(1);
             return;
         }
+        if (built)
+        {
+            // The frame that built the scene keeps the last picture up; the next one draws the first.
+            _firstPictureDue = true;
+            Raylib_cs.Raylib.PollInputEvents();
+            return;
+        }
+        renderer.DrawAndPresent(_host.DrawList, keepPicture: false);
+        renderer.Textures.EndFrame();
+    }
+
+    private bool _firstPictureDue;
+
+    /// <summary>
+    /// The new scene's first picture, a frame after the one that built it: its texts go into the
+    /// text atlas here, not on top of the building. No game time passes and no input is read.
+    /// </summary>
+    private void ShowFirstPicture(RaylibRenderer renderer)
+    {
+        _firstPictureDue = false;
+        UploadAhead(renderer.Textures);
         renderer.DrawAndPresent(_host.DrawList, keepPicture: false);
         renderer.Textures.EndFrame();
     }

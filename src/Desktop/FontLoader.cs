@@ -101,8 +101,88 @@ internal static unsafe class FontLoader
         // No mipmaps: texts go into the text atlas once and are drawn from there, and at the sizes
         // the game uses (a third of the atlas size and up) plain smoothing looks as clean, a little
         // sharper. Under the software renderer the mipmapped, trilinear glyphs cost 20-40 MB more.
+        TrimAtlas(ref font);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
+    }
+
+    /// <summary>
+    /// The library packs the glyphs into a square texture and fills it from the top; the rows under
+    /// the last glyph (a quarter to a third of it) hold nothing, so the texture is made again without
+    /// them. Glyphs are found by pixel rectangles, so nothing else changes. Left as it is when it cannot be read.
+    /// </summary>
+    private static void TrimAtlas(ref Font font)
+    {
+        float bottom = 0f;
+        for (int i = 0; i < font.GlyphCount; i++) bottom = MathF.Max(bottom, font.Recs[i].Y + font.Recs[i].Height);
+        int rows = (int)MathF.Ceiling(bottom) + font.GlyphPadding;
+        if (rows <= 0 || rows >= font.Texture.Height) return;
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        if (image.Data == null) return;
+        Raylib.ImageCrop(ref image, new Rectangle(0, 0, image.Width, rows));
+        var trimmed = image.Format == PixelFormat.UncompressedGrayAlpha ? AlphaOnly(image) : default;
+        if (trimmed.Id == 0) trimmed = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (trimmed.Id == 0) return;
+        Raylib.UnloadTexture(font.Texture);
+        font.Texture = trimmed;
+    }
+
+    /// <summary>
+    /// The glyphs as one byte a pixel, their coverage, read as white of that alpha: the library's
+    /// glyph texture keeps a second byte that is always white. Needs the graphics library to read a
+    /// one-channel texture that way (texture swizzle, OpenGL 3.3 and later); an empty texture when it cannot.
+    /// </summary>
+    private static Texture2D AlphaOnly(Image grayAlpha)
+    {
+        var version = Rlgl.GetVersion();
+        if (version != GlVersion.OpenGl33 && version != GlVersion.OpenGl43) return default;
+        if (!TextureSwizzle(out var setSwizzle, out var getSwizzle)) return default;
+        int w = grayAlpha.Width, h = grayAlpha.Height;
+        var source = new ReadOnlySpan<byte>(grayAlpha.Data, w * h * 2);
+        var alpha = new byte[w * h];
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            // A grey that is not white would be lost: keep the two-byte texture then.
+            if (source[2 * i] != 255) return default;
+            alpha[i] = source[2 * i + 1];
+        }
+        uint id;
+        fixed (byte* data = alpha) id = Rlgl.LoadTexture(data, w, h, PixelFormat.UncompressedGrayscale, 1);
+        if (id == 0) return default;
+        const int GlTexture2D = 0x0DE1, GlTextureSwizzleRgba = 0x8E46, GlRed = 0x1903, GlOne = 1;
+        int* mask = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+        int* read = stackalloc int[4];
+        Rlgl.EnableTexture(id);
+        setSwizzle(GlTexture2D, GlTextureSwizzleRgba, mask);
+        getSwizzle(GlTexture2D, GlTextureSwizzleRgba, read);
+        Rlgl.DisableTexture();
+        // Read back: a library that did not take the swizzle would show the glyphs as grey boxes.
+        if (read[0] != GlOne || read[1] != GlOne || read[2] != GlOne || read[3] != GlRed)
+        {
+            Rlgl.UnloadTexture(id);
+            return default;
+        }
+        return new Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+    }
+
+    // glTexParameteriv and glGetTexParameteriv of the system's OpenGL library (OpenGL 1.0 entry points every one exports).
+    private static bool TextureSwizzle(out delegate* unmanaged<int, int, int*, void> setter, out delegate* unmanaged<int, int, int*, void> getter)
+    {
+        setter = getter = null;
+        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so"];
+        foreach (var name in names)
+            if (System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out var library)
+                && System.Runtime.InteropServices.NativeLibrary.TryGetExport(library, "glTexParameteriv", out var set)
+                && System.Runtime.InteropServices.NativeLibrary.TryGetExport(library, "glGetTexParameteriv", out var get))
+            {
+                setter = (delegate* unmanaged<int, int, int*, void>)set;
+                getter = (delegate* unmanaged<int, int, int*, void>)get;
+                return true;
+            }
+        return false;
     }
 
     private static int[] Codepoints()

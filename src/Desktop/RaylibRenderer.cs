@@ -213,8 +213,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>The textures of the images drawn so far.</summary>
     public TextureCache Textures => _textureCache;
 
-    /// <summary>Texts drawn into the text atlas so far (each is a few milliseconds of drawing).</summary>
-    public int TextsAdded => _textsAddedBefore + _textIndex.Added;
+    /// <summary>Texts and glyphs drawn into the text atlas so far, those drawn ahead of their showing too (each is a few milliseconds of drawing).</summary>
+    public int TextsAdded => _textsAddedBefore + _textIndex.Added + _textIndex.AddedAhead;
 
     private void DrawShape(in DrawItem item, in ViewTransform vt)
     {
@@ -337,7 +337,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             // Full while still small: a larger atlas is made when the next text needs it.
             Raylib.UnloadRenderTexture(_textAtlas);
             _textAtlas = default;
-            _textsAddedBefore += _textIndex.Added;
+            _textsAddedBefore += _textIndex.Added + _textIndex.AddedAhead;
             _textIndex = new TextAtlasIndex(_textIndex.Width * 2, _textIndex.Height * 2);
         }
         else if (emptied && _textAtlas.Id != 0)
@@ -358,34 +358,105 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             foreach (ref readonly var item in items.Slice(view.Start, view.Count))
             {
                 if (item.Kind != DrawKind.Text) continue;
-                if (GlyphRun.TryOf(item, vt, _fonts, buffer, out var run, out var style))
-                {
-                    WalkRun(style, item, vt, run, RunPass.Prepare, ref open);
-                    continue;
-                }
-                if (!TryKey(item, vt, out var whole, out _, out _, out byte tint)) continue;
-                var full = Unfaded(item);
-                for (byte layer = FirstLayer(item, tint); layer <= LastLayer(item, tint); layer++)
-                {
-                    var key = whole with { Layer = layer };
-                    if (_textIndex.TryGet(key, out _)) continue;
-                    float lineHeight = key.LineHeight;
-                    var phase = new Vector2(key.PhaseX, key.PhaseY) / TextKey.Phases;
-                    BeginMeasure();
-                    DrawTextAt(full, phase, lineHeight, layer);
-                    if (!EndMeasure(out int ox, out int oy, out int w, out int h)) continue;
-                    if (!_textIndex.TryAdd(key, w, h, ox, oy, out var slot)) continue;
-                    if (!OpenAtlas(ref open)) return;
-                    ClearSlot(slot);
-                    DrawTextAt(full, new Vector2(slot.X - ox, slot.Y - oy) + phase, lineHeight, layer);
-                    CloseSlot();
-                }
+                PrepareText(item, vt, buffer, ref open);
+                if (_textAtlasFailed) break;
             }
         }
+        if (emptied) _aheadNext = 0;
+        PrepareAhead(buffer, ref open);
         if (open)
         {
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>
+    /// Draws into the atlas what a text needs that it does not hold yet; true when it then holds
+    /// everything the text is drawn from (false too for a text drawn the long way).
+    /// </summary>
+    private bool PrepareText(in DrawItem item, in ViewTransform vt, Span<char> buffer, ref bool open)
+    {
+        if (GlyphRun.TryOf(item, vt, _fonts, buffer, out var run, out var style))
+        {
+            WalkRun(style, item, vt, run, RunPass.Prepare, ref open);
+            bool unused = true;
+            return !_textAtlasFailed && WalkRun(style, item, vt, run, RunPass.Check, ref unused);
+        }
+        if (!TryKey(item, vt, out var whole, out _, out _, out byte tint)) return false;
+        var full = Unfaded(item);
+        bool held = true;
+        for (byte layer = FirstLayer(item, tint); layer <= LastLayer(item, tint); layer++)
+        {
+            var key = whole with { Layer = layer };
+            if (_textIndex.TryGet(key, out _)) continue;
+            float lineHeight = key.LineHeight;
+            var phase = new Vector2(key.PhaseX, key.PhaseY) / TextKey.Phases;
+            BeginMeasure();
+            DrawTextAt(full, phase, lineHeight, layer);
+            if (!EndMeasure(out int ox, out int oy, out int w, out int h) || !_textIndex.TryAdd(key, w, h, ox, oy, out var slot))
+            {
+                held = false;
+                continue;
+            }
+            if (!OpenAtlas(ref open)) return false;
+            ClearSlot(slot);
+            DrawTextAt(full, new Vector2(slot.X - ox, slot.Y - oy) + phase, lineHeight, layer);
+            CloseSlot();
+        }
+        return held;
+    }
+
+    /// <summary>The texts the scene lists as coming soon, drawn into the atlas in each frame's spare time.</summary>
+    public TextsAhead? TextsAhead { get; set; }
+
+    // Spare time per frame for texts drawn ahead: about a third of a frame's usual drawing here, so
+    // no frame that carries them stands out; at least one text goes each frame.
+    private static readonly TimeSpan AheadBudget = TimeSpan.FromMilliseconds(1.5);
+    // A listed text that still is not held after this many frames is passed over (too large, say);
+    // one of many glyphs may take a few frames of the per-frame allowance.
+    private const int AheadTries = 8;
+    // Room left this frame for a few glyphs at least, or the listed texts wait for the next.
+    private const int AheadGlyphRoom = 8;
+    private int _aheadNext, _aheadVersion = -1, _aheadTried;
+
+    /// <summary>
+    /// Goes on through the scene's list of coming texts, from where the last frame stopped, for a
+    /// bounded time; starts again from the top when the list or the atlas was emptied. Texts a frame
+    /// shows always go first, and the list never fills the atlas for them.
+    /// </summary>
+    private void PrepareAhead(Span<char> buffer, ref bool open)
+    {
+        var ahead = TextsAhead;
+        if (ahead is null || _textAtlasFailed) return;
+        if (ahead.Version != _aheadVersion)
+        {
+            _aheadVersion = ahead.Version;
+            _aheadNext = _aheadTried = 0;
+        }
+        if (_aheadNext >= ahead.Count) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        _textIndex.Ahead = true;
+        _textIndex.AheadMayFill = _textIndex.Width < LastTextAtlasSize;
+        try
+        {
+            bool first = true;
+            while (_aheadNext < ahead.Count && !_textIndex.Full && !_textAtlasFailed && _textIndex.HasRoomThisFrame(AheadGlyphRoom))
+            {
+                if (!first && System.Diagnostics.Stopwatch.GetElapsedTime(started) > AheadBudget) break;
+                first = false;
+                var vt = new ViewTransform(ahead.ViewAt(_aheadNext));
+                bool held = !vt.IsDrawable || PrepareText(ahead.ItemAt(_aheadNext), vt, buffer, ref open);
+                if (held || ++_aheadTried >= AheadTries)
+                {
+                    _aheadNext++;
+                    _aheadTried = 0;
+                }
+            }
+        }
+        finally
+        {
+            _textIndex.Ahead = false;
         }
     }
 

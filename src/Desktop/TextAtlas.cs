@@ -88,8 +88,24 @@ public sealed class TextAtlasIndex
 
     public bool TryGet(in TextKey key, out TextSlot slot) => _slots.TryGetValue(key, out slot);
 
-    /// <summary>Texts added since the atlas was made, for the frame figures.</summary>
+    /// <summary>Texts added since the atlas was made because a frame showed them, for the frame figures.</summary>
     public int Added { get; private set; }
+
+    /// <summary>Texts and glyphs added ahead of their showing (while <see cref="Ahead"/> was set).</summary>
+    public int AddedAhead { get; private set; }
+
+    /// <summary>
+    /// Set while texts a scene lists are drawn ahead of their showing. They go in only while a quarter
+    /// of the atlas stays free for what play brings, and one that does not fit marks the atlas full
+    /// (to be emptied and made again) only with <see cref="AheadMayFill"/>, for an atlas that can still grow.
+    /// </summary>
+    public bool Ahead { get; set; }
+
+    public bool AheadMayFill { get; set; }
+
+    /// <summary>Whether this frame may still add a text, and <paramref name="glyphs"/> more glyphs.</summary>
+    public bool HasRoomThisFrame(int glyphs) =>
+        _newThisFrame < _maxNewPerFrame && _newGlyphsThisFrame + glyphs <= _maxNewPerFrame * GlyphsPerText;
 
     /// <summary>
     /// Finds room for a new text. False when this frame's additions are used up, the text is larger
@@ -162,15 +178,17 @@ public sealed class TextAtlasIndex
             _shelfY += _shelfHeight;
             _shelfX = _shelfHeight = 0;
         }
-        if (_shelfY + height > Height)
+        int limit = Ahead && !AheadMayFill ? Height - Height / 4 : Height;
+        if (_shelfY + height > limit)
         {
-            Full = true;
+            if (!Ahead || AheadMayFill) Full = true;
             return false;
         }
         slot = new TextSlot(_shelfX, _shelfY, width, height, offsetX, offsetY);
         _shelfX += width;
         _shelfHeight = Math.Max(_shelfHeight, height);
-        Added++;
+        if (Ahead) AddedAhead++;
+        else Added++;
         return true;
     }
 

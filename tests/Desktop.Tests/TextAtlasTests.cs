@@ -191,4 +191,31 @@ public class GlyphRunTests
             Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), chars.ToString());
         }
     }
+    [Theory]
+    // An atlas that can still grow is marked full by a listed text that does not fit (it is made larger
+    // next frame); the largest one never is, and keeps its last quarter for the texts play brings.
+    [InlineData(true, 96, true)]
+    [InlineData(false, 96, false)]
+    public void TextsDrawnAheadAreCountedApartAndLeaveRoomForPlay(bool mayFill, int expectedRowsAhead, bool fullAfter)
+    {
+        var index = new TextAtlasIndex(64, 128, maxNewPerFrame: 1000);
+        index.BeginFrame();
+        index.Ahead = true;
+        index.AheadMayFill = mayFill;
+        int placed = 0;
+        for (int i = 0; i < 20; i++)
+            if (index.TryAdd(Key("ahead " + i), 64, 16, 0, 0, out _)) placed++;
+        Assert.Equal(mayFill ? 8 : expectedRowsAhead / 16, placed);
+        Assert.Equal(fullAfter, index.Full);
+        Assert.Equal(placed, index.AddedAhead);
+        Assert.Equal(0, index.Added);
+
+        index.Ahead = false;
+        bool room = index.TryAdd(Key("shown"), 64, 16, 0, 0, out _);
+        Assert.Equal(!mayFill, room);
+        Assert.Equal(room ? 1 : 0, index.Added);
+    }
+
+    private static TextKey Key(string text) =>
+        new(text, false, 20f, 1f, Color32.White, Color32.White, Color32.Clear, TextAnchor.MiddleCenter, 0, 0);
 }

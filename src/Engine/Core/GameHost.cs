@@ -16,6 +16,7 @@ public sealed class GameHost
         Platform = platform ?? PlatformServices.Headless();
         Random = new Rng(seed);
         Scenes = new SceneManager(this);
+        TextsAhead = new TextsAhead(this);
         Input.Gate = Modals;
         Physics.Modals = Modals;
     }
@@ -34,6 +35,8 @@ public sealed class GameHost
     public Scheduler Scheduler { get; } = new();
     public RoutineRunner Routines { get; } = new();
     public DrawList DrawList { get; } = new();
+    /// <summary>Texts the scene will show soon, for a host to draw ahead (see <see cref="Engine.TextsAhead"/>).</summary>
+    public TextsAhead TextsAhead { get; }
     public AppSettings Application { get; } = new();
     internal List<Renderer> Renderers { get; } = new();
     internal List<Camera> Cameras { get; } = new();

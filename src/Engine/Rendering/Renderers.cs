@@ -202,9 +202,32 @@ public sealed class TextMesh : Renderer
         if (AutoCommit) Commit();
         if (NothingCommitted || Color.A == 0) return;
         Layout();
+        list.Add(ItemOf(_fitText, _fitText is null ? null : CommittedText, _fitText is null ? this : null, _fittedSize, Color, SecondColor ?? Color));
+    }
+
+    /// <summary>
+    /// The item this mesh would draw showing <paramref name="text"/> (faded to <paramref name="alpha"/> when given), where it
+    /// is now, fitted to its box as a committed text is; false for an empty text.
+    /// </summary>
+    internal bool TrySample(string text, byte? alpha, out DrawItem item)
+    {
+        item = default;
+        if (string.IsNullOrEmpty(text)) return false;
+        string shown = text;
+        float size = Size;
+        if (Box.X > 0f) shown = TextFit.Fit(text, Size, Bold, Box.X, Box.Y, MinSize > 0f ? MinSize : Size * TextFit.DefaultFloor, out size, Literal);
+        var second = SecondColor ?? Color;
+        item = alpha is { } a
+            ? ItemOf(shown, text, null, size, Color.WithAlpha(a), second.WithAlpha(a))
+            : ItemOf(shown, text, null, size, Color, second);
+        return true;
+    }
+
+    private DrawItem ItemOf(string? text, string? written, TextMesh? counter, float size, Color32 color, Color32 second)
+    {
         var p = Transform.Position;
         var s = Transform.LossyScale;
-        list.Add(new DrawItem
+        return new DrawItem
         {
             Kind = DrawKind.Text,
             SortingOrder = SortingOrder,
@@ -212,18 +235,18 @@ public sealed class TextMesh : Renderer
             Position = new Vector2(p.X, p.Y),
             Scale = new Vector2(s.X, s.Y),
             Rotation = Transform.Rotation,
-            Color = Color,
-            SecondColor = SecondColor ?? Color,
+            Color = color,
+            SecondColor = second,
             OutlineColor = OutlineColor,
-            Text = _fitText,
-            WrittenText = _fitText is null ? null : CommittedText,
-            Counter = _fitText is null ? this : null,
-            TextSize = _fittedSize,
+            Text = text,
+            WrittenText = written,
+            Counter = counter,
+            TextSize = size,
             TextBoxWidth = Box.X,
             Anchor = Anchor,
             Bold = Bold,
             Literal = Literal,
-        });
+        };
     }
 }
 

@@ -25,7 +25,13 @@ public static partial class HeroScene
         BuildRetry(host, screens, tips);
         BuildLevelMarks(host, screens.SelectLevel);
         BuildTutorialGhost(host);
-        host.CreateObject("FirstBattleHints").AddComponent<FirstBattleHints>().Card = InfoCard.Create(host, "HintCard", HudOrder + 27);
+        var hintCard = InfoCard.Create(host, "HintCard", HudOrder + 27);
+        host.CreateObject("FirstBattleHints").AddComponent<FirstBattleHints>().Card = hintCard;
+        var ahead = host.CreateObject("HeroTextsAhead").AddComponent<HeroTextsAhead>();
+        ahead.HintCard = hintCard;
+        ahead.SelectLevel = screens.SelectLevel;
+        ahead.Boss = host.FindComponent<BossWatch>();
+        ahead.Countdown = hud.Texts.TimeNextLV;
     }
 
     private static PlaceGuide BuildPlaceGuide(GameHost host)

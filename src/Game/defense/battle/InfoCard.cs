@@ -57,6 +57,14 @@ public sealed class InfoCard : Component
             cx = right - target.MaxX >= target.MinX - left ? target.MaxX + Gap + w / 2f : target.MinX - Gap - w / 2f;
         }
         cx = Math.Clamp(cx, left + w / 2f, right - w / 2f);
+        // The text starts on a whole picture pixel, so it is drawn the same wherever the card goes.
+        var start = cam.WorldToScreenPoint(new Vector3(cx - w / 2f + Pad, cy, 0f));
+        float perUnit = cam.PixelRect.Height / (2f * cam.OrthographicSize);
+        if (perUnit > 0f)
+        {
+            cx += (MathF.Round(start.X) - start.X) / perUnit;
+            cy -= (MathF.Round(start.Y) - start.Y) / perUnit;
+        }
         Transform.Position = new Vector3(cx, cy, 0f);
         Plate.Size = new Vector2(w, h);
         if (Border is not null)
