@@ -25,6 +25,7 @@ internal sealed class DesktopApp
     private volatile bool _stopRequested;
 
     private readonly InputFeed _input;
+    private readonly FrameTrace? _trace = FrameTrace.FromEnvironment();
 
     public DesktopApp(GameHost host, Options options, InputFeed input, Action<string> note)
     {
@@ -55,6 +56,9 @@ internal sealed class DesktopApp
         // Their code is compiled on workers as well: the first scene's now, each next one's while it waits.
         SceneCode.WarmBeforeBuilding(host);
         SceneCode.Warm(options.Scene ?? GameApp.FirstScene);
+        // The window keeps showing the last picture while a scene is made, so a scene in parts is
+        // built a few milliseconds a frame instead of in one long frame.
+        host.Scenes.BuildSlice = SceneBuildSlice;
         StartTrace.Mark("host built");
         return host;
     }
@@ -99,11 +103,16 @@ internal sealed class DesktopApp
         StartTrace.Mark("fonts and audio ready");
         _host.Start(_options.Scene ?? GameApp.FirstScene);
         StartTrace.Mark("first scene built");
+        _trace?.Follow(_host.Scenes);
 
         // Ctrl+C or a polite kill ends the loop like the close button, so the store is flushed and
         // the window closed on this thread; the handler itself only raises a flag.
         using var interrupt = OnSignal(PosixSignal.SIGINT);
         using var terminate = OnSignal(PosixSignal.SIGTERM);
+
+        // The frames shown while a scene waits run code no frame before them has: it is compiled
+        // now on a worker rather than in the first of them, beside the next scene's code.
+        _ = Task.Run(PrepareWaitingFrameCode);
 
         Action<InputQueue>? live = counted ? null : q => window.ReadInput(q, _host.ScreenWidth, _host.ScreenHeight);
         var stats = _options.FrameStats ? new FrameStats(_options.Frames, _options.WarmUp ?? FrameStats.DefaultWarmUp) : null;
@@ -111,11 +120,13 @@ internal sealed class DesktopApp
         while (!window.CloseRequested && !_host.Application.QuitRequested && !_stopRequested)
         {
             stats?.BeginFrame();
+            _trace?.Begin();
             if (_host.SceneWaiting)
             {
                 ShowWhileSceneWaits(window, renderer, counted);
                 StartTrace.FramePresented();
                 stats?.EndWaitingFrame();
+                _trace?.End(waiting: true, frame, _host.Scenes.LoadCount);
                 continue;
             }
             window.ApplyFrameRate(_host.Application.TargetFrameRate, unlimited: counted);
@@ -127,6 +138,7 @@ internal sealed class DesktopApp
             FollowFocus(frame, live is not null && !_input.Replaying, audio is not null);
 
             _host.Step(fixedStep ? FixedFrame : RaylibWindow.FrameTime);
+            _trace?.Stepped();
             if (frame == _options.DevCrashFrame) throw new InvalidOperationException($"the crash asked for by --dev-crash {frame}");
             keeper?.Frame(_host.Prefs);
 
@@ -138,14 +150,17 @@ internal sealed class DesktopApp
             }
 
             UploadAhead(renderer.Textures);
+            _trace?.Uploaded();
             if (!_options.Fast || frame + FastDrawnFrames >= _options.Frames)
             {
                 renderer.DrawAndPresent(_host.DrawList, keepPicture: counted && frame + 1 >= _options.Frames);
                 renderer.Textures.EndFrame();
             }
             else Raylib_cs.Raylib.PollInputEvents();
+            _trace?.Drawn();
             StartTrace.FramePresented();
             stats?.EndFrame();
+            _trace?.End(waiting: false, frame, _host.Scenes.LoadCount);
             stats?.TextsAddedSoFar(renderer.TextsAdded);
 
             frame++;
@@ -165,6 +180,9 @@ internal sealed class DesktopApp
         return 0;
     }
 
+    /// <summary>How long a frame shown while a scene waits may spend building the scene's next parts.</summary>
+    public static readonly TimeSpan SceneBuildSlice = TimeSpan.FromMilliseconds(3);
+
     /// <summary>The longest a scene waits for its assets before it is built anyway (waiting for them in the frame).</summary>
     public static readonly TimeSpan MaxSceneWait = TimeSpan.FromSeconds(10);
     private long _waitStarted;
@@ -180,7 +198,9 @@ internal sealed class DesktopApp
         if (_waitStarted == 0) _waitStarted = now;
         window.ApplyFrameRate(_host.Application.TargetFrameRate, unlimited: counted);
         if (_host.ContinueSceneChange(force: System.Diagnostics.Stopwatch.GetElapsedTime(_waitStarted, now) > MaxSceneWait)) _waitStarted = 0;
+        _trace?.Stepped();
         UploadAhead(renderer.Textures);
+        _trace?.Uploaded();
         if (_options.Fast)
         {
             Raylib_cs.Raylib.PollInputEvents();
@@ -189,6 +209,21 @@ internal sealed class DesktopApp
         }
         renderer.DrawAndPresent(_host.DrawList, keepPicture: false);
         renderer.Textures.EndFrame();
+        _trace?.Drawn();
+    }
+
+    private static void PrepareWaitingFrameCode()
+    {
+        const System.Reflection.BindingFlags any = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
+            | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        (Type Type, string Name)[] methods =
+        [
+            (typeof(DesktopApp), nameof(ShowWhileSceneWaits)),
+            (typeof(FrameStats), nameof(FrameStats.EndWaitingFrame)),
+            (typeof(FrameStats), nameof(FrameStats.AddWaiting)),
+        ];
+        foreach (var (type, name) in methods)
+            if (type.GetMethod(name, any) is { } method) System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle);
     }
 
     private readonly List<object> _madeAhead = new();
