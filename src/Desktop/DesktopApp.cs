@@ -110,9 +110,11 @@ internal sealed class DesktopApp
         using var interrupt = OnSignal(PosixSignal.SIGINT);
         using var terminate = OnSignal(PosixSignal.SIGTERM);
 
-        // The frames shown while a scene waits run code no frame before them has: it is compiled
-        // now on a worker rather than in the first of them, beside the next scene's code.
-        _ = Task.Run(PrepareWaitingFrameCode);
+        // Code that a later frame runs first is compiled now on workers rather than in that frame: the
+        // frames shown while a scene waits, and texts laid out glyph by glyph (counters, damage), which
+        // the hub does not show but the games' first pictures do.
+        _ = SceneCode.WarmTypes(typeof(DesktopApp), typeof(FrameStats), typeof(RaylibRenderer), typeof(GlyphRun), typeof(TextGlyphs),
+            typeof(TextAtlasIndex), typeof(TextKey), typeof(GlyphKey));
 
         Action<InputQueue>? live = counted ? null : q => window.ReadInput(q, _host.ScreenWidth, _host.ScreenHeight);
         var stats = _options.FrameStats ? new FrameStats(_options.Frames, _options.WarmUp ?? FrameStats.DefaultWarmUp) : null;
@@ -212,20 +214,6 @@ internal sealed class DesktopApp
         _trace?.Drawn();
     }
 
-    private static void PrepareWaitingFrameCode()
-    {
-        const System.Reflection.BindingFlags any = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
-            | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        (Type Type, string Name)[] methods =
-        [
-            (typeof(DesktopApp), nameof(ShowWhileSceneWaits)),
-            (typeof(FrameStats), nameof(FrameStats.EndWaitingFrame)),
-            (typeof(FrameStats), nameof(FrameStats.AddWaiting)),
-        ];
-        foreach (var (type, name) in methods)
-            if (type.GetMethod(name, any) is { } method) System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle);
-    }
-
     private readonly List<object> _madeAhead = new();
     private readonly List<Image> _aheadImages = new();
     private int _scenesSeen = -1;
@@ -237,7 +225,8 @@ internal sealed class DesktopApp
     /// </summary>
     private void UploadAhead(TextureCache textures)
     {
-        if (_host.Scenes.LoadCount != _scenesSeen)
+        // A scene built in parts is new once it is whole: the first frames it is shown start then.
+        if (_host.Scenes.LoadCount != _scenesSeen && !_host.SceneWaiting)
         {
             textures.SceneChanged();
             _scenesSeen = _host.Scenes.LoadCount;
