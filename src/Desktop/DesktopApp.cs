@@ -192,7 +192,8 @@ internal sealed class DesktopApp
     /// <summary>
     /// One frame while the next scene's assets are made: the last picture stays up (no game time
     /// passes, no input is taken, so a recorded run is unchanged), pictures drawn ahead go up, and
-    /// the scene is built as soon as it is ready; that frame shows its first picture.
+    /// the scene is built as soon as it is ready, a slice of its parts a frame
+    /// (<see cref="SceneBuildSlice"/>); the frame that finishes it shows its first picture.
     /// </summary>
     private void ShowWhileSceneWaits(RaylibWindow window, RaylibRenderer renderer, bool counted)
     {
@@ -201,7 +202,7 @@ internal sealed class DesktopApp
         window.ApplyFrameRate(_host.Application.TargetFrameRate, unlimited: counted);
         if (_host.ContinueSceneChange(force: System.Diagnostics.Stopwatch.GetElapsedTime(_waitStarted, now) > MaxSceneWait)) _waitStarted = 0;
         _trace?.Stepped();
-        UploadAhead(renderer.Textures);
+        WorkWhileWaiting(renderer);
         _trace?.Uploaded();
         if (_options.Fast)
         {
@@ -213,6 +214,14 @@ internal sealed class DesktopApp
         renderer.Textures.EndFrame();
         _trace?.Drawn();
     }
+
+    /// <summary>
+    /// Work done ahead in a frame shown while a scene waits, after its share of the build: no game
+    /// state may change here, and the last picture (or, once the scene is whole, its first) is drawn
+    /// after it. Pictures drawn ahead go up now; whatever else the window can make before the scene's
+    /// first frames need it belongs here too.
+    /// </summary>
+    private void WorkWhileWaiting(RaylibRenderer renderer) => UploadAhead(renderer.Textures);
 
     private readonly List<object> _madeAhead = new();
     private readonly List<Image> _aheadImages = new();
