@@ -165,6 +165,9 @@ public static class SceneCode
     {
         try
         {
+            // A virtual method (an override, an interface's) gets its entry point first: without one
+            // the runtime skips it here, and it is compiled at its first call after all.
+            if (method.IsVirtual) _ = method.MethodHandle.GetFunctionPointer();
             // A method of a closed generic type is compiled for that type's arguments.
             if (method.DeclaringType is { IsConstructedGenericType: true } owner)
                 RuntimeHelpers.PrepareMethod(method.MethodHandle, Array.ConvertAll(owner.GetGenericArguments(), static a => a.TypeHandle));
