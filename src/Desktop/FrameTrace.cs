@@ -9,13 +9,13 @@ namespace DuoArcade.Desktop;
 /// frame shown while a scene waits, its wall time split into the game's step, the pictures put up
 /// ahead and the drawing (with the present), and what else happened in it: methods compiled and
 /// the JIT's time, collections, bytes allocated on the frame thread and the scene loads. For finding
-/// which frames are long and why (tools/measure); off, it costs one flag test per mark.
+/// which frames are long and why; off, it costs one null test per mark.
 /// </summary>
 internal sealed class FrameTrace
 {
     public const string Variable = "DUOARCADE_TRACE_FRAMES";
 
-    /// <summary>"1" traces frames; "jit" also names each method the frame thread compiles, with its time.</summary>
+    /// <summary>"1" traces frames; "jit" also names each method the frame thread compiles, with when it began.</summary>
     public static FrameTrace? FromEnvironment() => Environment.GetEnvironmentVariable(Variable) switch
     {
         "1" => new FrameTrace(),
@@ -77,10 +77,23 @@ internal sealed class FrameTrace
     /// <summary>Prints the methods the frame thread compiles (the runtime's own JIT events), with their start times.</summary>
     private sealed class JitListener : System.Diagnostics.Tracing.EventListener
     {
-        private readonly uint _frameThread = gettid();
+        // The frame thread's id as the runtime's events give it (Linux); 0 where it cannot be read, which names every thread's.
+        private readonly uint _frameThread = FrameThreadId();
 
         [System.Runtime.InteropServices.DllImport("libc")]
         private static extern uint gettid();
+
+        private static uint FrameThreadId()
+        {
+            try
+            {
+                return gettid();
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return 0;
+            }
+        }
 
         protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
         {
@@ -90,7 +103,7 @@ internal sealed class FrameTrace
 
         protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
         {
-            if (e.EventName != "MethodJittingStarted_V1" || e.OSThreadId != _frameThread || e.Payload is null) return;
+            if (e.EventName != "MethodJittingStarted_V1" || (_frameThread != 0 && e.OSThreadId != _frameThread) || e.Payload is null) return;
             Console.Error.WriteLine($"jitted t={e.TimeStamp.ToUniversalTime():HH:mm:ss.ffffff} {e.Payload[4]}::{e.Payload[5]} {e.Payload[6]}");
         }
     }
