@@ -25,6 +25,7 @@ internal sealed class DesktopApp
     private volatile bool _stopRequested;
 
     private readonly InputFeed _input;
+    private readonly FrameTrace? _trace = FrameTrace.FromEnvironment();
 
     public DesktopApp(GameHost host, Options options, InputFeed input, Action<string> note)
     {
@@ -55,6 +56,9 @@ internal sealed class DesktopApp
         // Their code is compiled on workers as well: the first scene's now, each next one's while it waits.
         SceneCode.WarmBeforeBuilding(host);
         SceneCode.Warm(options.Scene ?? GameApp.FirstScene);
+        // The window keeps showing the last picture while a scene is made, so a scene in parts is
+        // built a few milliseconds a frame instead of in one long frame.
+        host.Scenes.BuildSlice = SceneBuildSlice;
         StartTrace.Mark("host built");
         return host;
     }
@@ -100,11 +104,18 @@ internal sealed class DesktopApp
         StartTrace.Mark("fonts and audio ready");
         _host.Start(_options.Scene ?? GameApp.FirstScene);
         StartTrace.Mark("first scene built");
+        _trace?.Follow(_host.Scenes);
 
         // Ctrl+C or a polite kill ends the loop like the close button, so the store is flushed and
         // the window closed on this thread; the handler itself only raises a flag.
         using var interrupt = OnSignal(PosixSignal.SIGINT);
         using var terminate = OnSignal(PosixSignal.SIGTERM);
+
+        // Code that a later frame runs first is compiled now on workers rather than in that frame: the
+        // frames shown while a scene waits, and texts laid out glyph by glyph (counters, damage), which
+        // the hub does not show but the games' first pictures do.
+        _ = SceneCode.WarmTypes(typeof(DesktopApp), typeof(FrameStats), typeof(RaylibRenderer), typeof(GlyphRun), typeof(TextGlyphs),
+            typeof(TextAtlasIndex), typeof(TextKey), typeof(GlyphKey));
 
         Action<InputQueue>? live = counted ? null : q => window.ReadInput(q, _host.ScreenWidth, _host.ScreenHeight);
         var stats = _options.FrameStats ? new FrameStats(_options.Frames, _options.WarmUp ?? FrameStats.DefaultWarmUp) : null;
@@ -112,11 +123,13 @@ internal sealed class DesktopApp
         while (!window.CloseRequested && !_host.Application.QuitRequested && !_stopRequested)
         {
             stats?.BeginFrame();
+            _trace?.Begin();
             if (_firstPictureDue)
             {
                 ShowFirstPicture(renderer);
                 StartTrace.FramePresented();
                 stats?.EndWaitingFrame();
+                _trace?.End(waiting: true, frame, _host.Scenes.LoadCount);
                 continue;
             }
             if (_host.SceneWaiting)
@@ -126,6 +139,7 @@ internal sealed class DesktopApp
                 audio?.Refill();
                 StartTrace.FramePresented();
                 stats?.EndWaitingFrame();
+                _trace?.End(waiting: true, frame, _host.Scenes.LoadCount);
                 continue;
             }
             window.ApplyFrameRate(_host.Application.TargetFrameRate, unlimited: counted);
@@ -137,6 +151,7 @@ internal sealed class DesktopApp
             FollowFocus(frame, live is not null && !_input.Replaying, audio is not null);
 
             _host.Step(fixedStep ? FixedFrame : RaylibWindow.FrameTime);
+            _trace?.Stepped();
             if (frame == _options.DevCrashFrame) throw new InvalidOperationException($"the crash asked for by --dev-crash {frame}");
             keeper?.Frame(_host.Prefs);
 
@@ -148,14 +163,17 @@ internal sealed class DesktopApp
             }
 
             UploadAhead(renderer.Textures);
+            _trace?.Uploaded();
             if (!_options.Fast || frame + FastDrawnFrames >= _options.Frames)
             {
                 renderer.DrawAndPresent(_host.DrawList, keepPicture: counted && frame + 1 >= _options.Frames);
                 renderer.Textures.EndFrame();
             }
             else Raylib_cs.Raylib.PollInputEvents();
+            _trace?.Drawn();
             StartTrace.FramePresented();
             stats?.EndFrame();
+            _trace?.End(waiting: false, frame, _host.Scenes.LoadCount);
             stats?.TextsAddedSoFar(renderer.TextsAdded);
 
             frame++;
@@ -179,6 +197,9 @@ internal sealed class DesktopApp
         return 0;
     }
 
+    /// <summary>How long a frame shown while a scene waits may spend building the scene's next parts.</summary>
+    public static readonly TimeSpan SceneBuildSlice = TimeSpan.FromMilliseconds(3);
+
     /// <summary>The longest a scene waits for its assets before it is built anyway (waiting for them in the frame).</summary>
     public static readonly TimeSpan MaxSceneWait = TimeSpan.FromSeconds(10);
     private long _waitStarted;
@@ -186,7 +207,8 @@ internal sealed class DesktopApp
     /// <summary>
     /// One frame while the next scene's assets are made: the last picture stays up (no game time
     /// passes, no input is taken, so a recorded run is unchanged), pictures drawn ahead go up, and
-    /// the scene is built as soon as it is ready; that frame shows its first picture.
+    /// the scene is built as soon as it is ready, a slice of its parts a frame
+    /// (<see cref="SceneBuildSlice"/>); the frame after the one that finishes it shows its first picture.
     /// </summary>
     private void ShowWhileSceneWaits(RaylibWindow window, RaylibRenderer renderer, bool counted)
     {
@@ -195,7 +217,9 @@ internal sealed class DesktopApp
         window.ApplyFrameRate(_host.Application.TargetFrameRate, unlimited: counted);
         bool built = _host.ContinueSceneChange(force: System.Diagnostics.Stopwatch.GetElapsedTime(_waitStarted, now) > MaxSceneWait);
         if (built) _waitStarted = 0;
-        UploadAhead(renderer.Textures);
+        _trace?.Stepped();
+        WorkWhileWaiting(renderer);
+        _trace?.Uploaded();
         if (_options.Fast)
         {
             Raylib_cs.Raylib.PollInputEvents();
@@ -225,7 +249,16 @@ internal sealed class DesktopApp
         UploadAhead(renderer.Textures);
         renderer.DrawAndPresent(_host.DrawList, keepPicture: false);
         renderer.Textures.EndFrame();
+        _trace?.Drawn();
     }
+
+    /// <summary>
+    /// Work done ahead in a frame shown while a scene waits, after its share of the build: no game
+    /// state may change here, and the last picture (or, once the scene is whole, its first) is drawn
+    /// after it. Pictures drawn ahead go up now; whatever else the window can make before the scene's
+    /// first frames need it belongs here too.
+    /// </summary>
+    private void WorkWhileWaiting(RaylibRenderer renderer) => UploadAhead(renderer.Textures);
 
     private readonly List<object> _madeAhead = new();
     private readonly List<Image> _aheadImages = new();
@@ -238,7 +271,8 @@ internal sealed class DesktopApp
     /// </summary>
     private void UploadAhead(TextureCache textures)
     {
-        if (_host.Scenes.LoadCount != _scenesSeen)
+        // A scene built in parts is new once it is whole: the first frames it is shown start then.
+        if (_host.Scenes.LoadCount != _scenesSeen && !_host.SceneWaiting)
         {
             textures.SceneChanged();
             _scenesSeen = _host.Scenes.LoadCount;

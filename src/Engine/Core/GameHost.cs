@@ -139,6 +139,9 @@ public sealed class GameHost
     /// updates → due scheduled calls → resumed routines → removal of destroyed objects →
     /// pending scene load → store hand-over (the disk is written off this thread) → draw list.
     /// </summary>
+    // Its loops run over every component each frame: compiled optimized at once (ahead, on a worker,
+    // where the scene's code is compiled), it is not compiled again in play, on this thread, once they are hot.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Step(float rawDeltaSeconds)
     {
         // A host that steps on while a scene waits gets it built now, waiting for its assets.

@@ -196,6 +196,9 @@ public sealed class Physics2D
     /// boxes' first cells meet, so it is found once. Boxes that would cover too many cells are tested
     /// against everyone. The pairs are put in sweep order at the end.
     /// </summary>
+    // Compiled optimized at once (ahead, where the engine's code is compiled): its loops are hot from
+    // the first crowded frame, which would otherwise compile it again in play, 10-20 ms a time.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void FindPairsOnGrid(int n)
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue, sizes = 0f;

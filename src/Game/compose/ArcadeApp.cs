@@ -40,8 +40,8 @@ public static class ArcadeApp
         Art.AdArt.RegisterAll(host.Resources);
         Art.SettingsArt.RegisterAll(host.Resources);
         AppScenes.RegisterShell(host);
-        host.Scenes.Register(AppScenes.TileGame, TileScene.Build);
-        host.Scenes.Register(AppScenes.HeroGame, HeroScene.Build);
+        host.Scenes.RegisterInParts(AppScenes.TileGame, TileScene.BuildInParts);
+        host.Scenes.RegisterInParts(AppScenes.HeroGame, HeroScene.BuildInParts);
         SettingsStore.Apply(host);
     }
 

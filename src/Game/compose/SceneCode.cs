@@ -79,21 +79,75 @@ public static class SceneCode
     /// The methods and constructors with a body of the game's and the engine's types in
     /// <paramref name="name"/> (its nested types and lambdas too), static constructors included: they
     /// are compiled, not run, so nothing starts earlier than it would. Generic ones are left out, as
-    /// what they are compiled for is known only at the call.
+    /// what they are compiled for is known only at the call; but the collections and tuples over value
+    /// types that these types keep in fields and locals are in, closed over those types (see <see cref="MethodsOf"/>).
     /// </summary>
-    public static List<MethodBase> MethodsIn(string name)
+    public static List<MethodBase> MethodsIn(string name) =>
+        MethodsOf(Assemblies.SelectMany(static a => a.GetTypes()).Where(t => t.Namespace == name));
+
+    /// <summary>
+    /// The methods with a body of <paramref name="types"/>, and of the closed generic collections and
+    /// tuples with a value-type argument that they hold in fields or locals (a list of (float, trip)
+    /// pairs, a dictionary keyed by a struct): such code is compiled for that one instantiation at its
+    /// first call, which no ahead-of-time compiling of the types themselves reaches.
+    /// </summary>
+    public static List<MethodBase> MethodsOf(IEnumerable<Type> types)
     {
-        const BindingFlags all = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        ArgumentNullException.ThrowIfNull(types);
         var found = new List<MethodBase>();
-        foreach (var type in Assemblies.SelectMany(static a => a.GetTypes()))
+        var held = new HashSet<Type>();
+        foreach (var type in types)
         {
-            if (type.Namespace != name || type.ContainsGenericParameters || type.IsInterface) continue;
-            foreach (var method in type.GetMethods(all))
+            if (type.ContainsGenericParameters || type.IsInterface) continue;
+            foreach (var field in type.GetFields(All)) NoteHeld(field.FieldType, held);
+            foreach (var method in type.GetMethods(All))
+            {
+                if (!HasBody(method) || method.ContainsGenericParameters) continue;
+                found.Add(method);
+                NoteLocals(method, held);
+            }
+            foreach (var ctor in type.GetConstructors(All))
+            {
+                if (!HasBody(ctor)) continue;
+                found.Add(ctor);
+                NoteLocals(ctor, held);
+            }
+        }
+        foreach (var type in held)
+        {
+            foreach (var method in type.GetMethods(All))
                 if (HasBody(method) && !method.ContainsGenericParameters) found.Add(method);
-            foreach (var ctor in type.GetConstructors(all))
+            foreach (var ctor in type.GetConstructors(All))
                 if (HasBody(ctor)) found.Add(ctor);
         }
         return found;
+    }
+
+    private const BindingFlags All = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static void NoteLocals(MethodBase method, HashSet<Type> held)
+    {
+        try
+        {
+            if (method.GetMethodBody() is { } body)
+                foreach (var local in body.LocalVariables) NoteHeld(local.LocalType, held);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or BadImageFormatException)
+        {
+            // No body to read: its locals are compiled at their first call instead.
+        }
+    }
+
+    /// <summary>A constructed collection or tuple of the runtime library with a value-type argument.</summary>
+    private static void NoteHeld(Type type, HashSet<Type> held)
+    {
+        if (type.IsByRef || type.IsPointer) type = type.GetElementType()!;
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters || type.IsByRefLike) return;
+        var ns = type.Namespace;
+        bool library = ns == "System.Collections.Generic" || (ns == "System" && (type.Name.StartsWith("ValueTuple`", StringComparison.Ordinal) || type.Name == "Nullable`1"));
+        if (!library || !type.GetGenericArguments().Any(static a => a.IsValueType) || !held.Add(type)) return;
+        // A list of tuples makes the tuples too.
+        foreach (var argument in type.GetGenericArguments()) NoteHeld(argument, held);
     }
 
     private static readonly Assembly[] Assemblies = [typeof(SceneCode).Assembly, typeof(GameHost).Assembly];
@@ -103,11 +157,29 @@ public static class SceneCode
         && (method.MethodImplementationFlags & (MethodImplAttributes.Runtime | MethodImplAttributes.InternalCall)) == 0
         && (method.Attributes & MethodAttributes.PinvokeImpl) == 0;
 
+    /// <summary>
+    /// Compiles the code of <paramref name="types"/> and their nested types (see <see cref="MethodsOf"/>)
+    /// on workers, for a host's own code that a later frame runs first; the task ends when it is done.
+    /// </summary>
+    public static Task WarmTypes(params Type[] types)
+    {
+        ArgumentNullException.ThrowIfNull(types);
+        return Task.Run(() => Parallel.ForEach(MethodsOf(types.SelectMany(WithNested)), new ParallelOptions { MaxDegreeOfParallelism = Workers }, Prepare));
+
+        static IEnumerable<Type> WithNested(Type type) => type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic).SelectMany(WithNested).Prepend(type);
+    }
+
     private static void Prepare(MethodBase method)
     {
         try
         {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            // A virtual method (an override, an interface's) gets its entry point first: without one
+            // the runtime skips it here, and it is compiled at its first call after all.
+            if (method.IsVirtual) _ = method.MethodHandle.GetFunctionPointer();
+            // A method of a closed generic type is compiled for that type's arguments.
+            if (method.DeclaringType is { IsConstructedGenericType: true } owner)
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, Array.ConvertAll(owner.GetGenericArguments(), static a => a.TypeHandle));
+            else RuntimeHelpers.PrepareMethod(method.MethodHandle);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException)
         {

@@ -29,14 +29,22 @@ public static partial class HeroScene
     // Messages come in pure red, green or grey over any part of the picture; only a solid near-black rim carries them all.
     private static readonly Color32 MessageRim = new(12, 12, 22);
 
-    /// <summary>The scene as the app registers it.</summary>
+    /// <summary>The scene, built whole.</summary>
     public static void Build(GameHost host) => Build(host, PoolTemplates, HeroTemplates.Skills);
+
+    /// <summary>The scene as the app registers it: in parts, a host that waits may build it across frames.</summary>
+    public static IEnumerable<string> BuildInParts(GameHost host) => BuildInParts(host, PoolTemplates, HeroTemplates.Skills);
 
     /// <summary>
     /// The scene with the given pool templates (in the pool's kind order) and skill templates (in
     /// army-kind order).
     /// </summary>
     public static void Build(GameHost host, Func<ObjectTemplate[]> poolTemplates, Func<ObjectTemplate[]> skillTemplates)
+    {
+        foreach (var _ in BuildInParts(host, poolTemplates, skillTemplates)) { }
+    }
+
+    private static IEnumerable<string> BuildInParts(GameHost host, Func<ObjectTemplate[]> poolTemplates, Func<ObjectTemplate[]> skillTemplates)
     {
         AdService.Ensure(host);
         AppAudio.StopMusic();
@@ -56,17 +64,24 @@ public static partial class HeroScene
         BuildProgress(host);
         HeroSound.Create(host);
         host.CreateObject("HeroEffectObject").AddComponent<HeroEffectObject>();
+        yield return "services";
 
         var field = BuildField(host);
+        yield return "field";
         var hud = BuildHud(host, cam.Owner);
+        yield return "hud";
         var screens = BuildScreens(host);
+        yield return "screens";
         BuildRating(host);
         BuildDialog(host);
         host.CreateObject("HeroPromoSpot").AddComponent<HeroPromoSpot>();
+        yield return "boards";
 
         HeroPoolPlayer.Create(host, poolTemplates());
+        yield return "pool";
         var skills = host.CreateObject("PoolSkill").AddComponent(new PoolSkill { Pool = skillTemplates(), PoolCount = SkillCopies });
         skills.Build();
+        yield return "skills";
 
         var controller = host.CreateObject("HeroGame");
         controller.SetActive(false);
@@ -82,12 +97,16 @@ public static partial class HeroScene
         game._StateWinLose = screens.Result;
         hud.Texts.HandTo(game);
         BuildUpgrade(host, game);
+        yield return "upgrade";
         BuildOffers(host, game);
+        yield return "offers";
         controller.SetActive(true);
+        yield return "battle";
 
         host.CreateObject("StatePlayGame").AddComponent<StatePlayGame>();
         // After the battle's own step, so the guides show the frame's placeholder and units.
         BuildGuide(host, hud, screens);
+        yield return "guide";
 
         var main = host.CreateObject("MainGame").AddComponent(new MainGame
         {
@@ -98,12 +117,14 @@ public static partial class HeroScene
             LoadingGamePlay = screens.LoadingGamePlay,
             PauseGame = screens.Pause,
         });
+        yield return "states";
         // Everything but the logo starts hidden; the state machine shows the rest in turn.
         main.SetDisableAll();
         screens.Logo.SetActive(true);
         screens.Result.SetActive(false);
         FillRefs(host);
         JoinBoards(host);
+        yield return "boards joined";
     }
 
     /// <summary>

@@ -34,7 +34,14 @@ public static class TileScene
     private static readonly Color32 Gold = new(255, 214, 90);
     private static readonly Color32 Deep = new(20, 40, 80, 230);
 
+    /// <summary>The scene, built whole.</summary>
     public static void Build(GameHost host)
+    {
+        foreach (var _ in BuildInParts(host)) { }
+    }
+
+    /// <summary>The scene as the app registers it: in parts, a host that waits may build it across frames.</summary>
+    public static IEnumerable<string> BuildInParts(GameHost host)
     {
         AdService.Ensure(host);
         var cam = SceneKit.MainCamera(host, new Color32(10, 40, 70));
@@ -46,6 +53,7 @@ public static class TileScene
         host.CreateObject("SaveGame").AddComponent<SaveGame>();
         SoundMattoku.Create(host);
         EffectObject.Create(host);
+        yield return "services";
 
         // The touch handlers update before the controller, so each reads a tap in the state it was made
         // in: the press that closes the end board cannot also press the play button it uncovers, and
@@ -59,12 +67,17 @@ public static class TileScene
         game._Icons = touch;
         var escape = controller.AddComponent<EscapeKey>();
         escape.Action = game.BackMMAllGame;
+        yield return "controller";
 
         BuildBackground(host, game);
         BuildHud(host, game);
+        yield return "hud";
         BuildIcons(host, touch);
+        yield return "icons";
         BuildMenu(host, game);
+        yield return "menu";
         BuildPopups(host, game);
+        yield return "popups";
         BuildMessages(host, game);
         BuildKeyboard(host, game);
         // The board's camera shows 64 px a unit: the picture is 64 px, left of the score; its hit area is
@@ -72,6 +85,7 @@ public static class TileScene
         var back = SceneKit.Button(host, BackName, HubArt.IconBack, new Vector2(-9.35f, 5.05f), BackOrder, scale: 0.9f);
         back.GetComponent<BoxCollider2D>()!.Size = new Vector2(BackHitArea, BackHitArea) / 0.9f;
         JoinBoards(game, buttons, touch, escape);
+        yield return "boards joined";
     }
 
     /// <summary>

@@ -33,6 +33,32 @@ public class SceneCodeTests
     }
 
     [Fact]
+    public async Task The_collections_a_games_code_keeps_value_types_in_are_compiled_for_those_types_and_nothing_else_generic()
+    {
+        var methods = SceneCode.MethodsIn("DuoArcade.Game.Defense");
+        // The battle's event list (a field), and the enumerators of loops over lists of tuples (locals).
+        Assert.Contains(methods, m => m.DeclaringType == typeof(List<LaneEvent>) && m.Name == "Add");
+        Assert.Contains(methods, m => m.DeclaringType is { Name: "Enumerator", IsConstructedGenericType: true } && m.Name == "MoveNext");
+        // Collections of classes share one compiled body, made at the first call anyway; open generics cannot be compiled.
+        var shared = methods.Where(m => m.DeclaringType is { IsConstructedGenericType: true } t && !t.GetGenericArguments().Any(a => a.IsValueType)).Select(m => m.DeclaringType + "." + m.Name).Distinct().ToList();
+        Assert.True(shared.Count == 0, string.Join("; ", shared.Take(5)));
+        Assert.DoesNotContain(methods, m => m.ContainsGenericParameters);
+
+        // Compiling them ahead leaves nothing for the first call to compile.
+        await SceneCode.WarmTypes(typeof(Holder)).WaitAsync(TimeSpan.FromSeconds(60));
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var held = new Holder();
+        held.Pairs.Add((1, 2.5f));
+        held.Pairs.Clear();
+        Assert.Equal(0, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before);
+    }
+
+    private sealed class Holder
+    {
+        public readonly List<(short, float)> Pairs = new();
+    }
+
+    [Fact]
     public void A_scene_waits_for_its_code_as_well_as_for_what_it_waited_for_before()
     {
         var host = new GameHost();

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
+
+namespace DuoArcade.Desktop;
+
+/// <summary>
+/// With DUOARCADE_TRACE_FRAMES=1 the host writes one line per frame to stderr: whether it was a
+/// frame shown while a scene waits, its wall time split into the game's step, the pictures put up
+/// ahead and the drawing (with the present), and what else happened in it: methods compiled and
+/// the JIT's time, collections, bytes allocated on the frame thread and the scene loads. For finding
+/// which frames are long and why; off, it costs one null test per mark.
+/// </summary>
+internal sealed class FrameTrace
+{
+    public const string Variable = "DUOARCADE_TRACE_FRAMES";
+
+    /// <summary>"1" traces frames; "jit" also names each method the frame thread compiles, with when it began.</summary>
+    public static FrameTrace? FromEnvironment() => Environment.GetEnvironmentVariable(Variable) switch
+    {
+        "1" => new FrameTrace(),
+        "jit" => new FrameTrace { _jit = new JitListener() },
+        _ => null,
+    };
+
+    private JitListener? _jit;
+    /// <summary>Whether the compiled methods are named too.</summary>
+    public bool NamesMethods => _jit is not null;
+
+    private long _start, _mark;
+    private double _step, _upload, _draw;
+    private long _jitMethods, _allocated;
+    private TimeSpan _jitTime;
+    private int _gen0, _gen1, _gen2;
+    private int _index;
+    private DateTime _begun;
+
+    /// <summary>Also prints each part of a scene built in parts, with its time.</summary>
+    public void Follow(DuoArcade.Engine.SceneManager scenes) =>
+        scenes.PartBuilt += (part, time) => Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"part {scenes.Current}/{part} {time.TotalMilliseconds:0.00} ms"));
+
+    public void Begin()
+    {
+        _begun = DateTime.UtcNow;
+        _jitMethods = JitInfo.GetCompiledMethodCount(currentThread: true);
+        _jitTime = JitInfo.GetCompilationTime(currentThread: true);
+        _allocated = GC.GetAllocatedBytesForCurrentThread();
+        _gen0 = GC.CollectionCount(0);
+        _gen1 = GC.CollectionCount(1);
+        _gen2 = GC.CollectionCount(2);
+        _step = _upload = _draw = 0;
+        _start = _mark = Stopwatch.GetTimestamp();
+    }
+
+    private double Lap()
+    {
+        long now = Stopwatch.GetTimestamp();
+        double ms = Stopwatch.GetElapsedTime(_mark, now).TotalMilliseconds;
+        _mark = now;
+        return ms;
+    }
+
+    public void Stepped() => _step += Lap();
+    public void Uploaded() => _upload += Lap();
+    public void Drawn() => _draw += Lap();
+
+    public void End(bool waiting, int gameFrame, int loads)
+    {
+        double total = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
+        var c = CultureInfo.InvariantCulture;
+        Console.Error.WriteLine(string.Create(c,
+            $"trace {_index++} t={_begun:HH:mm:ss.ffffff} {(waiting ? "wait" : "game")} frame={gameFrame} loads={loads} ms={total:0.00} step={_step:0.00} up={_upload:0.00} draw={_draw:0.00} " +
+            $"jit={JitInfo.GetCompiledMethodCount(true) - _jitMethods}/{(JitInfo.GetCompilationTime(true) - _jitTime).TotalMilliseconds:0.0}ms " +
+            $"gc={GC.CollectionCount(0) - _gen0}/{GC.CollectionCount(1) - _gen1}/{GC.CollectionCount(2) - _gen2} alloc={(GC.GetAllocatedBytesForCurrentThread() - _allocated) / 1024}KB"));
+    }
+
+    /// <summary>Prints the methods the frame thread compiles (the runtime's own JIT events), with their start times.</summary>
+    private sealed class JitListener : System.Diagnostics.Tracing.EventListener
+    {
+        // The frame thread's id as the runtime's events give it (Linux); 0 where it cannot be read, which names every thread's.
+        private readonly uint _frameThread = FrameThreadId();
+
+        [System.Runtime.InteropServices.DllImport("libc")]
+        private static extern uint gettid();
+
+        private static uint FrameThreadId()
+        {
+            try
+            {
+                return gettid();
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return 0;
+            }
+        }
+
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x10);
+        }
+
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName != "MethodJittingStarted_V1" || (_frameThread != 0 && e.OSThreadId != _frameThread) || e.Payload is null) return;
+            Console.Error.WriteLine($"jitted t={e.TimeStamp.ToUniversalTime():HH:mm:ss.ffffff} {e.Payload[4]}::{e.Payload[5]} {e.Payload[6]}");
+        }
+    }
+}
