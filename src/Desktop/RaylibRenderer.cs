@@ -44,6 +44,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private bool _backdropFailed;
     // This frame: the first view's cover and how many items from it on the held backdrop stands for.
     private int _backdropFrom, _backdropItems;
+    // Frames since the backdrop last stood for anything: a scene without a still bottom gives its memory back.
+    private int _backdropUnused;
+    private const int BackdropKeptFrames = 600;
 
     public RaylibRenderer(int width, int height, FontSet fonts, bool releaseFrozenPixels = false, Action<string>? note = null)
     {
@@ -180,6 +183,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         _backdropItems = 0;
         if (_backdropFailed) return;
+        if (++_backdropUnused > BackdropKeptFrames && _backdropTarget.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_backdropTarget);
+            _backdropTarget = default;
+            _backdrop.Forget();
+        }
         int cover = -1;
         if (!box.IsEmpty && list.Views.Count > 0 && SpansPicture(list.Views[0]))
             cover = PictureCover.TopCover(list.Views[0], list.Items, new ViewTransform(list.Views[0]), _opaque);
@@ -199,6 +208,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         _backdropFrom = cover;
         _backdropItems = held;
+        _backdropUnused = 0;
     }
 
     private bool SpansPicture(in DrawView view)
