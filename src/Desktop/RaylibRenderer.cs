@@ -206,6 +206,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             _backdrop.Forget();
             return;
         }
+        // The held items' textures count as drawn, so none is dropped as idle while the backdrop shows it.
+        foreach (ref readonly var item in items[..held]) _textureCache.Get(item.Sprite!.Image);
         _backdropFrom = cover;
         _backdropItems = held;
         _backdropUnused = 0;
