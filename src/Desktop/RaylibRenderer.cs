@@ -39,6 +39,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private bool _measuring;
     private float _minX, _minY, _maxX, _maxY;
     private bool _hasKept;
+    private readonly StillBackdrop _backdrop = new();
+    private RenderTexture2D _backdropTarget;
+    private bool _backdropFailed;
+    // This frame: the first view's cover and how many items from it on the held backdrop stands for.
+    private int _backdropFrom, _backdropItems;
+    // Frames since the backdrop last stood for anything: a scene without a still bottom gives its memory back.
+    private int _backdropUnused;
+    private const int BackdropKeptFrames = 600;
 
     public RaylibRenderer(int width, int height, FontSet fonts, bool releaseFrozenPixels = false, Action<string>? note = null)
     {
@@ -62,6 +70,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
         var box = Letterbox.Fit(sw, sh, Width, Height);
         PrepareTexts(list);
+        PlanBackdrop(list, box);
         Raylib.BeginDrawing();
         if (box.IsEmpty)
         {
@@ -71,26 +80,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             // Black is only needed for the bands and for picture left bare by every view.
             if (!PictureMapping.FillsFramebuffer(box, sw, sh) || !FirstViewPaintsPicture(list)) Raylib.ClearBackground(Color.Black);
-            DrawPicture(list, box, sh);
+            DrawPicture(list, box, sh, framebuffer: 0);
         }
         if (keepPicture) KeepPicture(list);
         Raylib.EndDrawing();
     }
 
     /// <summary>Draws the views into the bound framebuffer, the picture mapped onto the letterbox.</summary>
-    private void DrawPicture(DrawList list, in Letterbox box, int framebufferHeight)
+    private void DrawPicture(DrawList list, in Letterbox box, int framebufferHeight, uint framebuffer)
     {
-        Rlgl.DrawRenderBatchActive();
         var vp = PictureMapping.Viewport(box, framebufferHeight);
-        Rlgl.Viewport(vp.X, vp.Y, vp.Width, vp.Height);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, Width, Height, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        UseBlend(premultiplied: false, force: true);
+        BeginPicture(vp);
 
         var items = list.Items;
         var views = list.Views;
@@ -109,24 +109,22 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(sc.X, sc.Y, sc.Width, sc.Height);
             }
-            int cover = PictureCover.TopCover(view, items, vt, _opaque);
-            if (view.ClearsBackground && cover < 0)
+            int from;
+            if (v == 0 && _backdropItems > 0 && CopyBackdrop(vp, framebuffer))
             {
-                UseBlend(premultiplied: false);
-                Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToColor(view.Background));
+                from = _backdropFrom + _backdropItems;
             }
-
-            int from = Math.Max(cover, 0);
-            foreach (ref readonly var item in items.Slice(view.Start + from, view.Count - from))
+            else
             {
-                switch (item.Kind)
+                int cover = PictureCover.TopCover(view, items, vt, _opaque);
+                if (view.ClearsBackground && cover < 0)
                 {
-                    case DrawKind.Sprite: DrawSprite(item, vt); break;
-                    case DrawKind.Text: DrawText(item, vt); break;
-                    case DrawKind.Line: DrawLine(item, vt); break;
-                    case DrawKind.Shape: DrawShape(item, vt); break;
+                    UseBlend(premultiplied: false);
+                    Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToColor(view.Background));
                 }
+                from = Math.Max(cover, 0);
             }
+            DrawItems(items.Slice(view.Start + from, view.Count - from), vt);
             if (partial)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -134,6 +132,26 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             }
         }
 
+        EndPicture();
+    }
+
+    /// <summary>Maps the picture onto <paramref name="vp"/> of the bound framebuffer, y down, with the usual blend.</summary>
+    private void BeginPicture(in GlRect vp)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(vp.X, vp.Y, vp.Width, vp.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Width, Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        UseBlend(premultiplied: false, force: true);
+    }
+
+    private static void EndPicture()
+    {
         Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -142,6 +160,113 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.PopMatrix();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
+
+    private void DrawItems(ReadOnlySpan<DrawItem> items, in ViewTransform vt)
+    {
+        foreach (ref readonly var item in items)
+        {
+            switch (item.Kind)
+            {
+                case DrawKind.Sprite: DrawSprite(item, vt); break;
+                case DrawKind.Text: DrawText(item, vt); break;
+                case DrawKind.Line: DrawLine(item, vt); break;
+                case DrawKind.Shape: DrawShape(item, vt); break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Decides, before the frame is drawn, whether the bottom of the first view comes from the held
+    /// backdrop, and draws the backdrop again when what it holds has changed.
+    /// </summary>
+    private void PlanBackdrop(DrawList list, in Letterbox box)
+    {
+        _backdropItems = 0;
+        if (_backdropFailed) return;
+        if (++_backdropUnused > BackdropKeptFrames && _backdropTarget.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_backdropTarget);
+            _backdropTarget = default;
+            _backdrop.Forget();
+        }
+        int cover = -1;
+        if (!box.IsEmpty && list.Views.Count > 0 && SpansPicture(list.Views[0]))
+            cover = PictureCover.TopCover(list.Views[0], list.Items, new ViewTransform(list.Views[0]), _opaque);
+        if (cover < 0)
+        {
+            _backdrop.Forget();
+            return;
+        }
+        var view = list.Views[0];
+        var items = list.Items.Slice(view.Start + cover, view.Count - cover);
+        int held = _backdrop.Plan(items, view, box.Width, box.Height, out bool redraw);
+        if (held == 0) return;
+        if (redraw && !DrawBackdrop(items[..held], view, box))
+        {
+            _backdrop.Forget();
+            return;
+        }
+        // The held items' textures count as drawn, so none is dropped as idle while the backdrop shows it.
+        foreach (ref readonly var item in items[..held]) _textureCache.Get(item.Sprite!.Image);
+        _backdropFrom = cover;
+        _backdropItems = held;
+        _backdropUnused = 0;
+    }
+
+    private bool SpansPicture(in DrawView view)
+    {
+        var r = view.ViewportPixels;
+        return new ViewTransform(view).IsDrawable && r.X <= 0f && r.Y <= 0f && r.X + r.Width >= Width && r.Y + r.Height >= Height;
+    }
+
+    /// <summary>Draws the held items into the backdrop, at the letterbox's size; false when it cannot be made.</summary>
+    private bool DrawBackdrop(ReadOnlySpan<DrawItem> items, in DrawView view, in Letterbox box)
+    {
+        if (_backdropTarget.Id != 0 && (_backdropTarget.Texture.Width != box.Width || _backdropTarget.Texture.Height != box.Height))
+        {
+            Raylib.UnloadRenderTexture(_backdropTarget);
+            _backdropTarget = default;
+        }
+        if (_backdropTarget.Id == 0)
+        {
+            _backdropTarget = ColourTarget.Load(box.Width, box.Height);
+            if (_backdropTarget.Id == 0)
+            {
+                // Without it the backdrop is drawn each frame as before; nothing is lost but time.
+                _backdropFailed = true;
+                return false;
+            }
+        }
+        Raylib.BeginTextureMode(_backdropTarget);
+        Raylib.ClearBackground(Color.Black);
+        BeginPicture(new GlRect(0, 0, box.Width, box.Height));
+        DrawItems(items, new ViewTransform(view));
+        EndPicture();
+        Raylib.EndTextureMode();
+        return true;
+    }
+
+    // GL names for copying between framebuffers.
+    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlColorBufferBit = 0x4000;
+
+    /// <summary>
+    /// Copies the held backdrop into the picture's place in the bound framebuffer, pixel for pixel;
+    /// false when it was made for another size (a screenshot at another size than the window's).
+    /// </summary>
+    private bool CopyBackdrop(in GlRect vp, uint framebuffer)
+    {
+        if (_backdropTarget.Id == 0 || _backdropTarget.Texture.Width != vp.Width || _backdropTarget.Texture.Height != vp.Height) return false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _backdropTarget.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, framebuffer);
+        // The window library's binding of this call takes no arguments; the native one takes the two rectangles' corners.
+        BlitFramebuffer(0, 0, vp.Width, vp.Height, vp.X, vp.Y, vp.X + vp.Width, vp.Y + vp.Height, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, framebuffer);
+        return true;
+    }
+
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     /// <summary>True when the first view spans the whole picture and paints all of it opaquely.</summary>
     private bool FirstViewPaintsPicture(DrawList list)
@@ -167,7 +292,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Color.Black);
-        DrawPicture(list, Letterbox.Fit(Width, Height, Width, Height), Height);
+        DrawPicture(list, Letterbox.Fit(Width, Height, Width, Height), Height, _target.Id);
         Raylib.EndTextureMode();
         if (_hasKept) Raylib.UnloadImage(_kept);
         _kept = Raylib.LoadImageFromTexture(_target.Texture);
@@ -849,6 +974,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (_hasKept) Raylib.UnloadImage(_kept);
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         if (_textAtlas.Id != 0) Raylib.UnloadRenderTexture(_textAtlas);
+        if (_backdropTarget.Id != 0) Raylib.UnloadRenderTexture(_backdropTarget);
     }
 }
 

@@ -1,0 +1,95 @@
+using System.Numerics;
+using DuoArcade.Engine;
+
+namespace DuoArcade.Desktop;
+
+/// <summary>
+/// The still bottom of the picture: the opaque picture that covers the first view and the sprites
+/// drawn right over it that have stayed the same for a few frames (a battle's field and its castle).
+/// The renderer draws them once into a picture of their own and copies that into every frame: under
+/// a software renderer a copy costs far less than filling each of those pixels through the sprite
+/// shader again. This class only decides what is held and when it must be drawn again.
+/// </summary>
+public sealed class StillBackdrop
+{
+    /// <summary>The most items one held picture stands for.</summary>
+    public const int MaxItems = 16;
+    /// <summary>Frames an item has to stay the same before it is held (a moving layer never is).</summary>
+    public const int SettleFrames = 3;
+    /// <summary>A held picture is drawn again to take in more settled items at most this often.</summary>
+    public const int ExtendFrames = 60;
+
+    private readonly Look[] _last = new Look[MaxItems];
+    private readonly int[] _age = new int[MaxItems];
+    private readonly Look[] _held = new Look[MaxItems];
+    private int _lastCount, _heldCount, _sinceDrawn;
+    private Scene _lastScene, _heldScene;
+
+    /// <summary>How many times the held picture was (re)drawn.</summary>
+    public int Draws { get; private set; }
+
+    /// <summary>
+    /// Called once a frame with the first view's items from its cover on. Returns how many of them the
+    /// held picture stands for (0: draw them as usual); <paramref name="redraw"/> tells the renderer to
+    /// draw that many into the held picture first.
+    /// </summary>
+    public int Plan(ReadOnlySpan<DrawItem> fromCover, in DrawView view, int width, int height, out bool redraw)
+    {
+        redraw = false;
+        var scene = new Scene(view.CameraPosition, view.OrthographicSize, view.ViewportPixels, width, height);
+        bool sameScene = scene == _lastScene;
+        _lastScene = scene;
+        int n = Math.Min(MaxItems, fromCover.Length), run = 0;
+        for (; run < n; run++)
+        {
+            ref readonly var item = ref fromCover[run];
+            if (item.Kind != DrawKind.Sprite || item.Sprite is null) break;
+            var look = Look.Of(item);
+            _age[run] = sameScene && run < _lastCount && _last[run] == look ? _age[run] + 1 : 0;
+            _last[run] = look;
+        }
+        _lastCount = run;
+        int settled = 0;
+        while (settled < run && _age[settled] >= SettleFrames) settled++;
+        _sinceDrawn++;
+
+        if (HeldFits(scene, run) && (settled <= _heldCount || _sinceDrawn < ExtendFrames)) return _heldCount;
+        if (settled == 0)
+        {
+            _heldCount = 0;
+            return 0;
+        }
+        Array.Copy(_last, _held, settled);
+        _heldCount = settled;
+        _heldScene = scene;
+        _sinceDrawn = 0;
+        Draws++;
+        redraw = true;
+        return settled;
+    }
+
+    /// <summary>Nothing is held any more (no cover this frame, or the held picture could not be drawn).</summary>
+    public void Forget()
+    {
+        _heldCount = 0;
+        _lastCount = 0;
+    }
+
+    private bool HeldFits(in Scene scene, int run)
+    {
+        if (_heldCount == 0 || _heldCount > run || scene != _heldScene) return false;
+        for (int i = 0; i < _heldCount; i++)
+            if (_held[i] != _last[i]) return false;
+        return true;
+    }
+
+    /// <summary>Everything about the view and the picture size that moves what the items cover.</summary>
+    private readonly record struct Scene(Vector2 Camera, float Size, Rect Viewport, int Width, int Height);
+
+    /// <summary>Everything about a sprite item that shows in its pixels.</summary>
+    private readonly record struct Look(Sprite? Sprite, int Version, Vector2 Position, Vector2 Scale, float Rotation, Color32 Color, float Fill)
+    {
+        public static Look Of(in DrawItem item) =>
+            new(item.Sprite, item.Sprite!.Image.Version, item.Position, item.Scale, item.Rotation, item.Color, item.Fill);
+    }
+}
