@@ -47,6 +47,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     // Frames since the backdrop last stood for anything: a scene without a still bottom gives its memory back.
     private int _backdropUnused;
     private const int BackdropKeptFrames = 600;
+    // A window larger than this draws its bottom every frame: the held copy would cost more memory than its time is worth.
+    private const long MaxBackdropPixels = 2560L * 1440;
 
     public RaylibRenderer(int width, int height, FontSet fonts, bool releaseFrozenPixels = false, Action<string>? note = null)
     {
@@ -190,7 +192,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             _backdrop.Forget();
         }
         int cover = -1;
-        if (!box.IsEmpty && list.Views.Count > 0 && SpansPicture(list.Views[0]))
+        if (!box.IsEmpty && (long)box.Width * box.Height <= MaxBackdropPixels && list.Views.Count > 0 && SpansPicture(list.Views[0]))
             cover = PictureCover.TopCover(list.Views[0], list.Items, new ViewTransform(list.Views[0]), _opaque);
         if (cover < 0)
         {
