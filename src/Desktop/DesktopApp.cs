@@ -166,7 +166,7 @@ internal sealed class DesktopApp
             _trace?.Uploaded();
             if (!_options.Fast || frame + FastDrawnFrames >= _options.Frames)
             {
-                renderer.DrawAndPresent(_host.DrawList, keepPicture: counted && frame + 1 >= _options.Frames);
+                renderer.DrawAndPresent(_host.DrawList);
                 renderer.Textures.EndFrame();
             }
             else Raylib_cs.Raylib.PollInputEvents();
@@ -175,6 +175,7 @@ internal sealed class DesktopApp
             stats?.EndFrame();
             _trace?.End(waiting: false, frame, _host.Scenes.LoadCount);
             stats?.TextsAddedSoFar(renderer.TextsAdded);
+            if (counted && frame + 1 >= _options.Frames) renderer.KeepPicture(_host.DrawList);
 
             frame++;
             if (counted && frame >= _options.Frames)
@@ -233,7 +234,7 @@ internal sealed class DesktopApp
             Raylib_cs.Raylib.PollInputEvents();
             return;
         }
-        renderer.DrawAndPresent(_host.DrawList, keepPicture: false);
+        renderer.DrawAndPresent(_host.DrawList);
         renderer.Textures.EndFrame();
     }
 
@@ -247,7 +248,7 @@ internal sealed class DesktopApp
     {
         _firstPictureDue = false;
         UploadAhead(renderer.Textures);
-        renderer.DrawAndPresent(_host.DrawList, keepPicture: false);
+        renderer.DrawAndPresent(_host.DrawList);
         renderer.Textures.EndFrame();
         _trace?.Drawn();
     }

@@ -63,11 +63,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>
-    /// Draws the frame into the window and shows it. With <paramref name="keepPicture"/> the frame is
-    /// also kept as the game picture for <see cref="SavePicture"/>.
-    /// </summary>
-    public void DrawAndPresent(DrawList list, bool keepPicture)
+    /// <summary>Draws the frame into the window and shows it.</summary>
+    public void DrawAndPresent(DrawList list)
     {
         int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
         var box = Letterbox.Fit(sw, sh, Width, Height);
@@ -84,7 +81,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             if (!PictureMapping.FillsFramebuffer(box, sw, sh) || !FirstViewPaintsPicture(list)) Raylib.ClearBackground(Color.Black);
             DrawPicture(list, box, sh, framebuffer: 0);
         }
-        if (keepPicture) KeepPicture(list);
         Raylib.EndDrawing();
     }
 
@@ -280,8 +276,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         return PictureCover.PaintsViewport(view, list.Items, new ViewTransform(view), _opaque);
     }
 
-    /// <summary>Draws the list once more into a texture the size of the picture and keeps its pixels.</summary>
-    private void KeepPicture(DrawList list)
+    /// <summary>
+    /// Draws the list of the frame just shown once more, into a texture the size of the picture, and
+    /// keeps its pixels for <see cref="SavePicture"/>. Called after the frame, so a screenshot's own
+    /// drawing is not part of the frame it shows.
+    /// </summary>
+    public void KeepPicture(DrawList list)
     {
         if (_target.Id == 0)
         {
