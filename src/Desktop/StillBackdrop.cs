@@ -14,6 +14,12 @@ public sealed class StillBackdrop
 {
     /// <summary>The most items one held picture stands for.</summary>
     public const int MaxItems = 16;
+    /// <summary>
+    /// The fewest items a held picture stands for. Copying it in costs about what drawing one sprite
+    /// over the whole picture does, so a lone cover (a menu's backdrop image) is drawn as usual and no
+    /// window-sized copy of it is kept.
+    /// </summary>
+    public const int MinItems = 2;
     /// <summary>Frames an item has to stay the same before it is held (a moving layer never is).</summary>
     public const int SettleFrames = 3;
     /// <summary>A held picture is drawn again to take in more settled items at most this often.</summary>
@@ -54,7 +60,7 @@ public sealed class StillBackdrop
         _sinceDrawn++;
 
         if (HeldFits(scene, run) && (settled <= _heldCount || _sinceDrawn < ExtendFrames)) return _heldCount;
-        if (settled == 0)
+        if (settled < MinItems)
         {
             _heldCount = 0;
             return 0;

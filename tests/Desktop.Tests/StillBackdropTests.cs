@@ -39,10 +39,21 @@ public class StillBackdropTests
         Assert.Equal(1, backdrop.Draws);
     }
 
+    [Fact]
+    public void ALoneCoverIsNeverHeld()
+    {
+        // A menu's backdrop image with a pointer moving over it: copying a held picture in would cost
+        // what drawing the image does, so none is made.
+        var backdrop = new StillBackdrop();
+        var seen = Enumerable.Range(0, 300).Select(f => Step(backdrop, [SpriteAt(Field, 0f), SpriteAt(Unit, f * 0.1f)])).ToList();
+        Assert.All(seen, s => Assert.Equal((0, false), s));
+        Assert.Equal(0, backdrop.Draws);
+    }
+
     public enum Change { CastleTinted, CameraMoved, FieldEdited, WindowResized, TextUnderCastle, NoCover }
 
     [Theory]
-    [InlineData(Change.CastleTinted, 1, true)]     // the field alone is drawn again at once, without the castle
+    [InlineData(Change.CastleTinted, 0, false)]    // the field alone is not worth holding: drawn as usual until the castle settles
     [InlineData(Change.CameraMoved, 0, false)]     // everything moved: drawn as usual until it settles again
     [InlineData(Change.FieldEdited, 0, false)]     // the same sprite with new pixels is a change too
     [InlineData(Change.WindowResized, 0, false)]
@@ -66,8 +77,8 @@ public class StillBackdropTests
         }
         if (change == Change.TextUnderCastle)
         {
-            // The field alone stays held; the castle is now above a text, so it is never taken in.
-            Assert.Equal((1, true), Step(backdrop, items));
+            // The castle is now above a text, so it is never taken in, and the field alone is not held.
+            Assert.Equal((0, false), Step(backdrop, items));
             return;
         }
         Assert.Equal((heldThen, redrawThen), Step(backdrop, items, camera, width));
@@ -78,12 +89,6 @@ public class StillBackdropTests
             if (change == Change.CastleTinted) next[1].Color = new Color32(255, 200, 200);
             return Step(backdrop, next, camera, width);
         }).ToList();
-        if (change == Change.CastleTinted)
-        {
-            // The field alone was drawn a moment ago: the castle waits to be taken in again.
-            Assert.All(later, s => Assert.Equal((1, false), s));
-            return;
-        }
         Assert.Equal((2, true), later.First(s => s.Held == 2));
         Assert.Equal(1, later.Count(s => s.Redraw));
     }
