@@ -14,6 +14,9 @@ internal static class PngFile
     // Compressed data goes out in chunks of this size.
     private const int ChunkSize = 64 * 1024;
 
+    /// <summary>Fills <paramref name="rgba"/> (four bytes a pixel) with picture row <paramref name="y"/>, counted from the top.</summary>
+    public delegate void RowSource(int y, Span<byte> rgba);
+
     /// <summary>
     /// Writes <paramref name="rgba"/> (four bytes a pixel, alpha dropped) to <paramref name="path"/>;
     /// <paramref name="bottomUp"/> when the rows are stored bottom row first. False when the file cannot be written.
@@ -21,6 +24,23 @@ internal static class PngFile
     public static bool TryWrite(string path, int width, int height, ReadOnlySpan<byte> rgba, bool bottomUp)
     {
         if (width <= 0 || height <= 0 || rgba.Length < (long)width * height * 4) return false;
+        return Write(path, width, height, null, rgba, bottomUp);
+    }
+
+    /// <summary>
+    /// Writes a picture whose rows <paramref name="rows"/> hands over one at a time, top row first, so the
+    /// whole picture never has to be in memory. False when the file cannot be written.
+    /// </summary>
+    public static bool TryWrite(string path, int width, int height, RowSource rows)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        if (width <= 0 || height <= 0 || width > int.MaxValue / 8) return false;
+        return Write(path, width, height, rows, default, bottomUp: false);
+    }
+
+    // The rows come from rows when it is given, else from pixels.
+    private static bool Write(string path, int width, int height, RowSource? rows, ReadOnlySpan<byte> pixels, bool bottomUp)
+    {
         try
         {
             using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16);
@@ -36,12 +56,14 @@ internal static class PngFile
             using (var deflate = new ZLibStream(chunks, CompressionLevel.Fastest, leaveOpen: true))
             {
                 int stride = width * 3;
+                var source = new byte[width * 4];
                 var row = new byte[stride + 1];
                 var previous = new byte[stride];
                 var current = new byte[stride];
                 for (int y = 0; y < height; y++)
                 {
-                    var source = rgba.Slice((bottomUp ? height - 1 - y : y) * width * 4, width * 4);
+                    if (rows is not null) rows(y, source);
+                    else pixels.Slice((bottomUp ? height - 1 - y : y) * width * 4, width * 4).CopyTo(source);
                     for (int x = 0, o = 0; x < width; x++, o += 3)
                     {
                         current[o] = source[x * 4];

@@ -296,8 +296,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.ClearBackground(Color.Black);
         DrawPicture(list, Letterbox.Fit(Width, Height, Width, Height), Height, _target.Id);
         Raylib.EndTextureMode();
-        if (_hasKept) Raylib.UnloadImage(_kept);
-        _kept = Raylib.LoadImageFromTexture(_target.Texture);
+        if (_hasKept && _kept.Data != null) Raylib.UnloadImage(_kept);
+        // The pixels stay in the target until they are saved, and are read from it then.
+        _kept = default;
         _hasKept = true;
     }
 
@@ -305,6 +306,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public bool SavePicture(string path)
     {
         if (!_hasKept) return false;
+        // A band of rows at a time where the graphics library lets us; else the whole picture at once.
+        var rows = FramebufferRows.TryOpen(_target);
+        if (rows is not null && rows.Works()) return PngFile.TryWrite(path, Width, Height, rows.Row);
+        if (_kept.Data == null) _kept = Raylib.LoadImageFromTexture(_target.Texture);
         if (_kept.Format == PixelFormat.UncompressedR8G8B8A8 && _kept.Data != null)
         {
             // Render textures are stored bottom row first.
@@ -973,7 +978,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public void Dispose()
     {
         _textureCache.Dispose();
-        if (_hasKept) Raylib.UnloadImage(_kept);
+        if (_hasKept && _kept.Data != null) Raylib.UnloadImage(_kept);
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         if (_textAtlas.Id != 0) Raylib.UnloadRenderTexture(_textAtlas);
         if (_backdropTarget.Id != 0) Raylib.UnloadRenderTexture(_backdropTarget);

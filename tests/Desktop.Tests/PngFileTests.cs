@@ -41,6 +41,32 @@ public class PngFileTests
     }
 
     [Fact]
+    public void RowsHandedOverOneAtATimeWriteTheSameFileAsTheWholePicture()
+    {
+        const int width = 300, height = 257;
+        var rgba = Picture(width, height);
+        var whole = Path.Combine(Path.GetTempPath(), $"duoarcade-png-{Guid.NewGuid():N}.png");
+        var rows = Path.Combine(Path.GetTempPath(), $"duoarcade-png-{Guid.NewGuid():N}.png");
+        try
+        {
+            Assert.True(PngFile.TryWrite(whole, width, height, rgba, bottomUp: true));
+            var asked = new List<int>();
+            Assert.True(PngFile.TryWrite(rows, width, height, (y, row) =>
+            {
+                asked.Add(y);
+                rgba.AsSpan((height - 1 - y) * width * 4, width * 4).CopyTo(row);
+            }));
+            Assert.Equal(Enumerable.Range(0, height), asked);
+            Assert.Equal(File.ReadAllBytes(whole), File.ReadAllBytes(rows));
+        }
+        finally
+        {
+            File.Delete(whole);
+            File.Delete(rows);
+        }
+    }
+
+    [Fact]
     public void AFileThatCannotBeWrittenOrTooFewPixelsIsAFailureNotACrash()
     {
         var folder = Path.Combine(Path.GetTempPath(), $"duoarcade-png-missing-{Guid.NewGuid():N}");
