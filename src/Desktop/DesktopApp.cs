@@ -272,7 +272,6 @@ internal sealed class DesktopApp
     private void UploadAhead(TextureCache textures)
     {
         // A scene built in parts is new once it is whole: the first frames it is shown start then.
-        textures.SceneWaiting = _host.SceneWaiting;
         if (_host.Scenes.LoadCount != _scenesSeen && !_host.SceneWaiting)
         {
             textures.SceneChanged();

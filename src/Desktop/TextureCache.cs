@@ -61,7 +61,7 @@ internal sealed class TextureCache : IDisposable
     private long _frame;
     private Filling? _filling;
 
-    /// <summary>How many times the memory loading left behind was collected (a full collection each).</summary>
+    /// <summary>How many times the memory loading left behind was handed back (a full collection each).</summary>
     public int Collections { get; private set; }
 
     /// <summary>How many times dropped textures' memory was handed back to the system.</summary>
@@ -88,12 +88,6 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>Off by default: only the desktop host, which never reads pixels back, turns it on.</summary>
     public bool ReleaseFrozenPixels { get; set; }
-
-    /// <summary>
-    /// Set while the frames shown wait for the next scene's assets (the last picture stays up): the
-    /// memory loading left behind is handed back in such a frame rather than in one that moves.
-    /// </summary>
-    public bool SceneWaiting { get; set; }
 
     public int Count => _textures.Count;
 
@@ -280,10 +274,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>
     /// Ends a frame: uploads pictures queued ahead within the frame's share, drops textures left
     /// undrawn for <see cref="IdleFrames"/> whose pictures can be fetched again (those of scenes left
-    /// behind), and hands back what loading left behind. The collector's heap is collected (a few
-    /// milliseconds) only when it holds that much: released pixels, or what a scene's making
-    /// allocated, which is collected in the frames that wait for the scene anyway. What the graphics
-    /// library freed on the way up is handed back by a trim off the frame thread.
+    /// behind), and hands the memory of released pixels back once a frame has dropped a lot of them
+    /// (a scene's pictures, at its start): the big arrays would otherwise wait for a full collection
+    /// that a quiet frame loop seldom causes. The collection costs a few milliseconds, once per scene.
     /// </summary>
     public void EndFrame(long collectAbove = 4 << 20)
     {
@@ -291,66 +284,25 @@ internal sealed class TextureCache : IDisposable
         _frame++;
         if (ReleaseFrozenPixels && _frame % 60 == 0) DropIdle();
         bool drained = _ahead.Count == 0;
-        long allocated = AllocatedBytes() - _allocatedAtCollect;
-        // The last picture stays up while the next scene is made: a collection costs nothing seen.
-        if (SceneWaiting && allocated >= LoadingCollectBytes)
-        {
-            Collect();
-            return;
-        }
         // Not in a scene's first frames: its build and first draw make the longest frames already.
         if (_frame - _sceneFrame <= SceneFirstFrames) return;
         if (_releasedSinceCollect >= collectAbove || (drained && (_collectSoon || _uploadedSinceCollect >= AheadCollectBytes)))
         {
             // Once a scene or a screenful of pictures is up: what loading left behind (released
             // pixels, the start's buffers) goes back to the system too, not only to the collector's
-            // free lists.
-            if (_releasedSinceCollect >= collectAbove || allocated >= LoadingCollectBytes) Collect();
-            else TrimAside();
+            // free lists. A few milliseconds, once per scene.
             _releasedSinceCollect = _uploadedSinceTrim = _uploadedSinceCollect = 0;
             _collectSoon = false;
+            Collections++;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeMemory.Trim();
         }
         else if (drained && _uploadedSinceTrim >= collectAbove)
         {
             // The graphics library's copies made on the way up are freed, but stay mapped until trimmed.
             _uploadedSinceTrim = 0;
-            TrimAside();
+            NativeMemory.Trim();
         }
-    }
-
-    /// <summary>Bytes the collector has handed out so far; tests count their own.</summary>
-    internal Func<long> AllocatedBytes { get; init; } = static () => GC.GetTotalAllocatedBytes();
-
-    /// <summary>
-    /// Managed bytes allocated since the last collection from which the garbage is worth a collection
-    /// of its own (a scene made from scratch allocates a hundred megabytes or more; one read from the
-    /// picture cache a few).
-    /// </summary>
-    public const long LoadingCollectBytes = 16 << 20;
-
-    private long _allocatedAtCollect;
-    private static int s_trimming;
-
-    // A full, compacting collection: the freed arrays and the heap's empty space go back to the system.
-    private void Collect()
-    {
-        _releasedSinceCollect = _uploadedSinceTrim = _uploadedSinceCollect = 0;
-        _collectSoon = false;
-        Collections++;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeMemory.Trim();
-        _allocatedAtCollect = AllocatedBytes();
-    }
-
-    // The C heap's trim walks all of it (a millisecond or two): done on a pool thread, one at a time.
-    private static void TrimAside()
-    {
-        if (Interlocked.Exchange(ref s_trimming, 1) != 0) return;
-        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
-        {
-            try { NativeMemory.Trim(); }
-            finally { Volatile.Write(ref s_trimming, 0); }
-        }, null);
     }
 
     private void UploadQueued()
@@ -400,7 +352,7 @@ internal sealed class TextureCache : IDisposable
         if (dropped >= DroppedTrimBytes)
         {
             Trims++;
-            TrimAside();
+            NativeMemory.Trim();
         }
     }
 

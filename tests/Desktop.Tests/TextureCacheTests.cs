@@ -360,7 +360,7 @@ public sealed class TextureUploadAheadTests
     [Fact]
     public void Memory_left_behind_is_handed_back_once_after_a_scene_s_first_frames_not_in_them()
     {
-        var cache = new TextureCache(new FakeDevice()) { ReleaseFrozenPixels = true, AllocatedBytes = () => 0 };
+        var cache = new TextureCache(new FakeDevice()) { ReleaseFrozenPixels = true };
         for (int f = 0; f <= TextureCache.SceneFirstFrames; f++) cache.EndFrame(collectAbove: 1);
         Assert.Equal(0, cache.Collections);
 
@@ -379,39 +379,6 @@ public sealed class TextureUploadAheadTests
         Assert.Equal(1, cache.Collections);
         for (int f = 0; f < 10; f++) cache.EndFrame(collectAbove: 1);
         Assert.Equal(1, cache.Collections);
-    }
-
-    // Frames of a scene change: W waits for the scene (allocating `mb` megabytes), S is the scene's
-    // switch (allocating them too when nothing waits), . an ordinary frame, U one in which a
-    // screenful of pictures is queued ahead (the level start).
-    [Theory]
-    [InlineData("WWWWS....U...............", 0, 0)]  // read from the picture cache: nothing to collect
-    [InlineData("WWWWS....U...............", 6, 1)]  // made from scratch: collected while it waits
-    [InlineData("WWWWWWWWS....U...........", 6, 2)]  // a longer making: collected as it goes
-    [InlineData("S.......U................", 40, 1)] // nothing waited: collected once after the first frames
-    public void The_collector_runs_only_when_loading_left_it_garbage_and_in_frames_that_wait_when_it_can(
-        string frames, int mb, int collections)
-    {
-        long allocated = 0;
-        var cache = new TextureCache(new FakeDevice()) { ReleaseFrozenPixels = true, AllocatedBytes = () => allocated };
-        var reads = new Counter();
-        var screenful = Enumerable.Range(0, 6).Select(i => Stored(600, (byte)i, reads)).ToList();
-        bool waits = frames.Contains('W');
-        int inWaits = 0;
-        foreach (char f in frames)
-        {
-            cache.SceneWaiting = f == 'W';
-            if (f == 'W' || (f == 'S' && !waits)) allocated += (long)mb << 20;
-            if (f == 'S') cache.SceneChanged();
-            if (f == 'U') foreach (var image in screenful) cache.UploadAhead(image);
-            int before = cache.Collections;
-            cache.EndFrame();
-            if (f == 'W') inWaits += cache.Collections - before;
-            else if (waits) Assert.Equal(before, cache.Collections);
-        }
-        Assert.Equal(collections, cache.Collections);
-        Assert.Equal(waits ? collections : 0, inWaits);
-        Assert.All(screenful, i => Assert.True(cache.Has(i)));
     }
 
     [Fact]
