@@ -13,7 +13,8 @@ namespace DuoArcade.Desktop;
 /// after its upload instead of an array of its own; and a texture left undrawn for a while is dropped when its
 /// picture can fetch its bytes again (from the picture cache), so the pictures of scenes left
 /// behind cost nothing. Pictures handed to <see cref="UploadAhead"/> go up a few a frame at the end
-/// of frames, so the frame that first shows them only draws.
+/// of frames, so the frame that first shows them only draws; one larger than a frame's share is
+/// created once and filled a band of rows a frame, and is not drawn before it is whole.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -27,10 +28,10 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Pixels from which an opaque picture counts as a backdrop.</summary>
     public const int BackdropPixels = 1 << 19;
     /// <summary>
-    /// Pixels uploaded ahead per frame (about 1.5 ms under the software GL); a bigger picture goes up
-    /// alone in a frame of its own.
+    /// Pixels uploaded ahead per frame (well under a millisecond under the software GL); a bigger
+    /// picture goes up in bands of rows over several frames.
     /// </summary>
-    public const int AheadPixelsPerFrame = 1 << 19;
+    public const int AheadPixelsPerFrame = 1 << 18;
     /// <summary>Bytes uploaded (a screenful, as the battle's pictures) after which the memory loading left behind is handed back.</summary>
     public const long AheadCollectBytes = 16 << 20;
     /// <summary>Frames after a scene change before the textures only the last scene drew are dropped.</summary>
@@ -58,6 +59,7 @@ internal sealed class TextureCache : IDisposable
     private bool _collectSoon;
     private long _sceneFrame;
     private long _frame;
+    private Filling? _filling;
 
     /// <summary>How many times the memory loading left behind was handed back (a full collection each).</summary>
     public int Collections { get; private set; }
@@ -96,6 +98,8 @@ internal sealed class TextureCache : IDisposable
 
     public Texture2D Get(Image image)
     {
+        // Wanted before its last bands went up: finished now.
+        if (_filling?.Image == image) return FinishFilling(int.MaxValue, waiting: false);
         if (_textures.TryGetValue(image.Id, out var cached))
         {
             cached.LastDrawn = _frame;
@@ -117,7 +121,7 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public void UploadAhead(Image image)
     {
-        if (_textures.ContainsKey(image.Id) || !_queued.Add(image.Id)) return;
+        if (_textures.ContainsKey(image.Id) || _filling?.Image == image || !_queued.Add(image.Id)) return;
         _ahead.Enqueue(image);
     }
 
@@ -165,12 +169,87 @@ internal sealed class TextureCache : IDisposable
             texture = _device.Load(image, pixels);
             _opaque?.Learn(image, pixels);
         }
+        return Keep(image, texture, image.Version, waiting);
+    }
+
+    private Texture2D Keep(Image image, Texture2D texture, int version, bool waiting)
+    {
+        long bytes = (long)image.Width * image.Height * 4;
         bool backdrop = (long)image.Width * image.Height >= BackdropPixels && _opaque is not null && _opaque.IsOpaque(image);
-        _textures[image.Id] = new Entry { Texture = texture, Version = image.Version, LastDrawn = _frame, Image = image, Waiting = waiting, Backdrop = backdrop };
+        _textures[image.Id] = new Entry { Texture = texture, Version = version, LastDrawn = _frame, Image = image, Waiting = waiting, Backdrop = backdrop };
         _uploadedSinceTrim += bytes;
         _uploadedSinceCollect += bytes;
         // A source that cannot write into a buffer leaves the bytes it fetched with the image.
         if (ReleaseFrozenPixels && texture.Id != 0 && image.ReleasePixels()) _releasedSinceCollect += bytes;
+        return texture;
+    }
+
+    /// <summary>
+    /// A picture larger than a frame's share on its way up: its texture exists, the rows above
+    /// <see cref="Row"/> are in it. A stored picture's bytes wait in a block outside the collector's
+    /// heap, freed once it is whole; any other is read from the image's own pixels.
+    /// </summary>
+    private sealed unsafe class Filling(Image image, Texture2D texture, int version, byte* block)
+    {
+        public readonly Image Image = image;
+        public readonly Texture2D Texture = texture;
+        public readonly byte* Block = block;
+        public int Version = version;
+        public int Row;
+
+        public ReadOnlySpan<byte> Pixels =>
+            Block != null ? new ReadOnlySpan<byte>(Block, Image.Width * Image.Height * 4) : Image.Pixels;
+
+        public void Free()
+        {
+            if (Block != null) System.Runtime.InteropServices.NativeMemory.Free(Block);
+        }
+    }
+
+    // Creates the texture of a picture too big for one frame's share; false when its bytes are gone.
+    private unsafe bool StartFilling(Image image)
+    {
+        if (!image.PixelsAvailable)
+        {
+            Upload(image, waiting: true); // notes it and keeps nothing
+            return false;
+        }
+        byte* block = null;
+        if (ReleaseFrozenPixels && image.IsFrozen && !image.HasPixels)
+        {
+            long bytes = (long)image.Width * image.Height * 4;
+            block = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
+            if (!image.CopyPixelsTo(new Span<byte>(block, (int)bytes)))
+            {
+                System.Runtime.InteropServices.NativeMemory.Free(block);
+                return false;
+            }
+        }
+        else _ = image.Pixels; // fetched now, not in the middle of the bands
+        _filling = new Filling(image, _device.Create(image), image.Version, block);
+        return true;
+    }
+
+    // Sends up to `rows` more rows of the picture being filled; once it is whole it joins the cache.
+    private unsafe Texture2D FinishFilling(int rows, bool waiting)
+    {
+        var f = _filling!;
+        // A living picture that changed on the way starts over, so no band is stale.
+        if (f.Version != f.Image.Version && f.Block == null)
+        {
+            f.Version = f.Image.Version;
+            f.Row = 0;
+        }
+        int count = Math.Min(rows, f.Image.Height - f.Row);
+        var pixels = f.Pixels;
+        int stride = f.Image.Width * 4;
+        _device.Fill(f.Texture, f.Row, count, pixels.Slice(f.Row * stride, count * stride));
+        f.Row += count;
+        if (f.Row < f.Image.Height) return default;
+        _opaque?.Learn(f.Image, pixels);
+        _filling = null;
+        var texture = Keep(f.Image, f.Texture, f.Version, waiting);
+        f.Free();
         return texture;
     }
 
@@ -228,16 +307,30 @@ internal sealed class TextureCache : IDisposable
 
     private void UploadQueued()
     {
-        long pixels = 0;
-        while (_ahead.TryPeek(out var next))
+        long share = AheadPixelsPerFrame;
+        while (true)
         {
+            if (_filling is { } f)
+            {
+                int rows = (int)Math.Max(1, share / f.Image.Width);
+                share -= (long)Math.Min(rows, f.Image.Height - f.Row) * f.Image.Width;
+                FinishFilling(rows, waiting: true);
+                if (_filling is not null || share <= 0) return;
+            }
+            if (!_ahead.TryPeek(out var next)) return;
             long size = (long)next.Width * next.Height;
-            if (pixels > 0 && pixels + size > AheadPixelsPerFrame) break;
+            bool banded = size > AheadPixelsPerFrame;
+            // A picture that fits a frame goes up whole; a bigger one starts with a band of what is left.
+            if (banded ? share < next.Width : size > share) return;
             _ahead.Dequeue();
             _queued.Remove(next.Id);
             if (_textures.ContainsKey(next.Id)) continue;
-            Upload(next, waiting: true);
-            pixels += size;
+            if (banded) StartFilling(next);
+            else
+            {
+                Upload(next, waiting: true);
+                share -= size;
+            }
         }
     }
 
@@ -274,6 +367,12 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        if (_filling is { } f)
+        {
+            _device.Unload(f.Texture);
+            f.Free();
+            _filling = null;
+        }
         foreach (var t in _textures.Values) _device.Unload(t.Texture);
         _textures.Clear();
     }
@@ -313,6 +412,10 @@ internal interface ITextureDevice
     /// <summary>Uploads the picture's <paramref name="pixels"/> (RGBA rows, Width × Height × 4 bytes).</summary>
     Texture2D Load(Image image, ReadOnlySpan<byte> pixels);
     void Update(Texture2D texture, Image image);
+    /// <summary>A texture of the picture's size whose pixels are yet to come, through <see cref="Fill"/>.</summary>
+    Texture2D Create(Image image);
+    /// <summary>Writes <paramref name="rows"/> whole rows from row <paramref name="y"/> on (RGBA, the texture's width each).</summary>
+    void Fill(Texture2D texture, int y, int rows, ReadOnlySpan<byte> pixels);
     void Unload(Texture2D texture);
 }
 
@@ -342,6 +445,26 @@ internal sealed unsafe class RaylibTextureDevice : ITextureDevice
     public void Update(Texture2D texture, Image image)
     {
         fixed (byte* pixels = image.Pixels) Raylib.UpdateTexture(texture, pixels);
+    }
+
+    public Texture2D Create(Image image)
+    {
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = image.Width,
+            Height = image.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    public void Fill(Texture2D texture, int y, int rows, ReadOnlySpan<byte> pixels)
+    {
+        fixed (byte* data = pixels) Raylib.UpdateTextureRec(texture, new Rectangle(0, y, texture.Width, rows), data);
     }
 
     public void Unload(Texture2D texture) => Raylib.UnloadTexture(texture);

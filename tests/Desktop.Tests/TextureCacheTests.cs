@@ -18,10 +18,34 @@ internal sealed class FakeDevice : ITextureDevice
         var t = new Texture2D { Id = _next++, Width = image.Width, Height = image.Height };
         Uploads.Add((t.Id, pixels[0]));
         Images.Add(image.Id);
+        Pixels += (long)image.Width * image.Height;
         return t;
     }
 
     public void Update(Texture2D texture, Image image) => Uploads.Add((texture.Id, image.Pixels[0]));
+
+    /// <summary>Pixels sent up so far, whole pictures and bands.</summary>
+    public long Pixels;
+
+    /// <summary>What each texture created empty holds so far, and the bands written into it.</summary>
+    public readonly Dictionary<uint, byte[]> Filled = new();
+    public readonly List<(uint Id, int Y, int Rows)> Bands = new();
+
+    public Texture2D Create(Image image)
+    {
+        var t = new Texture2D { Id = _next++, Width = image.Width, Height = image.Height };
+        Filled[t.Id] = new byte[image.Width * image.Height * 4];
+        Images.Add(image.Id);
+        return t;
+    }
+
+    public void Fill(Texture2D texture, int y, int rows, ReadOnlySpan<byte> pixels)
+    {
+        Assert.Equal(texture.Width * rows * 4, pixels.Length);
+        pixels.CopyTo(Filled[texture.Id].AsSpan(y * texture.Width * 4));
+        Bands.Add((texture.Id, y, rows));
+        Pixels += (long)texture.Width * rows;
+    }
     public void Unload(Texture2D texture) => Unloaded.Add(texture.Id);
 }
 
@@ -131,31 +155,135 @@ public sealed class TextureUploadAheadTests
         var reads = new Counter();
         int side = (int)Math.Sqrt(TextureCache.AheadPixelsPerFrame / 4); // a quarter of a frame's share each
         var pictures = Enumerable.Range(0, 9).Select(i => Stored(side, (byte)i, reads)).ToList();
-        var huge = Stored(side * 4, 99, reads); // four shares: goes up alone
+        var huge = Stored(side * 4, 99, reads); // four shares: goes up in bands
         foreach (var p in pictures.Take(6)) cache.UploadAhead(p);
         cache.UploadAhead(huge);
         foreach (var p in pictures.Skip(6)) cache.UploadAhead(p);
         cache.UploadAhead(pictures[0]); // queued twice, uploaded once
 
-        cache.EndFrame();
+        var perFrame = new List<long>();
+        void End() { long before = device.Pixels; cache.EndFrame(); perFrame.Add(device.Pixels - before); }
+        End();
         Assert.Equal(4, device.Uploads.Count);
         var drawnEarly = cache.Get(pictures[8]); // needed before its turn: uploaded on the spot
         Assert.Equal(5, device.Uploads.Count);
-        cache.EndFrame();
-        Assert.Equal(7, device.Uploads.Count); // two left of the first six, then the huge one would overflow
-        cache.EndFrame();
-        Assert.Equal(8, device.Uploads.Count);
+        End();
+        Assert.Equal(7, device.Uploads.Count); // two left of the first six, then the first band of the huge one
         Assert.Equal(huge.Id, device.Images[^1]);
-        cache.EndFrame();
-        cache.EndFrame();
+        for (int f = 0; f < 8; f++) End();
 
-        Assert.Equal(10, device.Uploads.Count);
+        Assert.Equal(9, device.Uploads.Count);
         Assert.Equal(10, device.Images.Distinct().Count());
         Assert.Equal(0, cache.AheadCount);
         Assert.Equal(drawnEarly.Id, cache.Get(pictures[8]).Id);
-        // Read straight into the cache's buffer: no array of their own, nothing kept.
+        Assert.All(perFrame, p => Assert.InRange(p, 0, TextureCache.AheadPixelsPerFrame));
+        Assert.Equal(9L * side * side + 16L * side * side, device.Pixels);
+        // Read straight into the cache's buffers: no array of their own, nothing kept.
         Assert.Equal((0, 10), (reads.Whole, reads.Into));
-        Assert.All(pictures, p => Assert.False(p.HasPixels));
+        Assert.All(pictures.Append(huge), p => Assert.False(p.HasPixels));
+    }
+
+    // A picture of several frames' shares whose every byte differs from its neighbours'.
+    private static Image Patterned(int width, int height, int seed, bool stored)
+    {
+        void Paint(Span<byte> px) { for (int i = 0; i < px.Length; i++) px[i] = (byte)(i * 7 + i / 4093 + seed); }
+        if (stored) return new Image(width, height, () => { var a = new byte[width * height * 4]; Paint(a); return a; }, into => { Paint(into); return true; });
+        var image = new Image(width, height);
+        Paint(image.Pixels);
+        return image;
+    }
+
+    private static byte[] PixelsOf(Image image)
+    {
+        var copy = new byte[image.Width * image.Height * 4];
+        Assert.True(image.CopyPixelsTo(copy));
+        return copy;
+    }
+
+    [Theory]
+    [InlineData(1000, 700, true)]   // a few bands, the last one short
+    [InlineData(300, 2000, false)]  // narrow and tall, the picture's own array
+    [InlineData(5000, 60, true)]    // a band is a few rows only
+    public void A_picture_bigger_than_a_share_is_filled_over_frames_byte_for_byte(int width, int height, bool stored)
+    {
+        var device = new FakeDevice();
+        var cache = new TextureCache(device) { ReleaseFrozenPixels = true };
+        var image = Patterned(width, height, 3, stored);
+        var expected = PixelsOf(image);
+        cache.UploadAhead(image);
+        int frames = 0;
+        while (!cache.Has(image) && frames < 100)
+        {
+            long before = device.Pixels;
+            cache.EndFrame();
+            Assert.InRange(device.Pixels - before, 1, TextureCache.AheadPixelsPerFrame);
+            frames++;
+        }
+        Assert.True(frames > 1);
+        var texture = cache.Get(image);
+        Assert.Equal(expected, device.Filled[texture.Id]);
+        // The bands cover each row once, top to bottom.
+        var bands = device.Bands.Where(b => b.Id == texture.Id).ToList();
+        Assert.Equal(height, bands.Sum(b => b.Rows));
+        Assert.Equal(Enumerable.Range(0, bands.Count).Select(i => bands.Take(i).Sum(b => b.Rows)), bands.Select(b => b.Y));
+        Assert.Empty(device.Uploads);
+    }
+
+    [Fact]
+    public void A_picture_drawn_before_its_last_band_is_finished_at_once_and_not_sent_again()
+    {
+        var device = new FakeDevice();
+        var cache = new TextureCache(device) { ReleaseFrozenPixels = true };
+        var image = Patterned(1024, 1024, 5, stored: true);
+        var expected = PixelsOf(image);
+        var after = Patterned(64, 64, 9, stored: true);
+        cache.UploadAhead(image);
+        cache.UploadAhead(after);
+        cache.EndFrame();
+        Assert.False(cache.Has(image)); // half-filled: not to be drawn yet
+
+        var texture = cache.Get(image);
+        Assert.Equal(expected, device.Filled[texture.Id]);
+        int bands = device.Bands.Count;
+        for (int f = 0; f < 3; f++) cache.EndFrame();
+        Assert.Equal(bands, device.Bands.Count);
+        Assert.Equal(texture.Id, cache.Get(image).Id);
+        Assert.True(cache.Has(after));
+        Assert.Equal(2, device.Images.Count);
+
+        // Queued again while it was being filled, or after: nothing more goes up.
+        cache.UploadAhead(image);
+        cache.EndFrame();
+        Assert.Equal(bands, device.Bands.Count);
+    }
+
+    [Fact]
+    public void A_living_picture_changed_while_it_is_filled_ends_up_with_its_new_pixels()
+    {
+        var device = new FakeDevice();
+        var cache = new TextureCache(device) { ReleaseFrozenPixels = true };
+        var image = Patterned(1024, 1024, 1, stored: false);
+        cache.UploadAhead(image);
+        cache.EndFrame();
+        cache.EndFrame();
+        image.Pixels.AsSpan().Fill(42);
+        image.MarkChanged();
+        for (int f = 0; f < 20 && !cache.Has(image); f++) cache.EndFrame();
+
+        var texture = cache.Get(image);
+        Assert.All(device.Filled[texture.Id], b => Assert.Equal(42, b));
+        Assert.True(image.HasPixels);
+    }
+
+    [Fact]
+    public void A_picture_half_filled_when_the_cache_closes_is_unloaded()
+    {
+        var device = new FakeDevice();
+        var cache = new TextureCache(device) { ReleaseFrozenPixels = true };
+        cache.UploadAhead(Patterned(1024, 1024, 1, stored: true));
+        cache.EndFrame();
+        cache.Dispose();
+        Assert.Equal(device.Filled.Keys, device.Unloaded);
     }
 
     [Fact]
