@@ -4,18 +4,23 @@ namespace DuoArcade.Desktop;
 
 /// <summary>
 /// The input events of the last <see cref="KeptFrames"/> frames (60 s at 1/60 s a frame), kept in
-/// memory for a crash report. A fixed array used as a ring: once it is full, adding an event only
-/// overwrites the oldest, so steady play allocates nothing. Events older than the window go as new
-/// frames come; a flood of more events than the ring holds within the window pushes the oldest out
-/// early, and <see cref="CompleteFrom"/> says from where on the events are whole.
+/// memory for a crash report. An array used as a ring: it starts small and doubles while the
+/// window holds more events than it has room for, up to its capacity; once play's rate of events
+/// has been reached, adding one only overwrites the oldest, so steady play allocates nothing.
+/// Events older than the window go as new frames come; a flood of more events than the capacity
+/// within the window pushes the oldest out early, and <see cref="CompleteFrom"/> says from where on
+/// the events are whole.
 /// </summary>
 internal sealed class InputRing
 {
     public const int KeptFrames = 60 * 60;
     /// <summary>Room for a move, a press or release and a key on every frame of the window, twice over.</summary>
     public const int DefaultCapacity = 8 * KeptFrames;
+    /// <summary>Room at the start: a minute of taps and keys; moves while dragging make it grow.</summary>
+    public const int StartCapacity = 256;
 
-    private readonly ScriptedEvent[] _events;
+    private ScriptedEvent[] _events;
+    private readonly int _capacity;
     private readonly int _keptFrames;
     private int _first, _count;
     // The frame of the newest event pushed out early to make room; -1 when none was.
@@ -25,7 +30,8 @@ internal sealed class InputRing
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(keptFrames, 1);
-        _events = new ScriptedEvent[capacity];
+        _capacity = capacity;
+        _events = new ScriptedEvent[Math.Min(capacity, StartCapacity)];
         _keptFrames = keptFrames;
     }
 
@@ -49,6 +55,7 @@ internal sealed class InputRing
         // An index loop: enumerating the list through its interface would allocate every frame.
         for (int i = 0; i < events.Count; i++)
         {
+            if (_count == _events.Length && _events.Length < _capacity) Grow();
             if (_count == _events.Length)
             {
                 _lostThrough = _events[_first].Frame;
@@ -57,6 +64,17 @@ internal sealed class InputRing
             _events[(_first + _count) % _events.Length] = new ScriptedEvent(frame, events[i]);
             _count++;
         }
+    }
+
+    /// <summary>Room for this many events before the oldest is pushed out early.</summary>
+    public int Room => _events.Length;
+
+    private void Grow()
+    {
+        var grown = new ScriptedEvent[(int)Math.Min(_capacity, 2L * _events.Length)];
+        for (int i = 0; i < _count; i++) grown[i] = _events[(_first + i) % _events.Length];
+        _events = grown;
+        _first = 0;
     }
 
     private void Drop()

@@ -66,6 +66,42 @@ public sealed class CrashReportTests : IDisposable
         Assert.Equal(256, ring.Count);
     }
 
+    [Fact]
+    public void StartsSmallAndGrowsWithoutLosingOrReorderingWhatTheWindowHolds()
+    {
+        var ring = new InputRing(capacity: 1024, keptFrames: 100);
+        Assert.Equal(InputRing.StartCapacity, ring.Room);
+        var added = new List<(int Frame, float X)>();
+        void Add(int frame, int events)
+        {
+            var list = new List<InputEvent>();
+            for (int i = 0; i < events; i++)
+            {
+                list.Add(InputEvent.Move(new Vector2(frame * 10 + i, 0)));
+                added.Add((frame, frame * 10 + i));
+            }
+            ring.Add(frame, list);
+        }
+        // Two events a frame: the window needs 200, so the small ring wraps round before it has to grow.
+        for (int f = 0; f < 300; f++) Add(f, 2);
+        Assert.Equal(InputRing.StartCapacity, ring.Room);
+        // Then a drag with six a frame: it grows twice, from a ring whose oldest event is mid-array.
+        for (int f = 300; f < 400; f++) Add(f, 6);
+        Assert.Equal(1024, ring.Room);
+        Assert.Equal(added.Where(e => e.Frame > 299), ring.ToArray().Select(e => (e.Frame, e.Event.Position.X)));
+        Assert.Equal(300, ring.CompleteFrom);
+        // Past its capacity a flood pushes the oldest out, as a full ring always did.
+        for (int f = 400; f < 500; f++) Add(f, 12);
+        Assert.Equal(1024, ring.Room);
+        Assert.Equal(added.TakeLast(1024), ring.ToArray().Select(e => (e.Frame, e.Event.Position.X)));
+        Assert.True(ring.CompleteFrom > 400);
+        // Grown, the ring allocates nothing more.
+        IReadOnlyList<InputEvent> frame = [.. Enumerable.Range(0, 12).Select(i => InputEvent.Move(new Vector2(i, 0)))];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 500; f < 600; f++) ring.Add(f, frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // ---- the report --------------------------------------------------------------------------
 
     /// <summary>Counts taps in the store, saving each, and fails on the third tap of a run.</summary>
