@@ -61,6 +61,14 @@ internal sealed class UnitSheet
                 for (int i = 0; i < c.Frames; i++) yield return new FrameInfo(c.State, i, c.Frames, c.Loop);
     }
 
+    /// <summary>The cells of the drawn frames, in sheet order.</summary>
+    public PixelRect[] Cells()
+    {
+        var cells = new PixelRect[Drawn];
+        for (int n = 0; n < Drawn; n++) cells[n] = new PixelRect(n % Columns * CellW, n / Columns * CellH, CellW, CellH);
+        return cells;
+    }
+
     /// <summary>Draws every frame into its cell. Cells are independent, so they are drawn side by side unless asked not to.</summary>
     public Image Draw(Action<Canvas, FrameInfo> frame, bool parallel = true)
     {
@@ -77,7 +85,7 @@ internal sealed class UnitSheet
         return atlas;
     }
 
-    /// <summary>The animation set over a sheet made by <see cref="Draw"/>.</summary>
+    /// <summary>The animation set over a sheet made by <see cref="Draw"/>, as drawn or packed.</summary>
     public AnimationSet Wrap(Image atlas)
     {
         var set = new AnimationSet(Path);
@@ -89,7 +97,7 @@ internal sealed class UnitSheet
             if (c.SameAs >= 0) continue;
             var frames = new Sprite[c.Frames];
             for (int i = 0; i < c.Frames; i++, n++)
-                frames[i] = new Sprite($"{Path}/{c.State}/{i}", atlas,
+                frames[i] = Sprite.OfCell($"{Path}/{c.State}/{i}", atlas, n,
                     new PixelRect(n % Columns * CellW, n / Columns * CellH, CellW, CellH), Ppu, px, py);
             byState[c.State] = frames;
         }
