@@ -124,9 +124,7 @@ public class HeroUnitArtTests
         var s = set.Find("state", 2)!.Frames[0];
         var c = new Canvas(200, 200);
         float scale = 100f / s.PixelsPerUnit;
-        var (image, rect) = WholeFrame.Of(s);
-        float w = rect.Width * scale, h = rect.Height * scale;
-        Stamp.Draw(c, image, rect, 100 + (0.5f - s.PivotX) * w, 190 - (0.5f - s.PivotY) * h, scale);
+        Stamp.Sprite(c, s, 100, 190, scale);
         return TileArtTests.Look.Of(c.Image, new PixelRect(0, 0, 200, 200));
     }
 
