@@ -51,7 +51,6 @@ internal sealed class UnitSheet
     public int Drawn { get; }
     public int Columns { get; }
     public int Rows { get; }
-    public (int Width, int Height) Size => (Columns * CellW, Rows * CellH);
 
     /// <summary>Frames in sheet order: (clip, frame) for every drawn cell.</summary>
     public IEnumerable<FrameInfo> Frames()
