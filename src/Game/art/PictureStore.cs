@@ -179,7 +179,7 @@ public sealed class PictureStore
     {
         var s = c.Source;
         return s.X >= 0 && s.Y >= 0 && s.Width > 0 && s.Height > 0 && s.X <= width - s.Width && s.Y <= height - s.Height
-            && c.OffsetX >= 0 && c.OffsetY >= 0 && c.FrameWidth <= MaxSide && c.FrameHeight <= MaxSide
+            && c.OffsetX >= 0 && c.OffsetY >= 0 && c.FrameWidth is > 0 and <= MaxSide && c.FrameHeight is > 0 and <= MaxSide
             && c.OffsetX <= c.FrameWidth - s.Width && c.OffsetY <= c.FrameHeight - s.Height;
     }
 
@@ -190,6 +190,12 @@ public sealed class PictureStore
     public bool Save(string name, ulong key, Image image)
     {
         if (!Writable) return false;
+        if (image.Cells is { Count: > MaxCells } many)
+        {
+            // More frames than a stored table holds: the sheet is used as drawn, only not kept on disk.
+            _note?.Invoke($"picture {name} is not cached: {many.Count} frames are more than {MaxCells}");
+            return false;
+        }
         var target = FileOf(name);
         var temp = $"{target}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         try
@@ -240,7 +246,6 @@ public sealed class PictureStore
     private static byte[] CellTable(IReadOnlyList<TrimmedCell>? cells)
     {
         if (cells is null || cells.Count == 0) return [];
-        if (cells.Count > MaxCells) throw new InvalidOperationException($"a sheet of {cells.Count} frames is more than a stored picture holds ({MaxCells})");
         var table = new byte[cells.Count * CellBytes];
         for (int i = 0; i < cells.Count; i++)
         {

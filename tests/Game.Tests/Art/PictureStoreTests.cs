@@ -147,7 +147,24 @@ public sealed class PictureStoreTests : IDisposable
         Assert.Null(new PictureStore(_folder).GetOrDraw("UI/Test/Plain", Key, Draw).Cells);
     }
 
-    public static TheoryData<string> TableDamage => ["table byte flipped", "frame count raised", "kept part outside the picture", "format 1"];
+    [Fact]
+    public void A_sheet_of_more_frames_than_a_file_holds_is_shown_but_not_stored()
+    {
+        var notes = new List<string>();
+        var store = new PictureStore(_folder, notes.Add);
+        var sheet = new Image(5000, 1);
+        var cells = Enumerable.Range(0, 5000).Select(x => new PixelRect(x, 0, 1, 1)).ToArray();
+        var packed = store.GetOrDraw(Name, Key, () => SheetPacker.Pack(sheet, cells));
+
+        Assert.Equal(5000, packed.Cells!.Count);
+        Assert.True(packed.HasPixels);
+        Assert.False(File.Exists(store.FileOf(Name)));
+        Assert.Contains("5000 frames", Assert.Single(notes));
+        Assert.True(store.Writable);
+    }
+
+    public static TheoryData<string> TableDamage =>
+        ["table byte flipped", "frame count raised", "kept part outside the picture", "frame of negative width", "format 1"];
 
     [Theory]
     [MemberData(nameof(TableDamage))]
@@ -170,6 +187,7 @@ public sealed class PictureStoreTests : IDisposable
             case "table byte flipped": bytes[table + 5] ^= 0x40; break;
             case "frame count raised": BitConverter.GetBytes(4).CopyTo(bytes, 32); SealHeader(); break;
             case "kept part outside the picture": BitConverter.GetBytes(good.Width).CopyTo(bytes, table + 32); SealHeader(); break;
+            case "frame of negative width": BitConverter.GetBytes(int.MinValue).CopyTo(bytes, table + 24); SealHeader(); break;
             default: bytes[4] = 1; BitConverter.GetBytes(PictureStore.Checksum(bytes.AsSpan(0, 32))).CopyTo(bytes, 32); break;
         }
         File.WriteAllBytes(file, bytes);
