@@ -57,10 +57,21 @@ public static class SpriteGeometry
     {
         var sprite = item.Sprite!;
         var src = sprite.Source;
-        float w = src.Width / sprite.PixelsPerUnit, h = src.Height / sprite.PixelsPerUnit;
+        float ppu = sprite.PixelsPerUnit;
+        float w = sprite.FrameWidth / ppu, h = sprite.FrameHeight / ppu;
         float fill = Math.Clamp(item.Fill, 0f, 1f);
         float left = -sprite.PivotX * w, bottom = -sprite.PivotY * h;
         float right = left + w * fill, top = bottom + h;
+        // A trimmed frame draws only its kept part, where that part lies in the whole frame (y down in the frame).
+        float shown = Math.Clamp(sprite.FrameWidth * fill - sprite.OffsetX, 0f, src.Width);
+        if (sprite.IsTrimmed)
+        {
+            right = MathF.Min(left + (sprite.OffsetX + src.Width) / ppu, right);
+            left += sprite.OffsetX / ppu;
+            top = bottom + (sprite.FrameHeight - sprite.OffsetY) / ppu;
+            bottom += (sprite.FrameHeight - sprite.OffsetY - src.Height) / ppu;
+            if (right < left) right = left;
+        }
 
         var origin = item.Position;
         float c = 1f, s = 0f;
@@ -81,6 +92,6 @@ public static class SpriteGeometry
         return new Quad(
             view.ToPicture(World(left, top)), view.ToPicture(World(right, top)),
             view.ToPicture(World(right, bottom)), view.ToPicture(World(left, bottom)),
-            src.X, src.Y, src.X + src.Width * fill, src.Y + src.Height);
+            src.X, src.Y, src.X + (sprite.IsTrimmed ? shown : src.Width * fill), src.Y + src.Height);
     }
 }

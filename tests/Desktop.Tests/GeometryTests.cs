@@ -114,6 +114,88 @@ public class GeometryTests
         Assert.Equal(50f, q.SourceRight);
     }
 
+    // A 2×1 sheet of 40×30 cells: a blob off-centre in the first, a bar against the second's right edge.
+    private static (Image Sheet, PixelRect[] Cells) SmallSheet()
+    {
+        var sheet = new Image(80, 30);
+        for (int y = 4; y < 12; y++) for (int x = 22; x < 35; x++) sheet.SetPixel(x, y, new Color32(200, 90, 40, 255));
+        for (int y = 10; y < 30; y++) sheet.SetPixel(79, y, new Color32(20, 90, 240, 128));
+        return (sheet, [new PixelRect(0, 0, 40, 30), new PixelRect(40, 0, 40, 30)]);
+    }
+
+    private static Quad Place(Sprite sprite, Action<SpriteRenderer> setUp)
+    {
+        var (host, _) = Scene(new Vector3(0.3f, -0.2f, -10f));
+        var r = host.CreateObject("S").AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        setUp(r);
+        host.BuildDrawList();
+        var view = host.DrawList.Views[0];
+        return SpriteGeometry.Place(host.DrawList[view.Start], new ViewTransform(view));
+    }
+
+    public static TheoryData<string, float> Placings => new()
+    {
+        { "plain", 1f }, { "flipped", 1f }, { "flipped both ways", 1f }, { "scaled and turned", 1f },
+        { "partly filled", 0.7f }, { "filled short of the kept part", 0.3f },
+    };
+
+    private static void SetUp(SpriteRenderer r, string how, float fill)
+    {
+        r.Transform.Position = new Vector3(1.7f, -0.9f, 0f);
+        r.FillAmount = fill;
+        switch (how)
+        {
+            case "flipped": r.FlipX = true; break;
+            case "flipped both ways": r.FlipX = true; r.FlipY = true; r.Transform.LocalScale = new Vector3(1.5f, 0.75f, 1f); break;
+            case "scaled and turned": r.Transform.LocalScale = new Vector3(2.5f, 1.25f, 1f); r.Transform.Rotation = 33f; break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Placings))]
+    public void A_packed_frame_draws_its_kept_part_where_it_lay_in_the_whole_frame(string how, float fill)
+    {
+        var (sheet, cells) = SmallSheet();
+        var packed = SheetPacker.Pack(sheet, cells);
+        for (int n = 0; n < cells.Length; n++)
+        {
+            var whole = Place(new Sprite("whole", sheet, cells[n], 64f, 0.3f, 0.2f), r => SetUp(r, how, fill));
+            var trimmed = Sprite.OfCell("packed", packed, n, cells[n], 64f, 0.3f, 0.2f);
+            Assert.True(trimmed.IsTrimmed);
+            Assert.Equal((40, 30), (trimmed.FrameWidth, trimmed.FrameHeight));
+            var part = Place(trimmed, r => SetUp(r, how, fill));
+
+            // The whole frame's quad maps a frame texel (u, v) to the picture; the kept part's corners must land
+            // there, and their texels must be the kept part's own in the packed picture.
+            Vector2 At(float u, float v) =>
+                whole.TopLeft + (whole.TopRight - whole.TopLeft) * (u / (whole.SourceRight - whole.SourceLeft)) + (whole.BottomLeft - whole.TopLeft) * (v / 30f);
+            var src = trimmed.Source;
+            // The fill keeps the whole frame's left part; the kept part shows up to there, or not at all.
+            float shownRight = Math.Clamp(40f * fill, trimmed.OffsetX, trimmed.OffsetX + src.Width);
+            Near(At(trimmed.OffsetX, trimmed.OffsetY), part.TopLeft);
+            Near(At(shownRight, trimmed.OffsetY), part.TopRight);
+            Near(At(shownRight, trimmed.OffsetY + src.Height), part.BottomRight);
+            Near(At(trimmed.OffsetX, trimmed.OffsetY + src.Height), part.BottomLeft);
+            Assert.Equal((float)src.X, part.SourceLeft);
+            Assert.Equal((float)src.Y, part.SourceTop);
+            Assert.Equal(src.X + shownRight - trimmed.OffsetX, part.SourceRight, 3);
+            Assert.Equal((float)(src.Y + src.Height), part.SourceBottom);
+        }
+    }
+
+    [Fact]
+    public void A_frame_of_a_sheet_as_drawn_is_its_cell()
+    {
+        var (sheet, cells) = SmallSheet();
+        var s = Sprite.OfCell("drawn", sheet, 1, cells[1], 64f);
+        Assert.False(s.IsTrimmed);
+        Assert.Equal(cells[1], s.Source);
+        var packed = SheetPacker.Pack(sheet, cells);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.OfCell("packed", packed, 2, cells[1], 64f));
+        Assert.Throws<InvalidOperationException>(() => Sprite.OfCell("packed", packed, 1, new PixelRect(0, 0, 20, 30), 64f));
+    }
+
     [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
     [InlineData(TextAnchor.UpperCenter, -50f, 0f)]

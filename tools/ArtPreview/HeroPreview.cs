@@ -188,8 +188,6 @@ internal static class HeroPreview
 
     private static void Put(Canvas c, Sprite s, float x, float y, float scale)
     {
-        float w = s.Source.Width * scale, h = s.Source.Height * scale;
-        float cx = x + (0.5f - s.PivotX) * w, cy = y - (0.5f - s.PivotY) * h;
-        Stamp.Draw(c, s.Image, s.Source, cx, cy, scale);
+        Stamp.Sprite(c, s, x, y, scale);
     }
 }

@@ -179,9 +179,7 @@ internal static class HeroWorldSheet
     // Puts a sprite with its pivot at (x, y) in pixels.
     private static void Put(Canvas c, Sprite s, float x, float y, float scale = 1f)
     {
-        float w = s.Source.Width * scale, h = s.Source.Height * scale;
-        float cx = x + (0.5f - s.PivotX) * w, cy = y - (0.5f - s.PivotY) * h;
-        Stamp.Draw(c, s.Image, s.Source, cx, cy, scale);
+        Stamp.Sprite(c, s, x, y, scale);
     }
 
     // Puts a sprite at world position (x, y) on a field picture (100 px a unit, origin in the middle).

@@ -69,9 +69,7 @@ var selected = res.Load<Sprite>(TileArt.BlockSelected)!;
 // Puts a sprite with its pivot at (x, y) on the canvas, scaled.
 void Put(Canvas c, Sprite s, float x, float y, float scale = 1f, float angle = 0)
 {
-    float w = s.Source.Width * scale, h = s.Source.Height * scale;
-    float cx = x + (0.5f - s.PivotX) * w, cy = y - (0.5f - s.PivotY) * h;
-    Stamp.Draw(c, s.Image, s.Source, cx, cy, scale, angle);
+    Stamp.Sprite(c, s, x, y, scale, angle);
 }
 
 void Tile(Canvas c, Sprite picture, float x, float y, bool sel, float scale = 1f)

@@ -45,6 +45,12 @@ public sealed class Image
     /// <exception cref="InvalidOperationException">The bytes were released after the upload.</exception>
     public byte[] Pixels => _pixels ?? FetchPixels();
 
+    /// <summary>
+    /// For a sheet packed by <see cref="SheetPacker"/>: its frames in the order they were drawn, each one's
+    /// kept rectangle and place in its cell (see <see cref="Sprite.OfCell"/>). Null for a picture as drawn.
+    /// </summary>
+    public IReadOnlyList<TrimmedCell>? Cells { get; init; }
+
     /// <summary>Unique per image, for texture caches.</summary>
     public int Id { get; }
     /// <summary>Bumped by <see cref="MarkChanged"/> after the pixels were edited.</summary>

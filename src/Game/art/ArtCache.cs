@@ -36,6 +36,21 @@ internal static class ArtCache
             return wrap(image);
         });
 
+    /// <summary>
+    /// A generated sheet of frames, packed (<see cref="SheetPacker"/>) before it is stored: each frame of
+    /// <paramref name="cells"/> keeps only its visible part, and <paramref name="wrap"/> cuts the sprites with
+    /// <see cref="Sprite.OfCell"/>, so they draw where the drawn cells would.
+    /// </summary>
+    public static Func<object> Sheet(string path, string family, int version, Func<Image> draw, IReadOnlyList<PixelRect> cells,
+        Func<Image, object> wrap) =>
+        Picture(path, family, version, () =>
+        {
+            var drawn = draw();
+            var packed = SheetPacker.Pack(drawn, cells);
+            DrawingLeftBehind((long)drawn.Width * drawn.Height * 4);
+            return packed;
+        }, wrap);
+
     /// <summary>Bytes of drawn pictures let go after which the collector is asked to sweep them (a few big pictures).</summary>
     public const long SweepAfterBytes = 16 << 20;
     private static long s_leftBehind;

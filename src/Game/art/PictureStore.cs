@@ -6,8 +6,9 @@ using DuoArcade.Engine;
 namespace DuoArcade.Game.Art;
 
 /// <summary>
-/// Generated pictures kept on disk between runs, one file per picture: a 40-byte header (magic,
-/// format, key, size, pixel checksum, header checksum) and the raw RGBA rows. Raw bytes load in a few milliseconds where
+/// Generated pictures kept on disk between runs, one file per picture: a 56-byte header (magic,
+/// format, key, size, pixel checksum, frame count, frame table checksum, header checksum), the frame
+/// table of a packed sheet (32 bytes a frame, none for a plain picture) and the raw RGBA rows. Raw bytes load in a few milliseconds where
 /// drawing took hundreds. A file that is short, damaged, of another size or made under another key
 /// is ignored and drawn again; writes go to a temporary file renamed into place, so a reader never
 /// sees half a picture; a folder that cannot be written just means no cache.
@@ -15,11 +16,14 @@ namespace DuoArcade.Game.Art;
 public sealed class PictureStore
 {
     public const string Extension = ".px";
-    internal const int HeaderSize = 40;
+    internal const int HeaderSize = 56;
     private const uint Magic = 0x58504144; // "DAPX"
-    private const uint Format = 1;
+    // 2: the frame table of packed sheets. Files of format 1 are drawn again.
+    private const uint Format = 2;
     // Far larger than any picture drawn here; a bigger header is damage, not a picture.
     private const int MaxSide = 8192;
+    private const int MaxCells = 4096;
+    internal const int CellBytes = 32;
 
     private readonly Action<string>? _note;
     private int _writeFailed;
@@ -61,12 +65,15 @@ public sealed class PictureStore
     public Image GetOrDraw(string name, ulong key, Func<Image> draw, (int Width, int Height)? size = null)
     {
         if (Open(name, key, size, withPixels: false) is { } stored)
-            return new Image(stored.Width, stored.Height, () => Refetch(name, key, stored.Width, stored.Height, draw), into => ReadInto(name, key, into));
+            return new Image(stored.Width, stored.Height, () => Refetch(name, key, stored.Width, stored.Height, stored.Cells, draw), into => ReadInto(name, key, into))
+            {
+                Cells = stored.Cells,
+            };
         var made = draw();
         made.Freeze();
         if (Save(name, key, made))
         {
-            made.SetPixelSource(() => Refetch(name, key, made.Width, made.Height, draw), into => ReadInto(name, key, into));
+            made.SetPixelSource(() => Refetch(name, key, made.Width, made.Height, made.Cells, draw), into => ReadInto(name, key, into));
             // The file holds them now: a picture drawn ahead waits for its upload without its bytes,
             // so a scene drawn cold costs no more memory than one read from the store.
             if (made.ReleasePixels()) ArtCache.DrawingLeftBehind((long)made.Width * made.Height * 4);
@@ -78,17 +85,19 @@ public sealed class PictureStore
     public Image? TryLoad(string name, ulong key, (int Width, int Height)? size = null)
     {
         if (Open(name, key, size, withPixels: true) is not { } stored) return null;
-        var image = new Image(stored.Width, stored.Height);
+        var image = new Image(stored.Width, stored.Height) { Cells = stored.Cells };
         stored.Pixels!.CopyTo(image.Pixels, 0);
         return image;
     }
 
-    private byte[] Refetch(string name, ulong key, int width, int height, Func<Image> draw)
+    private byte[] Refetch(string name, ulong key, int width, int height, IReadOnlyList<TrimmedCell>? cells, Func<Image> draw)
     {
-        if (Open(name, key, (width, height), withPixels: true) is { Pixels: { } pixels }) return pixels;
+        if (Open(name, key, (width, height), withPixels: true) is { Pixels: { } pixels } stored && SameCells(stored.Cells, cells)) return pixels;
         var again = draw();
         if (again.Width != width || again.Height != height)
             throw new InvalidOperationException($"the picture {name} was drawn {again.Width}×{again.Height}, not {width}×{height} as before");
+        if (!SameCells(again.Cells, cells))
+            throw new InvalidOperationException($"the picture {name} was packed into other frames than before");
         Save(name, key, again);
         return again.Pixels;
     }
@@ -109,17 +118,20 @@ public sealed class PictureStore
         }
     }
 
-    private (int Width, int Height, byte[]? Pixels)? Open(string name, ulong key, (int Width, int Height)? size, bool withPixels)
+    private static bool SameCells(IReadOnlyList<TrimmedCell>? a, IReadOnlyList<TrimmedCell>? b) =>
+        (a?.Count ?? 0) == (b?.Count ?? 0) && (a is null || a.SequenceEqual(b!));
+
+    private (int Width, int Height, TrimmedCell[]? Cells, byte[]? Pixels)? Open(string name, ulong key, (int Width, int Height)? size, bool withPixels)
     {
         try
         {
             using var file = new FileStream(FileOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0, FileOptions.SequentialScan);
             if (ReadHeader(file, key, size) is not { } h) return null;
-            if (!withPixels) return (h.Width, h.Height, null);
+            if (!withPixels) return (h.Width, h.Height, h.Cells, null);
 
             var pixels = GC.AllocateUninitializedArray<byte>(h.Width * h.Height * 4);
             file.ReadExactly(pixels);
-            return Checksum(pixels) == h.PixelSum ? (h.Width, h.Height, pixels) : null;
+            return Checksum(pixels) == h.PixelSum ? (h.Width, h.Height, h.Cells, pixels) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
@@ -127,21 +139,48 @@ public sealed class PictureStore
         }
     }
 
-    // The header of an open file when it is whole and made under the key (and of the size, when given); null otherwise.
-    private static (int Width, int Height, ulong PixelSum)? ReadHeader(FileStream file, ulong key, (int Width, int Height)? size)
+    // The header (and frame table) of an open file when it is whole and made under the key (and of the size,
+    // when given); null otherwise. The file is left at the first pixel.
+    private static (int Width, int Height, ulong PixelSum, TrimmedCell[]? Cells)? ReadHeader(FileStream file, ulong key, (int Width, int Height)? size)
     {
         Span<byte> header = stackalloc byte[HeaderSize];
         if (file.Length < HeaderSize) return null;
         file.ReadExactly(header);
         if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic || BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) != Format) return null;
         // The size is trusted before the pixels are read, so the header has a checksum of its own.
-        if (BinaryPrimitives.ReadUInt64LittleEndian(header[32..]) != Checksum(header[..32])) return null;
+        if (BinaryPrimitives.ReadUInt64LittleEndian(header[48..]) != Checksum(header[..48])) return null;
         if (BinaryPrimitives.ReadUInt64LittleEndian(header[8..]) != key) return null;
         int w = BinaryPrimitives.ReadInt32LittleEndian(header[16..]), h = BinaryPrimitives.ReadInt32LittleEndian(header[20..]);
         if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide) return null;
         if (size is { } expected && (expected.Width != w || expected.Height != h)) return null;
-        if (file.Length != HeaderSize + (long)w * h * 4) return null;
-        return (w, h, BinaryPrimitives.ReadUInt64LittleEndian(header[24..]));
+        int count = BinaryPrimitives.ReadInt32LittleEndian(header[32..]);
+        if (count < 0 || count > MaxCells) return null;
+        if (file.Length != HeaderSize + (long)count * CellBytes + (long)w * h * 4) return null;
+        TrimmedCell[]? cells = null;
+        if (count > 0)
+        {
+            var table = new byte[count * CellBytes];
+            file.ReadExactly(table);
+            if (Checksum(table) != BinaryPrimitives.ReadUInt64LittleEndian(header[40..])) return null;
+            cells = new TrimmedCell[count];
+            for (int i = 0; i < count; i++)
+            {
+                int Int(int at) => BinaryPrimitives.ReadInt32LittleEndian(table.AsSpan(i * CellBytes + at * 4));
+                var cell = new TrimmedCell(new PixelRect(Int(0), Int(1), Int(2), Int(3)), Int(4), Int(5), Int(6), Int(7));
+                if (!Fits(cell, w, h)) return null;
+                cells[i] = cell;
+            }
+        }
+        return (w, h, BinaryPrimitives.ReadUInt64LittleEndian(header[24..]), cells);
+    }
+
+    // A frame whose kept part lies inside the picture and inside its own frame.
+    private static bool Fits(in TrimmedCell c, int width, int height)
+    {
+        var s = c.Source;
+        return s.X >= 0 && s.Y >= 0 && s.Width > 0 && s.Height > 0 && s.X <= width - s.Width && s.Y <= height - s.Height
+            && c.OffsetX >= 0 && c.OffsetY >= 0 && c.FrameWidth is > 0 and <= MaxSide && c.FrameHeight is > 0 and <= MaxSide
+            && c.OffsetX <= c.FrameWidth - s.Width && c.OffsetY <= c.FrameHeight - s.Height;
     }
 
     /// <summary>
@@ -151,6 +190,12 @@ public sealed class PictureStore
     public bool Save(string name, ulong key, Image image)
     {
         if (!Writable) return false;
+        if (image.Cells is { Count: > MaxCells } many)
+        {
+            // More frames than a stored table holds: the sheet is used as drawn, only not kept on disk.
+            _note?.Invoke($"picture {name} is not cached: {many.Count} frames are more than {MaxCells}");
+            return false;
+        }
         var target = FileOf(name);
         var temp = $"{target}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         try
@@ -164,10 +209,14 @@ public sealed class PictureStore
             BinaryPrimitives.WriteInt32LittleEndian(header[16..], image.Width);
             BinaryPrimitives.WriteInt32LittleEndian(header[20..], image.Height);
             BinaryPrimitives.WriteUInt64LittleEndian(header[24..], Checksum(image.Pixels));
-            BinaryPrimitives.WriteUInt64LittleEndian(header[32..], Checksum(header[..32]));
+            var table = CellTable(image.Cells);
+            BinaryPrimitives.WriteInt32LittleEndian(header[32..], table.Length / CellBytes);
+            BinaryPrimitives.WriteUInt64LittleEndian(header[40..], table.Length > 0 ? Checksum(table) : 0);
+            BinaryPrimitives.WriteUInt64LittleEndian(header[48..], Checksum(header[..48]));
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 file.Write(header);
+                file.Write(table);
                 file.Write(image.Pixels);
             }
         }
@@ -192,6 +241,20 @@ public sealed class PictureStore
                 _note?.Invoke($"picture {Path.GetFileName(target)} is not cached: {e.Message.ReplaceLineEndings(" ")}");
             return false;
         }
+    }
+
+    private static byte[] CellTable(IReadOnlyList<TrimmedCell>? cells)
+    {
+        if (cells is null || cells.Count == 0) return [];
+        var table = new byte[cells.Count * CellBytes];
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var c = cells[i];
+            var e = table.AsSpan(i * CellBytes);
+            ReadOnlySpan<int> values = [c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height, c.OffsetX, c.OffsetY, c.FrameWidth, c.FrameHeight];
+            for (int k = 0; k < values.Length; k++) BinaryPrimitives.WriteInt32LittleEndian(e[(k * 4)..], values[k]);
+        }
+        return table;
     }
 
     private static void TryDelete(string path)

@@ -1,3 +1,4 @@
+using DuoArcade.Game.Tests.Support;
 using DuoArcade.Engine;
 using DuoArcade.Game.Art;
 
@@ -81,12 +82,12 @@ public class HeroUnitArtTests
             var box = Opaque(f);
             Assert.True(box.Count > 200, $"{f.Name} is (nearly) empty");
             // Nothing drawn reaches the cell's border, or a neighbour's picture would bleed in and this one is cut.
-            Assert.True(box.MinX > 0 && box.MinY > 0 && box.MaxX < f.Source.Width - 1 && box.MaxY < f.Source.Height - 1,
+            Assert.True(box.MinX > 0 && box.MinY > 0 && box.MaxX < f.FrameWidth - 1 && box.MaxY < f.FrameHeight - 1,
                 $"{f.Name} touches its cell's edge: {box}");
         }
         // Standing, the lowest pixels are the feet, within a few pixels of the pivot.
         var stand = (set.Find("state", 2) ?? set.States[0].Clip).Frames[0];
-        int feetRow = (int)MathF.Round((1 - stand.PivotY) * stand.Source.Height);
+        int feetRow = (int)MathF.Round((1 - stand.PivotY) * stand.FrameHeight);
         int lowest = Opaque(stand).MaxY;
         Assert.True(lowest >= feetRow - 3 && lowest <= feetRow + 10, $"lowest pixel on row {lowest}, feet on row {feetRow}");
     }
@@ -99,8 +100,10 @@ public class HeroUnitArtTests
         var down = set.Find("state", 1)!;
         Assert.True(up.Loop && down.Loop);
         Assert.InRange(up.Frames.Length, 4, 8);
-        var a = TileArtTests.Look.Of(up.Frames[0].Image, up.Frames[0].Source);
-        var b = TileArtTests.Look.Of(down.Frames[0].Image, down.Frames[0].Source);
+        var (upImage, upRect) = WholeFrame.Of(up.Frames[0]);
+        var (downImage, downRect) = WholeFrame.Of(down.Frames[0]);
+        var a = TileArtTests.Look.Of(upImage, upRect);
+        var b = TileArtTests.Look.Of(downImage, downRect);
         // Seen from behind empty-handed against from the front with the sack: clearly not the same picture.
         Assert.True(a.Distance(b) > TileArtTests.MinGrid, $"grid {a.Distance(b):0.000}");
     }
@@ -121,8 +124,7 @@ public class HeroUnitArtTests
         var s = set.Find("state", 2)!.Frames[0];
         var c = new Canvas(200, 200);
         float scale = 100f / s.PixelsPerUnit;
-        float w = s.Source.Width * scale, h = s.Source.Height * scale;
-        Stamp.Draw(c, s.Image, s.Source, 100 + (0.5f - s.PivotX) * w, 190 - (0.5f - s.PivotY) * h, scale);
+        Stamp.Sprite(c, s, 100, 190, scale);
         return TileArtTests.Look.Of(c.Image, new PixelRect(0, 0, 200, 200));
     }
 
@@ -203,10 +205,11 @@ public class HeroUnitArtTests
     private static Box Opaque(Sprite s)
     {
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1, n = 0;
-        for (int y = 0; y < s.Source.Height; y++)
-        for (int x = 0; x < s.Source.Width; x++)
+        var (image, rect) = WholeFrame.Of(s);
+        for (int y = 0; y < rect.Height; y++)
+        for (int x = 0; x < rect.Width; x++)
         {
-            if (s.Image.GetPixel(s.Source.X + x, s.Source.Y + y).A < 8) continue;
+            if (image.GetPixel(rect.X + x, rect.Y + y).A < 8) continue;
             n++;
             minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
             minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);

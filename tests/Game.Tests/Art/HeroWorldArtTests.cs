@@ -1,3 +1,4 @@
+using DuoArcade.Game.Tests.Support;
 using DuoArcade.Engine;
 using DuoArcade.Game.Art;
 using Look = DuoArcade.Game.Tests.Art.TileArtTests.Look;
@@ -30,7 +31,11 @@ public class HeroWorldArtTests
         return n / (float)(r.Width * r.Height);
     }
 
-    private static float Coverage(Sprite s) => Coverage(s.Image, s.Source);
+    private static float Coverage(Sprite s)
+    {
+        var (image, rect) = WholeFrame.Of(s);
+        return Coverage(image, rect);
+    }
 
     [Fact]
     public void The_prefetch_list_names_every_registered_path_and_nothing_else()
@@ -150,7 +155,7 @@ public class HeroWorldArtTests
     public void The_four_kinds_skills_and_army_icons_are_told_apart_by_colour()
     {
         // Fire, poison, wind and ice share the screen all the time; their colours must not collide.
-        var skills = Enumerable.Range(0, 4).Select(k => SetAt(HeroArt.Skill(k)).Find("LV", 6)!.Frames[0]).Select(f => Look.Of(f.Image, f.Source)).ToList();
+        var skills = Enumerable.Range(0, 4).Select(k => SetAt(HeroArt.Skill(k)).Find("LV", 6)!.Frames[0]).Select(f => WholeFrame.Of(f)).Select(f => Look.Of(f.Image, f.Rect)).ToList();
         var armies = Enumerable.Range(0, 4).Select(k => SpriteAt(HeroArt.HudArmy(k))).Select(s => Look.Of(s.Image, s.Source)).ToList();
         foreach (var looks in new[] { skills, armies })
             for (int a = 0; a < 4; a++)

@@ -119,6 +119,85 @@ public sealed class PictureStoreTests : IDisposable
         Assert.Equal(2, _draws);
     }
 
+    // A 3-frame sheet of 30×20 cells with a blob in each at another place, packed as the battle's sheets are.
+    private Image DrawPacked()
+    {
+        Interlocked.Increment(ref _draws);
+        var c = new Canvas(90, 20);
+        for (int n = 0; n < 3; n++) c.Fill(new Circle(30 * n + 6 + 8 * n, 5 + 4 * n, 3 + n), ArtKit.Hex(0x2060F0 + 0x300000 * (uint)n));
+        return SheetPacker.Pack(c.Image, PackedCells);
+    }
+
+    private static readonly PixelRect[] PackedCells = [new(0, 0, 30, 20), new(30, 0, 30, 20), new(60, 0, 30, 20)];
+
+    [Fact]
+    public void A_packed_sheet_comes_back_with_its_frames_without_drawing()
+    {
+        var store = new PictureStore(_folder);
+        var drawn = store.GetOrDraw(Name, Key, DrawPacked);
+        var loaded = new PictureStore(_folder).GetOrDraw(Name, Key, DrawPacked);
+
+        Assert.Equal(1, _draws);
+        Assert.Equal(drawn.Cells, loaded.Cells);
+        Assert.Equal(3, loaded.Cells!.Count);
+        Assert.Equal(drawn.Pixels, loaded.Pixels);
+        Assert.Equal(drawn.Cells, store.TryLoad(Name, Key)!.Cells);
+        // A plain picture has no frame table.
+        Assert.Null(store.GetOrDraw("UI/Test/Plain", Key, Draw).Cells);
+        Assert.Null(new PictureStore(_folder).GetOrDraw("UI/Test/Plain", Key, Draw).Cells);
+    }
+
+    [Fact]
+    public void A_sheet_of_more_frames_than_a_file_holds_is_shown_but_not_stored()
+    {
+        var notes = new List<string>();
+        var store = new PictureStore(_folder, notes.Add);
+        var sheet = new Image(5000, 1);
+        var cells = Enumerable.Range(0, 5000).Select(x => new PixelRect(x, 0, 1, 1)).ToArray();
+        var packed = store.GetOrDraw(Name, Key, () => SheetPacker.Pack(sheet, cells));
+
+        Assert.Equal(5000, packed.Cells!.Count);
+        Assert.True(packed.HasPixels);
+        Assert.False(File.Exists(store.FileOf(Name)));
+        Assert.Contains("5000 frames", Assert.Single(notes));
+        Assert.True(store.Writable);
+    }
+
+    public static TheoryData<string> TableDamage =>
+        ["table byte flipped", "frame count raised", "kept part outside the picture", "frame of negative width", "format 1"];
+
+    [Theory]
+    [MemberData(nameof(TableDamage))]
+    public void A_damaged_or_made_up_frame_table_is_drawn_again(string how)
+    {
+        var store = new PictureStore(_folder);
+        var good = store.GetOrDraw(Name, Key, DrawPacked);
+        var file = store.FileOf(Name);
+        var bytes = File.ReadAllBytes(file);
+        int table = PictureStore.HeaderSize;
+        void SealHeader()
+        {
+            // Checksums made good again, as someone writing such a file on purpose would.
+            int count = BitConverter.ToInt32(bytes, 32);
+            BitConverter.GetBytes(PictureStore.Checksum(bytes.AsSpan(table, count * PictureStore.CellBytes))).CopyTo(bytes, 40);
+            BitConverter.GetBytes(PictureStore.Checksum(bytes.AsSpan(0, 48))).CopyTo(bytes, 48);
+        }
+        switch (how)
+        {
+            case "table byte flipped": bytes[table + 5] ^= 0x40; break;
+            case "frame count raised": BitConverter.GetBytes(4).CopyTo(bytes, 32); SealHeader(); break;
+            case "kept part outside the picture": BitConverter.GetBytes(good.Width).CopyTo(bytes, table + 32); SealHeader(); break;
+            case "frame of negative width": BitConverter.GetBytes(int.MinValue).CopyTo(bytes, table + 24); SealHeader(); break;
+            default: bytes[4] = 1; BitConverter.GetBytes(PictureStore.Checksum(bytes.AsSpan(0, 32))).CopyTo(bytes, 32); break;
+        }
+        File.WriteAllBytes(file, bytes);
+
+        var again = new PictureStore(_folder).GetOrDraw(Name, Key, DrawPacked);
+        Assert.Equal(good.Cells, again.Cells);
+        Assert.Equal(good.Pixels, again.Pixels);
+        Assert.Equal(2, _draws);
+    }
+
     [Fact]
     public void A_picture_of_another_size_than_expected_is_not_used()
     {

@@ -49,10 +49,7 @@ public static class TileGlance
 
     /// <summary>Puts a sprite with its pivot on (x, y) at board size.</summary>
     public static void Put(Canvas c, Sprite s, float x, float y, float scale = Scale)
-    {
-        float w = s.Source.Width * scale, h = s.Source.Height * scale;
-        Stamp.Draw(c, s.Image, s.Source, x + (0.5f - s.PivotX) * w, y - (0.5f - s.PivotY) * h, scale);
-    }
+        => Stamp.Sprite(c, s, x, y, scale);
 
     /// <summary>
     /// The 12 × 12 thumbnail (red, green, blue per cell) of the middle of the tile centred on

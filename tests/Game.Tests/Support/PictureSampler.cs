@@ -94,9 +94,13 @@ public static class PictureSampler
         if (item.Scale.X == 0f || item.Scale.Y == 0f) return Vector4.Zero;
         var local = ToLocal(item, world) / item.Scale;
         var s = sprite.Source;
-        float u = s.Width * sprite.PivotX + local.X * sprite.PixelsPerUnit;
-        float v = s.Height * (1f - sprite.PivotY) - local.Y * sprite.PixelsPerUnit;
-        if (u < 0f || v < 0f || u >= s.Width * item.Fill || v >= s.Height) return Vector4.Zero;
+        // Frame pixels, then the kept part's (a packed frame's cut margins are clear).
+        float u = sprite.FrameWidth * sprite.PivotX + local.X * sprite.PixelsPerUnit;
+        float v = sprite.FrameHeight * (1f - sprite.PivotY) - local.Y * sprite.PixelsPerUnit;
+        if (u < 0f || v < 0f || u >= sprite.FrameWidth * item.Fill || v >= sprite.FrameHeight) return Vector4.Zero;
+        u -= sprite.OffsetX;
+        v -= sprite.OffsetY;
+        if (u < 0f || v < 0f || u >= s.Width || v >= s.Height) return Vector4.Zero;
         var image = sprite.Image;
         int x = s.X + (int)u, y = s.Y + (int)v;
         var px = image.Pixels;

@@ -34,7 +34,7 @@ public static class HeroUnitArt
     public static void RegisterAll(Resources resources)
     {
         void Set(UnitSheet sheet, Func<Image> draw) =>
-            resources.Register(sheet.Path, ArtCache.Picture(sheet.Path, nameof(HeroUnitArt), ArtVersion, draw, sheet.Wrap, sheet.Size));
+            resources.Register(sheet.Path, ArtCache.Sheet(sheet.Path, nameof(HeroUnitArt), ArtVersion, draw, sheet.Cells(), sheet.Wrap));
 
         for (int k = 0; k < 4; k++)
         {

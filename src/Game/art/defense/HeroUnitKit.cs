@@ -51,7 +51,6 @@ internal sealed class UnitSheet
     public int Drawn { get; }
     public int Columns { get; }
     public int Rows { get; }
-    public (int Width, int Height) Size => (Columns * CellW, Rows * CellH);
 
     /// <summary>Frames in sheet order: (clip, frame) for every drawn cell.</summary>
     public IEnumerable<FrameInfo> Frames()
@@ -59,6 +58,14 @@ internal sealed class UnitSheet
         foreach (var c in Clips)
             if (c.SameAs < 0)
                 for (int i = 0; i < c.Frames; i++) yield return new FrameInfo(c.State, i, c.Frames, c.Loop);
+    }
+
+    /// <summary>The cells of the drawn frames, in sheet order.</summary>
+    public PixelRect[] Cells()
+    {
+        var cells = new PixelRect[Drawn];
+        for (int n = 0; n < Drawn; n++) cells[n] = new PixelRect(n % Columns * CellW, n / Columns * CellH, CellW, CellH);
+        return cells;
     }
 
     /// <summary>Draws every frame into its cell. Cells are independent, so they are drawn side by side unless asked not to.</summary>
@@ -77,7 +84,7 @@ internal sealed class UnitSheet
         return atlas;
     }
 
-    /// <summary>The animation set over a sheet made by <see cref="Draw"/>.</summary>
+    /// <summary>The animation set over a sheet made by <see cref="Draw"/>, as drawn or packed.</summary>
     public AnimationSet Wrap(Image atlas)
     {
         var set = new AnimationSet(Path);
@@ -89,7 +96,7 @@ internal sealed class UnitSheet
             if (c.SameAs >= 0) continue;
             var frames = new Sprite[c.Frames];
             for (int i = 0; i < c.Frames; i++, n++)
-                frames[i] = new Sprite($"{Path}/{c.State}/{i}", atlas,
+                frames[i] = Sprite.OfCell($"{Path}/{c.State}/{i}", atlas, n,
                     new PixelRect(n % Columns * CellW, n / Columns * CellH, CellW, CellH), Ppu, px, py);
             byState[c.State] = frames;
         }

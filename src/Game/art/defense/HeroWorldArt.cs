@@ -95,23 +95,36 @@ public static class HeroWorldArt
         {
             int kind = k;
             string skill = HeroArt.Skill(kind), effect = HeroArt.Effect(kind);
-            resources.Register(skill, ArtCache.Picture(skill, nameof(HeroWorldArt), ArtVersion,
-                () => HeroWorldFx.DrawSkillSheet(kind), sheet => SkillSet(skill, sheet), HeroWorldFx.SkillSheetSize));
-            resources.Register(effect, ArtCache.Picture(effect, nameof(HeroWorldArt), ArtVersion,
-                () => HeroWorldFx.DrawEffectSheet(kind), sheet => EffectSet(effect, sheet), HeroWorldFx.EffectSheetSize));
+            resources.Register(skill, ArtCache.Sheet(skill, nameof(HeroWorldArt), ArtVersion,
+                () => HeroWorldFx.DrawSkillSheet(kind), SkillCells, sheet => SkillSet(skill, sheet)));
+            resources.Register(effect, ArtCache.Sheet(effect, nameof(HeroWorldArt), ArtVersion,
+                () => HeroWorldFx.DrawEffectSheet(kind), EffectCells, sheet => EffectSet(effect, sheet)));
         }
     }
+
+    /// <summary>The skill sheet's cells as drawn: a row of frames for each level.</summary>
+    internal static readonly PixelRect[] SkillCells = [.. Enumerable.Range(0, SkillLevels * SkillFrames).Select(n =>
+        new PixelRect(n % SkillFrames * HeroWorldFx.SkillW, n / SkillFrames * HeroWorldFx.SkillH, HeroWorldFx.SkillW, HeroWorldFx.SkillH))];
+
+    /// <summary>The effect sheet's cells as drawn: the ordinary hit's row, then the critical's bigger cells.</summary>
+    internal static readonly PixelRect[] EffectCells = [.. Enumerable.Range(0, 2 * EffectFrames).Select(n =>
+    {
+        int lv = n / EffectFrames, cell = HeroWorldFx.EffectCell(lv);
+        return new PixelRect(n % EffectFrames * cell, lv * HeroWorldFx.EffectCell(0), cell, cell);
+    })];
 
     /// <summary>Seven looping clips, one row of the sheet each.</summary>
     internal static AnimationSet SkillSet(string name, Image sheet)
     {
         var set = new AnimationSet(name);
-        int w = HeroWorldFx.SkillW, h = HeroWorldFx.SkillH;
         for (int lv = 0; lv < SkillLevels; lv++)
         {
             var frames = new Sprite[SkillFrames];
             for (int f = 0; f < SkillFrames; f++)
-                frames[f] = new Sprite($"{name}/{lv}/{f}", sheet, new PixelRect(f * w, lv * h, w, h), Ppu);
+            {
+                int n = lv * SkillFrames + f;
+                frames[f] = Sprite.OfCell($"{name}/{lv}/{f}", sheet, n, SkillCells[n], Ppu);
+            }
             set.Add("LV", lv, new AnimationClip($"{name}/LV{lv}", frames, SkillFps));
         }
         return set;
@@ -121,15 +134,15 @@ public static class HeroWorldArt
     internal static AnimationSet EffectSet(string name, Image sheet)
     {
         var set = new AnimationSet(name);
-        int y = 0;
         for (int lv = 0; lv < 2; lv++)
         {
-            int cell = HeroWorldFx.EffectCell(lv);
             var frames = new Sprite[EffectFrames];
             for (int f = 0; f < EffectFrames; f++)
-                frames[f] = new Sprite($"{name}/{lv}/{f}", sheet, new PixelRect(f * cell, y, cell, cell), HeroWorldFx.EffectPpu);
+            {
+                int n = lv * EffectFrames + f;
+                frames[f] = Sprite.OfCell($"{name}/{lv}/{f}", sheet, n, EffectCells[n], HeroWorldFx.EffectPpu);
+            }
             set.Add("LV", lv, new AnimationClip($"{name}/LV{lv}", frames, EffectFps, loop: false).OnFrame(EffectFrames - 1, "EndEffect"));
-            y += cell;
         }
         return set;
     }

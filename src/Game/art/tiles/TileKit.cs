@@ -325,6 +325,21 @@ internal static class StrokeFont
 internal static class Stamp
 {
     /// <summary>
+    /// Draws a sprite with its pivot on (x, y), scaled and turned about its frame's centre; a packed
+    /// frame's kept part lands where it lay in the whole frame.
+    /// </summary>
+    public static void Sprite(Canvas dst, Sprite s, float x, float y, float scale = 1f, float angle = 0)
+    {
+        float w = s.FrameWidth * scale, h = s.FrameHeight * scale;
+        float cx = x + (0.5f - s.PivotX) * w, cy = y - (0.5f - s.PivotY) * h;
+        // The kept part's centre from the frame's, in canvas pixels (y down), turned with the picture.
+        float ox = (s.OffsetX + s.Source.Width * 0.5f - s.FrameWidth * 0.5f) * scale;
+        float oy = (s.OffsetY + s.Source.Height * 0.5f - s.FrameHeight * 0.5f) * scale;
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        Draw(dst, s.Image, s.Source, cx + ox * cos - oy * sin, cy + ox * sin + oy * cos, scale, angle);
+    }
+
+    /// <summary>
     /// Draws <paramref name="src"/> centred on (cx, cy), scaled and turned (radians, clockwise),
     /// sampling bilinearly in premultiplied space so edges stay clean.
     /// </summary>
