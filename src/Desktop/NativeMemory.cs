@@ -9,7 +9,31 @@ namespace DuoArcade.Desktop;
 /// </summary>
 internal static class NativeMemory
 {
+    /// <summary>
+    /// Blocks from this size on get a mapping of their own, which goes back to the system the moment
+    /// they are freed. It is glibc's own starting point; left alone, glibc raises it to the largest
+    /// block freed so far (a dropped picture of a few megabytes), and from then on pictures of up to
+    /// that size are carved out of the heap, where the holes they leave stay resident until a trim.
+    /// </summary>
+    public const int LargeBlock = 128 * 1024;
+
+    private const int MmapThreshold = -3;
+
     private static bool s_unavailable = !OperatingSystem.IsLinux();
+
+    /// <summary>Keeps large blocks (textures, mostly) out of the heap; called once, before the graphics library starts.</summary>
+    public static void KeepLargeBlocksApart()
+    {
+        if (s_unavailable) return;
+        try
+        {
+            mallopt(MmapThreshold, LargeBlock);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_unavailable = true;
+        }
+    }
 
     public static void Trim()
     {
@@ -25,6 +49,32 @@ internal static class NativeMemory
         }
     }
 
+    /// <summary>Bytes the C heap holds in blocks mapped on their own; -1 where that cannot be told.</summary>
+    public static long MappedBytes()
+    {
+        if (s_unavailable) return -1;
+        try
+        {
+            return (long)mallinfo2().MappedBytes;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return -1;
+        }
+    }
+
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int malloc_trim(nuint pad);
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    private static extern int mallopt(int param, int value);
+
+    [DllImport("libc", EntryPoint = "mallinfo2")]
+    private static extern MallocInfo mallinfo2();
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallocInfo
+    {
+        public nuint Arena, FreeChunks, FastChunks, MappedChunks, MappedBytes, Unused1, FastFree, InUse, Free, TopFree;
+    }
 }

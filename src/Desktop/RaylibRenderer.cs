@@ -181,12 +181,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         _backdropItems = 0;
         if (_backdropFailed) return;
-        if (++_backdropUnused > BackdropKeptFrames && _backdropTarget.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(_backdropTarget);
-            _backdropTarget = default;
-            _backdrop.Forget();
-        }
+        if (++_backdropUnused > BackdropKeptFrames) ReleaseBackdrop();
         int cover = -1;
         if (!box.IsEmpty && (long)box.Width * box.Height <= MaxBackdropPixels && list.Views.Count > 0 && SpansPicture(list.Views[0]))
             cover = PictureCover.TopCover(list.Views[0], list.Items, new ViewTransform(list.Views[0]), _opaque);
@@ -209,6 +204,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _backdropFrom = cover;
         _backdropItems = held;
         _backdropUnused = 0;
+    }
+
+    /// <summary>Gives the held backdrop's memory back; the next frame that can use one draws it again.</summary>
+    private void ReleaseBackdrop()
+    {
+        if (_backdropTarget.Id == 0) return;
+        Raylib.UnloadRenderTexture(_backdropTarget);
+        _backdropTarget = default;
+        _backdrop.Forget();
+        _backdropItems = 0;
     }
 
     private bool SpansPicture(in DrawView view)
@@ -285,6 +290,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         if (_target.Id == 0)
         {
+            // Only the last frame of a run is kept, so the window's held backdrop is not needed again:
+            // its memory goes to the picture's target rather than adding to it (the picture is the same
+            // drawn without it).
+            ReleaseBackdrop();
             _target = ColourTarget.Load(Width, Height);
             if (_target.Id == 0)
             {

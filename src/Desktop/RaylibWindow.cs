@@ -26,6 +26,8 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>Opens the window, or returns null when the window library could not.</summary>
     public static RaylibWindow? Open(int width, int height, bool hidden)
     {
+        // The software renderer keeps every texture and render target in the C heap.
+        NativeMemory.KeepLargeBlocksApart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
