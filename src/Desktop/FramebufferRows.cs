@@ -21,29 +21,50 @@ internal sealed unsafe class FramebufferRows
     private static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> s_readPixels;
     private static delegate* unmanaged<uint> s_getError;
 
-    private readonly RenderTexture2D _target;
+    private readonly uint _framebuffer;
+    private readonly int _width, _height;
     private readonly byte[] _band;
     private int _bandTop = -1;
 
-    private FramebufferRows(RenderTexture2D target)
+    private FramebufferRows(uint framebuffer, int width, int height)
     {
-        _target = target;
-        _band = new byte[target.Texture.Width * 4 * BandRows];
+        _framebuffer = framebuffer;
+        _width = width;
+        _height = height;
+        _band = new byte[width * 4 * BandRows];
     }
 
     /// <summary>A reader of <paramref name="target"/>, or null when the read call cannot be reached.</summary>
-    public static FramebufferRows? TryOpen(RenderTexture2D target)
+    public static FramebufferRows? TryOpen(RenderTexture2D target) =>
+        target.Id == 0 ? null : TryOpen(target.Id, target.Texture.Width, target.Texture.Height);
+
+    /// <summary>
+    /// A reader of the window's back buffer (framebuffer 0), <paramref name="width"/> by
+    /// <paramref name="height"/> pixels: what was drawn since the last present.
+    /// </summary>
+    public static FramebufferRows? TryOpenWindow(int width, int height) => TryOpen(0, width, height);
+
+    /// <summary>True when the read call can be reached, so a picture can be read from where it was drawn.</summary>
+    public static bool Reachable
     {
-        if (target.Id == 0 || target.Texture.Width <= 0 || target.Texture.Height <= 0) return null;
-        lock (Gate)
+        get
         {
-            if (!s_looked)
+            lock (Gate)
             {
-                s_looked = true;
-                Look();
+                if (!s_looked)
+                {
+                    s_looked = true;
+                    Look();
+                }
             }
+            return s_readPixels != null && s_getError != null;
         }
-        return s_readPixels == null || s_getError == null ? null : new FramebufferRows(target);
+    }
+
+    private static FramebufferRows? TryOpen(uint framebuffer, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return null;
+        return Reachable ? new FramebufferRows(framebuffer, width, height) : null;
     }
 
     private static void Look()
@@ -76,18 +97,18 @@ internal sealed unsafe class FramebufferRows
     {
         int top = y / BandRows * BandRows;
         if (top != _bandTop) ReadBand(top);
-        int width = _target.Texture.Width, rows = Math.Min(BandRows, _target.Texture.Height - top);
-        // The target holds its bottom row first, so the band's last row is its top one.
+        int width = _width, rows = Math.Min(BandRows, _height - top);
+        // A framebuffer holds its bottom row first, so the band's last row is its top one.
         _band.AsSpan((rows - 1 - (y - top)) * width * 4, width * 4).CopyTo(rgba);
     }
 
     private void ReadBand(int top)
     {
-        int width = _target.Texture.Width, height = _target.Texture.Height;
+        int width = _width, height = _height;
         int rows = Math.Min(BandRows, height - top);
-        Rlgl.EnableFramebuffer(_target.Id);
+        if (_framebuffer != 0) Rlgl.EnableFramebuffer(_framebuffer);
         fixed (byte* band = _band) s_readPixels(0, height - top - rows, width, rows, Rgba, UnsignedByte, band);
-        Rlgl.DisableFramebuffer();
+        if (_framebuffer != 0) Rlgl.DisableFramebuffer();
         _bandTop = top;
     }
 }

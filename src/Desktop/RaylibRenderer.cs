@@ -31,6 +31,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private TextAtlasIndex _textIndex = new(FirstTextAtlasSize, FirstTextAtlasSize);
     private int _textsAddedBefore;
     private RenderTexture2D _target;
+    // The list whose picture lies in the window's back buffer, not in _target.
+    private DrawList? _keptInWindow;
     private RenderTexture2D _textAtlas;
     private RlImage _kept;
     private bool _premultiplied;
@@ -282,22 +284,41 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the list of the frame just shown once more, into a texture the size of the picture, and
-    /// keeps its pixels for <see cref="SavePicture"/>. Called after the frame, so a screenshot's own
+    /// Draws the list of the frame just shown once more, into the window's back buffer when that is the
+    /// picture's size (else into a texture the size of the picture), and keeps its pixels for
+    /// <see cref="SavePicture"/>. Called after the frame, so a screenshot's own
     /// drawing is not part of the frame it shows.
     /// </summary>
     public void KeepPicture(DrawList list)
     {
+        // Only the last frame of a run is kept, so the window's held backdrop is not needed again
+        // (the picture is the same drawn without it).
+        ReleaseBackdrop();
+        if (Raylib.GetRenderWidth() == Width && Raylib.GetRenderHeight() == Height && FramebufferRows.Reachable)
+        {
+            // The window's back buffer is the picture's size: the list is drawn there once more and
+            // not presented, so the picture is read from where it lies and needs no target of its own.
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            DrawPicture(list, Letterbox.Fit(Width, Height, Width, Height), Height, framebuffer: 0);
+            Rlgl.DrawRenderBatchActive();
+            _keptInWindow = list;
+            _hasKept = true;
+            return;
+        }
+        KeepInTarget(list);
+    }
+
+    private void KeepInTarget(DrawList list)
+    {
+        _keptInWindow = null;
         if (_target.Id == 0)
         {
-            // Only the last frame of a run is kept, so the window's held backdrop is not needed again:
-            // its memory goes to the picture's target rather than adding to it (the picture is the same
-            // drawn without it).
-            ReleaseBackdrop();
             _target = ColourTarget.Load(Width, Height);
             if (_target.Id == 0)
             {
                 // No picture is kept: saving it then reports that the screenshot could not be written.
+                _hasKept = false;
                 return;
             }
         }
@@ -315,6 +336,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public bool SavePicture(string path)
     {
         if (!_hasKept) return false;
+        if (_keptInWindow is { } list)
+        {
+            var window = FramebufferRows.TryOpenWindow(Width, Height);
+            if (window is not null && window.Works()) return PngFile.TryWrite(path, Width, Height, window.Row);
+            // The window's pixels could not be read back: the list is drawn into a target of its own.
+            KeepInTarget(list);
+            if (!_hasKept) return false;
+        }
         // A band of rows at a time where the graphics library lets us; else the whole picture at once.
         var rows = FramebufferRows.TryOpen(_target);
         if (rows is not null && rows.Works()) return PngFile.TryWrite(path, Width, Height, rows.Row);
