@@ -58,6 +58,8 @@ internal sealed class TextureCache : IDisposable
     private long _uploadedSinceTrim, _uploadedSinceCollect;
     private bool _collectSoon;
     private long _sceneFrame;
+    // The frame the scene now being made began to wait in; -1 when none is.
+    private long _changeBegan = -1;
     private long _frame;
     private Filling? _filling;
 
@@ -75,6 +77,8 @@ internal sealed class TextureCache : IDisposable
         public Image Image;
         // Uploaded ahead and not drawn yet: kept until drawn, the scene changes or AheadKeptFrames pass.
         public bool Waiting;
+        // The frame it went up in.
+        public long Uploaded;
         // Opaque and big: dropped after BackdropIdleFrames undrawn.
         public bool Backdrop;
     }
@@ -126,16 +130,29 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>
+    /// The next scene is being made (its frames wait for it): what goes up ahead from now on is its
+    /// own, and still waits for its first showing once it is up. Said again while it waits, it changes nothing.
+    /// </summary>
+    public void SceneChanging()
+    {
+        if (_changeBegan < 0) _changeBegan = _frame;
+    }
+
+    /// <summary>
     /// A new scene is up: pictures uploaded ahead for the last one and never drawn become ordinary
-    /// textures again, dropped once left undrawn for <see cref="IdleFrames"/>.
+    /// textures again, dropped once left undrawn for <see cref="IdleFrames"/>. Those uploaded while
+    /// it was being made (<see cref="SceneChanging"/>) are the new scene's and keep waiting: a screen
+    /// it shows only later (a level select after a title) is not dropped and read again in the frame that shows it.
     /// </summary>
     public void SceneChanged()
     {
         _collectSoon = true;
         _sceneFrame = _frame;
+        long since = _changeBegan < 0 ? long.MaxValue : _changeBegan;
+        _changeBegan = -1;
         _idle.Clear();
         foreach (var (id, e) in _textures)
-            if (e.Waiting) _idle.Add(id);
+            if (e.Waiting && e.Uploaded < since) _idle.Add(id);
         foreach (var id in _idle)
         {
             var e = _textures[id];
@@ -176,7 +193,7 @@ internal sealed class TextureCache : IDisposable
     {
         long bytes = (long)image.Width * image.Height * 4;
         bool backdrop = (long)image.Width * image.Height >= BackdropPixels && _opaque is not null && _opaque.IsOpaque(image);
-        _textures[image.Id] = new Entry { Texture = texture, Version = version, LastDrawn = _frame, Image = image, Waiting = waiting, Backdrop = backdrop };
+        _textures[image.Id] = new Entry { Texture = texture, Version = version, LastDrawn = _frame, Image = image, Waiting = waiting, Uploaded = _frame, Backdrop = backdrop };
         _uploadedSinceTrim += bytes;
         _uploadedSinceCollect += bytes;
         // A source that cannot write into a buffer leaves the bytes it fetched with the image.

@@ -312,6 +312,46 @@ public sealed class TextureUploadAheadTests
     }
 
     [Fact]
+    public void Pictures_uploaded_while_the_next_scene_is_made_keep_waiting_once_it_is_up_older_ones_do_not()
+    {
+        var device = new FakeDevice();
+        var cache = new TextureCache(device, opaque: new OpaqueImages()) { ReleaseFrozenPixels = true };
+        var reads = new Counter();
+        var lastScenes = Stored(16, 1, reads);
+        var laterScreen = Stored(1024, 2, reads); // an opaque backdrop the new scene shows only after its title
+        var title = Stored(16, 3, reads);
+        cache.UploadAhead(lastScenes);
+        cache.EndFrame();
+
+        // The frames that wait for the new scene: told each frame, counted from the first.
+        for (int f = 0; f < 3; f++)
+        {
+            cache.SceneChanging();
+            if (f == 1) { cache.UploadAhead(laterScreen); cache.UploadAhead(title); }
+            for (int n = 0; n < 8; n++) cache.EndFrame();
+        }
+        Assert.True(cache.Has(laterScreen) && cache.Has(title));
+        cache.SceneChanged();
+
+        // The title is shown for a long while; the screen after it is still up when its turn comes.
+        for (int f = 0; f < TextureCache.IdleFrames + 60; f++)
+        {
+            cache.Get(title);
+            cache.EndFrame();
+        }
+        Assert.False(cache.Has(lastScenes));
+        Assert.True(cache.Has(laterScreen));
+        int uploads = device.Images.Count;
+        cache.Get(laterScreen);
+        Assert.Equal(uploads, device.Images.Count);
+
+        // The next change turns it into an ordinary texture again.
+        cache.SceneChanged();
+        for (int f = 0; f < TextureCache.IdleFrames + 60; f++) cache.EndFrame();
+        Assert.Equal(0, cache.Count);
+    }
+
+    [Fact]
     public void The_textures_of_a_scene_left_behind_hand_their_memory_back_when_they_go_a_small_one_does_not()
     {
         var device = new FakeDevice();
