@@ -204,21 +204,25 @@ internal sealed class TextureCache : IDisposable
     /// <summary>
     /// A picture larger than a frame's share on its way up: its texture exists, the rows above
     /// <see cref="Row"/> are in it. A stored picture's bytes wait in a block outside the collector's
-    /// heap, freed once it is whole; any other is read from the image's own pixels.
+    /// heap, freed once it is whole; with <see cref="Rows"/> they are read into it a band a frame, as
+    /// the band goes up, and the texture is kept only if they prove sound at the end. Any other
+    /// picture is read from the image's own pixels.
     /// </summary>
-    private sealed unsafe class Filling(Image image, Texture2D texture, int version, byte* block)
+    private sealed unsafe class Filling(Image image, Texture2D texture, int version, byte* block, IRowReader? rows)
     {
         public readonly Image Image = image;
         public readonly Texture2D Texture = texture;
         public readonly byte* Block = block;
+        public readonly IRowReader? Rows = rows;
         public int Version = version;
         public int Row;
 
-        public ReadOnlySpan<byte> Pixels =>
-            Block != null ? new ReadOnlySpan<byte>(Block, Image.Width * Image.Height * 4) : Image.Pixels;
+        public Span<byte> Pixels =>
+            Block != null ? new Span<byte>(Block, Image.Width * Image.Height * 4) : Image.Pixels;
 
         public void Free()
         {
+            Rows?.Dispose();
             if (Block != null) System.Runtime.InteropServices.NativeMemory.Free(Block);
         }
     }
@@ -232,18 +236,21 @@ internal sealed class TextureCache : IDisposable
             return false;
         }
         byte* block = null;
+        IRowReader? rows = null;
         if (ReleaseFrozenPixels && image.IsFrozen && !image.HasPixels)
         {
             long bytes = (long)image.Width * image.Height * 4;
             block = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
-            if (!image.CopyPixelsTo(new Span<byte>(block, (int)bytes)))
+            // A stored file is read a band a frame as the bands go up; anything else whole, now.
+            rows = image.OpenRows();
+            if (rows is null && !image.CopyPixelsTo(new Span<byte>(block, (int)bytes)))
             {
                 System.Runtime.InteropServices.NativeMemory.Free(block);
                 return false;
             }
         }
         else _ = image.Pixels; // fetched now, not in the middle of the bands
-        _filling = new Filling(image, _device.Create(image), image.Version, block);
+        _filling = new Filling(image, _device.Create(image), image.Version, block, rows);
         return true;
     }
 
@@ -260,14 +267,29 @@ internal sealed class TextureCache : IDisposable
         int count = Math.Min(rows, f.Image.Height - f.Row);
         var pixels = f.Pixels;
         int stride = f.Image.Width * 4;
-        _device.Fill(f.Texture, f.Row, count, pixels.Slice(f.Row * stride, count * stride));
+        var band = pixels.Slice(f.Row * stride, count * stride);
+        if (f.Rows is { } reader && !reader.Read(band)) return Refill(f, waiting);
+        _device.Fill(f.Texture, f.Row, count, band);
         f.Row += count;
         if (f.Row < f.Image.Height) return default;
+        // Nothing of a damaged file is shown: its texture goes, and the picture is fetched afresh.
+        if (f.Rows is { Sound: false }) return Refill(f, waiting);
         _opaque?.Learn(f.Image, pixels);
         _filling = null;
         var texture = Keep(f.Image, f.Texture, f.Version, waiting);
         f.Free();
         return texture;
+    }
+
+    // The stored file failed on the way: the texture filled so far goes, never drawn, and the picture
+    // goes up whole from wherever its bytes can still be had (a fresh drawing, when the file is bad).
+    private Texture2D Refill(Filling f, bool waiting)
+    {
+        _filling = null;
+        _device.Unload(f.Texture);
+        f.Free();
+        _note?.Invoke($"the stored picture of image {f.Image.Id} ({f.Image.Width}×{f.Image.Height}) was damaged on the way up; it is fetched again");
+        return Upload(f.Image, waiting);
     }
 
     private unsafe bool UploadStored(Image image, long bytes, out Texture2D texture)

@@ -229,6 +229,73 @@ public sealed class TextureUploadAheadTests
         Assert.Empty(device.Uploads);
     }
 
+    /// <summary>A stored file's rows: the same bytes as the picture's, read band by band, damaged when told.</summary>
+    private sealed class FakeRows(byte[] file, bool damaged) : IRowReader
+    {
+        public readonly List<int> Reads = new();
+        private int _at;
+        public bool Disposed;
+
+        public bool Read(Span<byte> rows)
+        {
+            if (_at + rows.Length > file.Length) return false;
+            file.AsSpan(_at, rows.Length).CopyTo(rows);
+            if (damaged) rows[^1] ^= 1;
+            _at += rows.Length;
+            Reads.Add(rows.Length);
+            return true;
+        }
+
+        public bool Sound => !damaged && _at == file.Length;
+        public void Dispose() => Disposed = true;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stored_picture_filled_over_frames_reads_only_each_frame_s_rows_and_a_damaged_one_is_never_kept(bool damaged)
+    {
+        const int Width = 1000, Height = 700;
+        var device = new FakeDevice();
+        var notes = new List<string>();
+        var cache = new TextureCache(device, notes.Add) { ReleaseFrozenPixels = true };
+        var good = PixelsOf(Patterned(Width, Height, 3, stored: false));
+        int fetched = 0;
+        FakeRows? rows = null;
+        // The whole-picture fetch stands for drawing it again: it always gives the good bytes.
+        var image = new Image(Width, Height, () => { fetched++; return (byte[])good.Clone(); }, into => !damaged && good.AsSpan().TryCopyTo(into),
+            () => rows = new FakeRows(good, damaged));
+        cache.UploadAhead(image);
+        int frames = 0;
+        while (!cache.Has(image) && frames++ < 100) cache.EndFrame();
+
+        Assert.NotNull(rows);
+        Assert.True(rows.Disposed);
+        // Never the whole file in one frame: a frame's share of rows each time.
+        Assert.True(rows.Reads.Count > 1);
+        Assert.All(rows.Reads, r => Assert.InRange(r, Width * 4, TextureCache.AheadPixelsPerFrame * 4));
+        Assert.Equal(Width * Height * 4, rows.Reads.Sum());
+        var texture = cache.Get(image);
+        if (!damaged)
+        {
+            Assert.Equal(good, device.Filled[texture.Id]);
+            Assert.Empty(device.Unloaded);
+            Assert.Equal(0, fetched);
+            Assert.Empty(notes);
+        }
+        else
+        {
+            // The filled texture is thrown away before anything drew it; the picture goes up from a fresh copy.
+            uint filled = device.Bands[0].Id;
+            Assert.Equal([filled], device.Unloaded);
+            Assert.NotEqual(filled, texture.Id);
+            Assert.Equal(1, fetched);
+            Assert.Equal(good[0], device.Uploads.Single(u => u.Id == texture.Id).First);
+            Assert.Single(notes);
+        }
+        Assert.False(image.HasPixels);
+    }
+
     [Fact]
     public void A_picture_drawn_before_its_last_band_is_finished_at_once_and_not_sent_again()
     {
