@@ -216,6 +216,8 @@ internal sealed class TextureCache : IDisposable
         public readonly IRowReader? Rows = rows;
         public int Version = version;
         public int Row;
+        // Every band so far fully opaque: worked out a band at a time, not all at the end.
+        public bool Opaque = true;
 
         public Span<byte> Pixels =>
             Block != null ? new Span<byte>(Block, Image.Width * Image.Height * 4) : Image.Pixels;
@@ -263,6 +265,7 @@ internal sealed class TextureCache : IDisposable
         {
             f.Version = f.Image.Version;
             f.Row = 0;
+            f.Opaque = true;
         }
         int count = Math.Min(rows, f.Image.Height - f.Row);
         var pixels = f.Pixels;
@@ -270,11 +273,12 @@ internal sealed class TextureCache : IDisposable
         var band = pixels.Slice(f.Row * stride, count * stride);
         if (f.Rows is { } reader && !reader.Read(band)) return Refill(f, waiting);
         _device.Fill(f.Texture, f.Row, count, band);
+        if (f.Opaque && _opaque is not null) f.Opaque = OpaqueImages.AllOpaque(band);
         f.Row += count;
         if (f.Row < f.Image.Height) return default;
         // Nothing of a damaged file is shown: its texture goes, and the picture is fetched afresh.
         if (f.Rows is { Sound: false }) return Refill(f, waiting);
-        _opaque?.Learn(f.Image, pixels);
+        _opaque?.Learn(f.Image, f.Opaque);
         _filling = null;
         var texture = Keep(f.Image, f.Texture, f.Version, waiting);
         f.Free();

@@ -509,6 +509,16 @@ public sealed class TextureUploadAheadTests
         Assert.True(opaque.IsOpaque(another));
         Assert.True(cache.Has(another));
         Assert.Equal((0, 3), (reads.Whole, reads.Into));
+
+        // Pictures filled band by band are judged band by band: one clear pixel in the last band counts.
+        var bigSolid = Stored(1024, 4, reads);
+        var clearCorner = new Image(1024, 1024, () => [], into => { Fill(into, 5, 255); into[^1] = 0; return true; });
+        cache.UploadAhead(bigSolid);
+        cache.UploadAhead(clearCorner);
+        for (int f = 0; f < 20 && !(cache.Has(bigSolid) && cache.Has(clearCorner)); f++) cache.EndFrame();
+        Assert.True(cache.Has(bigSolid) && cache.Has(clearCorner));
+        Assert.True(opaque.IsOpaque(bigSolid));
+        Assert.False(opaque.IsOpaque(clearCorner));
     }
 
     [Fact]
