@@ -114,7 +114,8 @@ public sealed class PictureStore
         FileStream? file = null;
         try
         {
-            file = new FileStream(FileOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0, FileOptions.SequentialScan);
+            // Kept open over a few frames while its rows go up: a newer copy may still be renamed over it.
+            file = new FileStream(FileOf(name), FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, bufferSize: 0, FileOptions.SequentialScan);
             if (ReadHeader(file, key, size) is { } h && (long)h.Width * h.Height * 4 == bytes) return new RowReader(file, h.Width, h.Height, h.PixelSum);
             file.Dispose();
             return null;

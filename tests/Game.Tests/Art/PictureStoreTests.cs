@@ -233,6 +233,20 @@ public sealed class PictureStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_fresh_copy_stored_while_the_rows_are_read_takes_the_file_s_place_and_the_reader_finishes_the_old()
+    {
+        var store = new PictureStore(_folder);
+        var image = store.GetOrDraw(Name, Key, Draw);
+        using var rows = image.OpenRows()!;
+        var read = new byte[37 * 23 * 4];
+        Assert.True(rows.Read(read.AsSpan(0, 37 * 4 * 10)));
+        Assert.True(store.Save(Name, Key, Draw()));
+        Assert.True(rows.Read(read.AsSpan(37 * 4 * 10)));
+        Assert.True(rows.Sound);
+        Assert.Equal(Expected(), read);
+    }
+
+    [Fact]
     public void The_checksum_taken_in_pieces_equals_the_one_taken_whole()
     {
         var data = new byte[1000];
