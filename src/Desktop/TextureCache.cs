@@ -54,6 +54,7 @@ internal sealed class TextureCache : IDisposable
     private readonly OpaqueImages? _opaque;
     private readonly Action<string>? _note;
     private bool _missingNoted;
+    private bool _damageNoted;
     private long _releasedSinceCollect;
     private long _uploadedSinceTrim, _uploadedSinceCollect;
     private bool _collectSoon;
@@ -292,7 +293,8 @@ internal sealed class TextureCache : IDisposable
         _filling = null;
         _device.Unload(f.Texture);
         f.Free();
-        _note?.Invoke($"the stored picture of image {f.Image.Id} ({f.Image.Width}×{f.Image.Height}) was damaged on the way up; it is fetched again");
+        if (!_damageNoted) _note?.Invoke($"the stored picture of image {f.Image.Id} ({f.Image.Width}×{f.Image.Height}) was damaged on the way up; it is fetched again (further ones are not told)");
+        _damageNoted = true;
         return Upload(f.Image, waiting);
     }
 
