@@ -14,7 +14,8 @@ namespace DuoArcade.Desktop;
 /// picture can fetch its bytes again (from the picture cache), so the pictures of scenes left
 /// behind cost nothing. Pictures handed to <see cref="UploadAhead"/> go up a few a frame at the end
 /// of frames, so the frame that first shows them only draws; one larger than a frame's share is
-/// created once and filled a band of rows a frame, and is not drawn before it is whole.
+/// created once and filled a band of rows a frame (a stored one read from its file a band at a
+/// time too), and is not drawn before it is whole and, if stored, found sound.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -340,13 +341,13 @@ internal sealed class TextureCache : IDisposable
             _collectSoon = false;
             Collections++;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            NativeMemory.Trim();
+            NativeMemory.TrimAside();
         }
         else if (drained && _uploadedSinceTrim >= collectAbove)
         {
             // The graphics library's copies made on the way up are freed, but stay mapped until trimmed.
             _uploadedSinceTrim = 0;
-            NativeMemory.Trim();
+            NativeMemory.TrimAside();
         }
     }
 
@@ -397,7 +398,7 @@ internal sealed class TextureCache : IDisposable
         if (dropped >= DroppedTrimBytes)
         {
             Trims++;
-            NativeMemory.Trim();
+            NativeMemory.TrimAside();
         }
     }
 
