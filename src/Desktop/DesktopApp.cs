@@ -273,7 +273,8 @@ internal sealed class DesktopApp
     private void UploadAhead(TextureCache textures)
     {
         // A scene built in parts is new once it is whole: the first frames it is shown start then.
-        if (_host.Scenes.LoadCount != _scenesSeen && !_host.SceneWaiting)
+        if (_host.SceneWaiting) textures.SceneChanging();
+        else if (_host.Scenes.LoadCount != _scenesSeen)
         {
             textures.SceneChanged();
             _scenesSeen = _host.Scenes.LoadCount;

@@ -63,6 +63,23 @@ internal static class NativeMemory
         }
     }
 
+    private static int s_trimming;
+
+    /// <summary>
+    /// <see cref="Trim"/> on a pool thread: the walk over the whole C heap (a millisecond or two) then
+    /// stays out of the frame. One at a time: one asked for while another runs is skipped, and what was
+    /// freed meanwhile waits for the next.
+    /// </summary>
+    public static void TrimAside()
+    {
+        if (s_unavailable || Interlocked.Exchange(ref s_trimming, 1) != 0) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            try { Trim(); }
+            finally { Volatile.Write(ref s_trimming, 0); }
+        }, null);
+    }
+
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int malloc_trim(nuint pad);
 

@@ -118,9 +118,15 @@ public sealed class OpaqueImages
     /// <summary>Records the opaqueness of pixels at hand anyway (an upload), so no later check reads them again.</summary>
     public void Learn(Image image, ReadOnlySpan<byte> pixels) => _known[image.Id] = (image.Version, AllOpaque(pixels, image));
 
-    private static bool AllOpaque(ReadOnlySpan<byte> pixels, Image image)
+    /// <summary>Records an answer worked out on the way (band by band, as a big picture went up).</summary>
+    public void Learn(Image image, bool opaque) => _known[image.Id] = (image.Version, opaque);
+
+    private static bool AllOpaque(ReadOnlySpan<byte> pixels, Image image) =>
+        pixels.Length >= image.Width * image.Height * 4 && AllOpaque(pixels);
+
+    /// <summary>Whether every pixel of these RGBA bytes (whole pixels) is fully opaque.</summary>
+    public static bool AllOpaque(ReadOnlySpan<byte> pixels)
     {
-        if (pixels.Length < image.Width * image.Height * 4) return false;
         for (int i = 3; i < pixels.Length; i += 4)
             if (pixels[i] != 255) return false;
         return true;

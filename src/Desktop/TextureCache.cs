@@ -14,7 +14,8 @@ namespace DuoArcade.Desktop;
 /// picture can fetch its bytes again (from the picture cache), so the pictures of scenes left
 /// behind cost nothing. Pictures handed to <see cref="UploadAhead"/> go up a few a frame at the end
 /// of frames, so the frame that first shows them only draws; one larger than a frame's share is
-/// created once and filled a band of rows a frame, and is not drawn before it is whole.
+/// created once and filled a band of rows a frame (a stored one read from its file a band at a
+/// time too), and is not drawn before it is whole and, if stored, found sound.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -54,10 +55,13 @@ internal sealed class TextureCache : IDisposable
     private readonly OpaqueImages? _opaque;
     private readonly Action<string>? _note;
     private bool _missingNoted;
+    private bool _damageNoted;
     private long _releasedSinceCollect;
     private long _uploadedSinceTrim, _uploadedSinceCollect;
     private bool _collectSoon;
     private long _sceneFrame;
+    // The frame the scene now being made began to wait in; -1 when none is.
+    private long _changeBegan = -1;
     private long _frame;
     private Filling? _filling;
 
@@ -75,6 +79,8 @@ internal sealed class TextureCache : IDisposable
         public Image Image;
         // Uploaded ahead and not drawn yet: kept until drawn, the scene changes or AheadKeptFrames pass.
         public bool Waiting;
+        // The frame it went up in.
+        public long Uploaded;
         // Opaque and big: dropped after BackdropIdleFrames undrawn.
         public bool Backdrop;
     }
@@ -126,16 +132,29 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>
+    /// The next scene is being made (its frames wait for it): what goes up ahead from now on is its
+    /// own, and still waits for its first showing once it is up. Said again while it waits, it changes nothing.
+    /// </summary>
+    public void SceneChanging()
+    {
+        if (_changeBegan < 0) _changeBegan = _frame;
+    }
+
+    /// <summary>
     /// A new scene is up: pictures uploaded ahead for the last one and never drawn become ordinary
-    /// textures again, dropped once left undrawn for <see cref="IdleFrames"/>.
+    /// textures again, dropped once left undrawn for <see cref="IdleFrames"/>. Those uploaded while
+    /// it was being made (<see cref="SceneChanging"/>) are the new scene's and keep waiting: a screen
+    /// it shows only later (a level select after a title) is not dropped and read again in the frame that shows it.
     /// </summary>
     public void SceneChanged()
     {
         _collectSoon = true;
         _sceneFrame = _frame;
+        long since = _changeBegan < 0 ? long.MaxValue : _changeBegan;
+        _changeBegan = -1;
         _idle.Clear();
         foreach (var (id, e) in _textures)
-            if (e.Waiting) _idle.Add(id);
+            if (e.Waiting && e.Uploaded < since) _idle.Add(id);
         foreach (var id in _idle)
         {
             var e = _textures[id];
@@ -176,7 +195,7 @@ internal sealed class TextureCache : IDisposable
     {
         long bytes = (long)image.Width * image.Height * 4;
         bool backdrop = (long)image.Width * image.Height >= BackdropPixels && _opaque is not null && _opaque.IsOpaque(image);
-        _textures[image.Id] = new Entry { Texture = texture, Version = version, LastDrawn = _frame, Image = image, Waiting = waiting, Backdrop = backdrop };
+        _textures[image.Id] = new Entry { Texture = texture, Version = version, LastDrawn = _frame, Image = image, Waiting = waiting, Uploaded = _frame, Backdrop = backdrop };
         _uploadedSinceTrim += bytes;
         _uploadedSinceCollect += bytes;
         // A source that cannot write into a buffer leaves the bytes it fetched with the image.
@@ -187,21 +206,27 @@ internal sealed class TextureCache : IDisposable
     /// <summary>
     /// A picture larger than a frame's share on its way up: its texture exists, the rows above
     /// <see cref="Row"/> are in it. A stored picture's bytes wait in a block outside the collector's
-    /// heap, freed once it is whole; any other is read from the image's own pixels.
+    /// heap, freed once it is whole; with <see cref="Rows"/> they are read into it a band a frame, as
+    /// the band goes up, and the texture is kept only if they prove sound at the end. Any other
+    /// picture is read from the image's own pixels.
     /// </summary>
-    private sealed unsafe class Filling(Image image, Texture2D texture, int version, byte* block)
+    private sealed unsafe class Filling(Image image, Texture2D texture, int version, byte* block, IRowReader? rows)
     {
         public readonly Image Image = image;
         public readonly Texture2D Texture = texture;
         public readonly byte* Block = block;
+        public readonly IRowReader? Rows = rows;
         public int Version = version;
         public int Row;
+        // Every band so far fully opaque: worked out a band at a time, not all at the end.
+        public bool Opaque = true;
 
-        public ReadOnlySpan<byte> Pixels =>
-            Block != null ? new ReadOnlySpan<byte>(Block, Image.Width * Image.Height * 4) : Image.Pixels;
+        public Span<byte> Pixels =>
+            Block != null ? new Span<byte>(Block, Image.Width * Image.Height * 4) : Image.Pixels;
 
         public void Free()
         {
+            Rows?.Dispose();
             if (Block != null) System.Runtime.InteropServices.NativeMemory.Free(Block);
         }
     }
@@ -215,18 +240,21 @@ internal sealed class TextureCache : IDisposable
             return false;
         }
         byte* block = null;
+        IRowReader? rows = null;
         if (ReleaseFrozenPixels && image.IsFrozen && !image.HasPixels)
         {
             long bytes = (long)image.Width * image.Height * 4;
             block = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
-            if (!image.CopyPixelsTo(new Span<byte>(block, (int)bytes)))
+            // A stored file is read a band a frame as the bands go up; anything else whole, now.
+            rows = image.OpenRows();
+            if (rows is null && !image.CopyPixelsTo(new Span<byte>(block, (int)bytes)))
             {
                 System.Runtime.InteropServices.NativeMemory.Free(block);
                 return false;
             }
         }
         else _ = image.Pixels; // fetched now, not in the middle of the bands
-        _filling = new Filling(image, _device.Create(image), image.Version, block);
+        _filling = new Filling(image, _device.Create(image), image.Version, block, rows);
         return true;
     }
 
@@ -239,18 +267,36 @@ internal sealed class TextureCache : IDisposable
         {
             f.Version = f.Image.Version;
             f.Row = 0;
+            f.Opaque = true;
         }
         int count = Math.Min(rows, f.Image.Height - f.Row);
         var pixels = f.Pixels;
         int stride = f.Image.Width * 4;
-        _device.Fill(f.Texture, f.Row, count, pixels.Slice(f.Row * stride, count * stride));
+        var band = pixels.Slice(f.Row * stride, count * stride);
+        if (f.Rows is { } reader && !reader.Read(band)) return Refill(f, waiting);
+        _device.Fill(f.Texture, f.Row, count, band);
+        if (f.Opaque && _opaque is not null) f.Opaque = OpaqueImages.AllOpaque(band);
         f.Row += count;
         if (f.Row < f.Image.Height) return default;
-        _opaque?.Learn(f.Image, pixels);
+        // Nothing of a damaged file is shown: its texture goes, and the picture is fetched afresh.
+        if (f.Rows is { Sound: false }) return Refill(f, waiting);
+        _opaque?.Learn(f.Image, f.Opaque);
         _filling = null;
         var texture = Keep(f.Image, f.Texture, f.Version, waiting);
         f.Free();
         return texture;
+    }
+
+    // The stored file failed on the way: the texture filled so far goes, never drawn, and the picture
+    // goes up whole from wherever its bytes can still be had (a fresh drawing, when the file is bad).
+    private Texture2D Refill(Filling f, bool waiting)
+    {
+        _filling = null;
+        _device.Unload(f.Texture);
+        f.Free();
+        if (!_damageNoted) _note?.Invoke($"the stored picture of image {f.Image.Id} ({f.Image.Width}×{f.Image.Height}) was damaged on the way up; it is fetched again (further ones are not told)");
+        _damageNoted = true;
+        return Upload(f.Image, waiting);
     }
 
     private unsafe bool UploadStored(Image image, long bytes, out Texture2D texture)
@@ -295,13 +341,13 @@ internal sealed class TextureCache : IDisposable
             _collectSoon = false;
             Collections++;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            NativeMemory.Trim();
+            NativeMemory.TrimAside();
         }
         else if (drained && _uploadedSinceTrim >= collectAbove)
         {
             // The graphics library's copies made on the way up are freed, but stay mapped until trimmed.
             _uploadedSinceTrim = 0;
-            NativeMemory.Trim();
+            NativeMemory.TrimAside();
         }
     }
 
@@ -352,7 +398,7 @@ internal sealed class TextureCache : IDisposable
         if (dropped >= DroppedTrimBytes)
         {
             Trims++;
-            NativeMemory.Trim();
+            NativeMemory.TrimAside();
         }
     }
 

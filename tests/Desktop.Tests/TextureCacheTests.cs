@@ -229,6 +229,73 @@ public sealed class TextureUploadAheadTests
         Assert.Empty(device.Uploads);
     }
 
+    /// <summary>A stored file's rows: the same bytes as the picture's, read band by band, damaged when told.</summary>
+    private sealed class FakeRows(byte[] file, bool damaged) : IRowReader
+    {
+        public readonly List<int> Reads = new();
+        private int _at;
+        public bool Disposed;
+
+        public bool Read(Span<byte> rows)
+        {
+            if (_at + rows.Length > file.Length) return false;
+            file.AsSpan(_at, rows.Length).CopyTo(rows);
+            if (damaged) rows[^1] ^= 1;
+            _at += rows.Length;
+            Reads.Add(rows.Length);
+            return true;
+        }
+
+        public bool Sound => !damaged && _at == file.Length;
+        public void Dispose() => Disposed = true;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stored_picture_filled_over_frames_reads_only_each_frame_s_rows_and_a_damaged_one_is_never_kept(bool damaged)
+    {
+        const int Width = 1000, Height = 700;
+        var device = new FakeDevice();
+        var notes = new List<string>();
+        var cache = new TextureCache(device, notes.Add) { ReleaseFrozenPixels = true };
+        var good = PixelsOf(Patterned(Width, Height, 3, stored: false));
+        int fetched = 0;
+        FakeRows? rows = null;
+        // The whole-picture fetch stands for drawing it again: it always gives the good bytes.
+        var image = new Image(Width, Height, () => { fetched++; return (byte[])good.Clone(); }, into => !damaged && good.AsSpan().TryCopyTo(into),
+            () => rows = new FakeRows(good, damaged));
+        cache.UploadAhead(image);
+        int frames = 0;
+        while (!cache.Has(image) && frames++ < 100) cache.EndFrame();
+
+        Assert.NotNull(rows);
+        Assert.True(rows.Disposed);
+        // Never the whole file in one frame: a frame's share of rows each time.
+        Assert.True(rows.Reads.Count > 1);
+        Assert.All(rows.Reads, r => Assert.InRange(r, Width * 4, TextureCache.AheadPixelsPerFrame * 4));
+        Assert.Equal(Width * Height * 4, rows.Reads.Sum());
+        var texture = cache.Get(image);
+        if (!damaged)
+        {
+            Assert.Equal(good, device.Filled[texture.Id]);
+            Assert.Empty(device.Unloaded);
+            Assert.Equal(0, fetched);
+            Assert.Empty(notes);
+        }
+        else
+        {
+            // The filled texture is thrown away before anything drew it; the picture goes up from a fresh copy.
+            uint filled = device.Bands[0].Id;
+            Assert.Equal([filled], device.Unloaded);
+            Assert.NotEqual(filled, texture.Id);
+            Assert.Equal(1, fetched);
+            Assert.Equal(good[0], device.Uploads.Single(u => u.Id == texture.Id).First);
+            Assert.Single(notes);
+        }
+        Assert.False(image.HasPixels);
+    }
+
     [Fact]
     public void A_picture_drawn_before_its_last_band_is_finished_at_once_and_not_sent_again()
     {
@@ -309,6 +376,46 @@ public sealed class TextureUploadAheadTests
         for (int f = 0; f < TextureCache.IdleFrames + 60; f++) cache.EndFrame();
         Assert.Equal(0, cache.Count);
         Assert.Equal(3, device.Unloaded.Count);
+    }
+
+    [Fact]
+    public void Pictures_uploaded_while_the_next_scene_is_made_keep_waiting_once_it_is_up_older_ones_do_not()
+    {
+        var device = new FakeDevice();
+        var cache = new TextureCache(device, opaque: new OpaqueImages()) { ReleaseFrozenPixels = true };
+        var reads = new Counter();
+        var lastScenes = Stored(16, 1, reads);
+        var laterScreen = Stored(1024, 2, reads); // an opaque backdrop the new scene shows only after its title
+        var title = Stored(16, 3, reads);
+        cache.UploadAhead(lastScenes);
+        cache.EndFrame();
+
+        // The frames that wait for the new scene: told each frame, counted from the first.
+        for (int f = 0; f < 3; f++)
+        {
+            cache.SceneChanging();
+            if (f == 1) { cache.UploadAhead(laterScreen); cache.UploadAhead(title); }
+            for (int n = 0; n < 8; n++) cache.EndFrame();
+        }
+        Assert.True(cache.Has(laterScreen) && cache.Has(title));
+        cache.SceneChanged();
+
+        // The title is shown for a long while; the screen after it is still up when its turn comes.
+        for (int f = 0; f < TextureCache.IdleFrames + 60; f++)
+        {
+            cache.Get(title);
+            cache.EndFrame();
+        }
+        Assert.False(cache.Has(lastScenes));
+        Assert.True(cache.Has(laterScreen));
+        int uploads = device.Images.Count;
+        cache.Get(laterScreen);
+        Assert.Equal(uploads, device.Images.Count);
+
+        // The next change turns it into an ordinary texture again.
+        cache.SceneChanged();
+        for (int f = 0; f < TextureCache.IdleFrames + 60; f++) cache.EndFrame();
+        Assert.Equal(0, cache.Count);
     }
 
     [Fact]
@@ -402,6 +509,16 @@ public sealed class TextureUploadAheadTests
         Assert.True(opaque.IsOpaque(another));
         Assert.True(cache.Has(another));
         Assert.Equal((0, 3), (reads.Whole, reads.Into));
+
+        // Pictures filled band by band are judged band by band: one clear pixel in the last band counts.
+        var bigSolid = Stored(1024, 4, reads);
+        var clearCorner = new Image(1024, 1024, () => [], into => { Fill(into, 5, 255); into[^1] = 0; return true; });
+        cache.UploadAhead(bigSolid);
+        cache.UploadAhead(clearCorner);
+        for (int f = 0; f < 20 && !(cache.Has(bigSolid) && cache.Has(clearCorner)); f++) cache.EndFrame();
+        Assert.True(cache.Has(bigSolid) && cache.Has(clearCorner));
+        Assert.True(opaque.IsOpaque(bigSolid));
+        Assert.False(opaque.IsOpaque(clearCorner));
     }
 
     [Fact]

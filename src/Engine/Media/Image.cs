@@ -12,6 +12,7 @@ public sealed class Image
     private byte[]? _pixels;
     private Func<byte[]>? _source;
     private PixelReader? _reader;
+    private Func<IRowReader?>? _rows;
 
     public Image(int width, int height)
     {
@@ -26,7 +27,7 @@ public sealed class Image
     /// A frozen picture whose bytes are fetched from <paramref name="source"/> when first read (and
     /// again after a release), e.g. from a file: it costs no memory until it is drawn.
     /// </summary>
-    public Image(int width, int height, Func<byte[]> source, PixelReader? reader = null)
+    public Image(int width, int height, Func<byte[]> source, PixelReader? reader = null, Func<IRowReader?>? rows = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "an image needs a positive size");
         ArgumentNullException.ThrowIfNull(source);
@@ -34,6 +35,7 @@ public sealed class Image
         Height = height;
         _source = source;
         _reader = reader;
+        _rows = rows;
         IsFrozen = true;
         Id = Interlocked.Increment(ref s_nextId);
     }
@@ -75,15 +77,25 @@ public sealed class Image
     /// <summary>
     /// Names where the bytes of a frozen picture can be fetched again, so releasing them is not
     /// final: a reader after the release fetches them back. <paramref name="reader"/>, when given,
-    /// writes them straight into a caller's buffer (see <see cref="CopyPixelsTo"/>).
+    /// writes them straight into a caller's buffer (see <see cref="CopyPixelsTo"/>); <paramref name="rows"/>
+    /// reads them a band of rows at a time (see <see cref="OpenRows"/>).
     /// </summary>
-    public void SetPixelSource(Func<byte[]> source, PixelReader? reader = null)
+    public void SetPixelSource(Func<byte[]> source, PixelReader? reader = null, Func<IRowReader?>? rows = null)
     {
         ArgumentNullException.ThrowIfNull(source);
         if (!IsFrozen) throw new InvalidOperationException($"image {Id} must be frozen before it gets a pixel source");
         _source = source;
         _reader = reader;
+        _rows = rows;
     }
+
+    /// <summary>
+    /// A reader of the bytes a band of rows at a time, for a picture not in memory whose source can
+    /// be read so (a stored file): an upload spread over frames then reads only each frame's rows.
+    /// Null when the bytes are in memory, the source cannot, or the file is no longer fit; the
+    /// caller then reads them whole (<see cref="CopyPixelsTo"/>).
+    /// </summary>
+    public IRowReader? OpenRows() => _pixels is null ? _rows?.Invoke() : null;
 
     /// <summary>
     /// Writes the bytes into <paramref name="into"/> (exactly Width × Height × 4 long) without keeping
@@ -142,3 +154,16 @@ public sealed class Image
 
 /// <summary>Writes a picture's bytes into the buffer; false when they could not be had (the caller then fetches them whole).</summary>
 public delegate bool PixelReader(Span<byte> into);
+
+/// <summary>
+/// A picture's rows read in order from the top, a band at a time. Whether they were sound is known
+/// only once the last is read: nothing read may be shown before <see cref="Sound"/> says so.
+/// </summary>
+public interface IRowReader : IDisposable
+{
+    /// <summary>Reads the next rows into <paramref name="rows"/> (whole rows, RGBA); false when the source failed.</summary>
+    bool Read(Span<byte> rows);
+
+    /// <summary>True once every row was read and they are the picture's own (not damaged on the way).</summary>
+    bool Sound { get; }
+}

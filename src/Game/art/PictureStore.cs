@@ -65,7 +65,8 @@ public sealed class PictureStore
     public Image GetOrDraw(string name, ulong key, Func<Image> draw, (int Width, int Height)? size = null)
     {
         if (Open(name, key, size, withPixels: false) is { } stored)
-            return new Image(stored.Width, stored.Height, () => Refetch(name, key, stored.Width, stored.Height, stored.Cells, draw), into => ReadInto(name, key, into))
+            return new Image(stored.Width, stored.Height, () => Refetch(name, key, stored.Width, stored.Height, stored.Cells, draw), into => ReadInto(name, key, into),
+                () => OpenRows(name, key, stored.Width, stored.Height))
             {
                 Cells = stored.Cells,
             };
@@ -73,7 +74,8 @@ public sealed class PictureStore
         made.Freeze();
         if (Save(name, key, made))
         {
-            made.SetPixelSource(() => Refetch(name, key, made.Width, made.Height, made.Cells, draw), into => ReadInto(name, key, into));
+            made.SetPixelSource(() => Refetch(name, key, made.Width, made.Height, made.Cells, draw), into => ReadInto(name, key, into),
+                () => OpenRows(name, key, made.Width, made.Height));
             // The file holds them now: a picture drawn ahead waits for its upload without its bytes,
             // so a scene drawn cold costs no more memory than one read from the store.
             if (made.ReleasePixels()) ArtCache.DrawingLeftBehind((long)made.Width * made.Height * 4);
@@ -105,17 +107,73 @@ public sealed class PictureStore
     // Reads the stored bytes straight into the caller's buffer; false when the file no longer fits.
     private bool ReadInto(string name, ulong key, Span<byte> into)
     {
+        using var rows = OpenReader(name, key, null, into.Length);
+        return rows is not null && rows.Read(into) && rows.Sound;
+    }
+
+    /// <summary>
+    /// The stored picture's rows, to be read a band at a time (its file stays open until disposed);
+    /// null when there is no file of that size made under the key. Damage inside the rows shows
+    /// only once the last is read, as <see cref="IRowReader.Sound"/> false.
+    /// </summary>
+    public IRowReader? OpenRows(string name, ulong key, int width, int height) => OpenReader(name, key, (width, height), (long)width * height * 4);
+
+    private RowReader? OpenReader(string name, ulong key, (int Width, int Height)? size, long bytes)
+    {
+        FileStream? file = null;
         try
         {
-            using var file = new FileStream(FileOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0, FileOptions.SequentialScan);
-            if (ReadHeader(file, key, null) is not { } h || (long)h.Width * h.Height * 4 != into.Length) return false;
-            file.ReadExactly(into);
-            return Checksum(into) == h.PixelSum;
+            // Kept open over a few frames while its rows go up: a newer copy may still be renamed over it.
+            file = new FileStream(FileOf(name), FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, bufferSize: 0, FileOptions.SequentialScan);
+            if (ReadHeader(file, key, size) is { } h && (long)h.Width * h.Height * 4 == bytes) return new RowReader(file, h.Width, h.Height, h.PixelSum);
+            file.Dispose();
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        catch (Exception e) when (IsFileFailure(e))
         {
+            file?.Dispose();
+            return null;
+        }
+    }
+
+    private static bool IsFileFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
+
+    /// <summary>Reads an open picture file's rows in order, summing them as they come, and closes it at the end.</summary>
+    private sealed class RowReader(FileStream file, int width, int height, ulong expected) : IRowReader
+    {
+        private readonly long _length = (long)width * height * 4;
+        private RunningChecksum _sum = RunningChecksum.Start();
+        private long _read;
+        private bool _failed;
+
+        public bool Read(Span<byte> rows)
+        {
+            if (_failed || rows.Length % (width * 4) != 0 || _read + rows.Length > _length) return Fail();
+            try
+            {
+                file.ReadExactly(rows);
+            }
+            catch (Exception e) when (IsFileFailure(e) || e is ObjectDisposedException)
+            {
+                return Fail();
+            }
+            _sum.Add(rows);
+            _read += rows.Length;
+            if (_read == _length) file.Dispose();
+            return true;
+        }
+
+        public bool Sound => !_failed && _read == _length && _sum.Finish() == expected;
+
+        private bool Fail()
+        {
+            _failed = true;
+            file.Dispose();
             return false;
         }
+
+        public void Dispose() => file.Dispose();
     }
 
     private static bool SameCells(IReadOnlyList<TrimmedCell>? a, IReadOnlyList<TrimmedCell>? b) =>
@@ -133,7 +191,7 @@ public sealed class PictureStore
             file.ReadExactly(pixels);
             return Checksum(pixels) == h.PixelSum ? (h.Width, h.Height, h.Cells, pixels) : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        catch (Exception e) when (IsFileFailure(e))
         {
             return null;
         }
@@ -266,23 +324,76 @@ public sealed class PictureStore
     /// <summary>A fast 64-bit checksum over four independent lanes; not for security, only to catch damage.</summary>
     internal static ulong Checksum(ReadOnlySpan<byte> data)
     {
-        const ulong P1 = 0x9E3779B185EBCA87, P2 = 0xC2B2AE3D27D4EB4F;
-        ulong a = P1, b = P2, c = 0x165667B19E3779F9, d = 0x27D4EB2F165667C5;
-        var words = MemoryMarshal.Cast<byte, ulong>(data);
-        int i = 0;
-        for (; i + 4 <= words.Length; i += 4)
+        var sum = RunningChecksum.Start();
+        sum.Add(data);
+        return sum.Finish();
+    }
+
+    /// <summary>
+    /// <see cref="Checksum"/> taken over data that comes in pieces of any length: the same value as
+    /// over the whole at once.
+    /// </summary>
+    internal struct RunningChecksum
+    {
+        private const ulong P1 = 0x9E3779B185EBCA87, P2 = 0xC2B2AE3D27D4EB4F;
+        private const int Block = 32;
+        private ulong _a, _b, _c, _d;
+        private long _length;
+        private int _pending;
+        private Pending _tail;
+
+        [System.Runtime.CompilerServices.InlineArray(Block)]
+        private struct Pending
         {
-            a = BitOperations.RotateLeft(a + words[i] * P2, 31) * P1;
-            b = BitOperations.RotateLeft(b + words[i + 1] * P2, 31) * P1;
-            c = BitOperations.RotateLeft(c + words[i + 2] * P2, 31) * P1;
-            d = BitOperations.RotateLeft(d + words[i + 3] * P2, 31) * P1;
+            private byte _first;
         }
-        ulong h = BitOperations.RotateLeft(a, 1) + BitOperations.RotateLeft(b, 7) + BitOperations.RotateLeft(c, 12) + BitOperations.RotateLeft(d, 18);
-        for (; i < words.Length; i++) h = BitOperations.RotateLeft(h ^ (words[i] * P2), 27) * P1;
-        for (int j = words.Length * 8; j < data.Length; j++) h = BitOperations.RotateLeft(h ^ (data[j] * P1), 11) * P2;
-        h ^= (ulong)data.Length;
-        h ^= h >> 33; h *= P2; h ^= h >> 29; h *= P1; h ^= h >> 32;
-        return h;
+
+        public static RunningChecksum Start() => new() { _a = P1, _b = P2, _c = 0x165667B19E3779F9, _d = 0x27D4EB2F165667C5 };
+
+        public void Add(ReadOnlySpan<byte> data)
+        {
+            _length += data.Length;
+            if (_pending > 0)
+            {
+                int take = Math.Min(Block - _pending, data.Length);
+                data[..take].CopyTo(((Span<byte>)_tail)[_pending..]);
+                _pending += take;
+                data = data[take..];
+                if (_pending < Block) return;
+                Blocks(_tail);
+                _pending = 0;
+            }
+            int whole = data.Length & ~(Block - 1);
+            Blocks(data[..whole]);
+            data[whole..].CopyTo(_tail);
+            _pending = data.Length - whole;
+        }
+
+        private void Blocks(ReadOnlySpan<byte> data)
+        {
+            var words = MemoryMarshal.Cast<byte, ulong>(data);
+            ulong a = _a, b = _b, c = _c, d = _d;
+            for (int i = 0; i + 4 <= words.Length; i += 4)
+            {
+                a = BitOperations.RotateLeft(a + words[i] * P2, 31) * P1;
+                b = BitOperations.RotateLeft(b + words[i + 1] * P2, 31) * P1;
+                c = BitOperations.RotateLeft(c + words[i + 2] * P2, 31) * P1;
+                d = BitOperations.RotateLeft(d + words[i + 3] * P2, 31) * P1;
+            }
+            (_a, _b, _c, _d) = (a, b, c, d);
+        }
+
+        public readonly ulong Finish()
+        {
+            ulong h = BitOperations.RotateLeft(_a, 1) + BitOperations.RotateLeft(_b, 7) + BitOperations.RotateLeft(_c, 12) + BitOperations.RotateLeft(_d, 18);
+            ReadOnlySpan<byte> tail = ((ReadOnlySpan<byte>)_tail)[.._pending];
+            var words = MemoryMarshal.Cast<byte, ulong>(tail);
+            foreach (var w in words) h = BitOperations.RotateLeft(h ^ (w * P2), 27) * P1;
+            for (int j = words.Length * 8; j < tail.Length; j++) h = BitOperations.RotateLeft(h ^ (tail[j] * P1), 11) * P2;
+            h ^= (ulong)_length;
+            h ^= h >> 33; h *= P2; h ^= h >> 29; h *= P1; h ^= h >> 32;
+            return h;
+        }
     }
 
     private static ulong Fnv1a(string text)

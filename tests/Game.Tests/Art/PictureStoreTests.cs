@@ -219,6 +219,135 @@ public sealed class PictureStoreTests : IDisposable
         Assert.Equal(2, _draws);
     }
 
+    // Rows of the 37×23 test picture per read: one, a prime count, a frame's uneven share, all at once.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(23)]
+    public void A_stored_picture_read_a_band_of_rows_at_a_time_equals_the_whole(int rowsPerRead)
+    {
+        var store = new PictureStore(_folder);
+        store.GetOrDraw(Name, Key, Draw);
+        var opened = new PictureStore(_folder).GetOrDraw(Name, Key, Draw);
+
+        using var rows = opened.OpenRows();
+        Assert.NotNull(rows);
+        var read = new byte[37 * 23 * 4];
+        int stride = 37 * 4;
+        for (int y = 0; y < 23; y += rowsPerRead)
+        {
+            Assert.False(rows.Sound); // not before the last row
+            int count = Math.Min(rowsPerRead, 23 - y);
+            Assert.True(rows.Read(read.AsSpan(y * stride, count * stride)));
+        }
+        Assert.True(rows.Sound);
+        Assert.Equal(Expected(), read);
+        Assert.False(opened.HasPixels);
+        Assert.False(rows.Read(read.AsSpan(0, stride))); // nothing past the end
+        Assert.Equal(1, _draws);
+    }
+
+    [Theory]
+    [InlineData("one pixel byte flipped")]
+    [InlineData("last byte flipped")]
+    [InlineData("truncated pixels")]
+    [InlineData("other key")]
+    public void Damage_inside_the_rows_is_caught_by_the_last_read_or_before(string how)
+    {
+        var store = new PictureStore(_folder);
+        var image = store.GetOrDraw(Name, Key, Draw);
+        var path = store.FileOf(Name);
+        var rows = image.OpenRows();
+        Assert.NotNull(rows);
+        // Spoiled while open, as a file replaced or cut under a reader; the header is already read.
+        if (how == "last byte flipped")
+        {
+            var bytes = File.ReadAllBytes(path);
+            bytes[^1] ^= 0x01;
+            File.WriteAllBytes(path, bytes);
+            rows.Dispose();
+            rows = image.OpenRows()!;
+        }
+        else if (how == "other key")
+        {
+            rows.Dispose();
+            Spoil(path, how);
+            Assert.Null(image.OpenRows()); // refused at the header
+            return;
+        }
+        else
+        {
+            rows.Dispose();
+            Spoil(path, how);
+            rows = image.OpenRows();
+        }
+        // A wrong length is refused at the header already; damage inside is known at the end.
+        if (rows is not null)
+        using (rows)
+        {
+            var read = new byte[37 * 23 * 4];
+            bool allRead = true;
+            for (int y = 0; y < 23 && allRead; y += 4)
+                allRead = rows.Read(read.AsSpan(y * 37 * 4, Math.Min(4, 23 - y) * 37 * 4));
+            Assert.False(rows.Sound);
+        }
+        // The picture itself still comes out right: drawn again.
+        Assert.Equal(Expected(), image.Pixels);
+    }
+
+    [Fact]
+    public void A_file_cut_short_while_its_rows_are_read_fails_the_read()
+    {
+        var store = new PictureStore(_folder);
+        var image = store.GetOrDraw(Name, Key, Draw);
+        using var rows = image.OpenRows()!;
+        var read = new byte[37 * 23 * 4];
+        Assert.True(rows.Read(read.AsSpan(0, 37 * 4 * 10)));
+        using (var file = new FileStream(store.FileOf(Name), FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+            file.SetLength(PictureStore.HeaderSize + 37 * 4 * 12);
+        Assert.False(rows.Read(read.AsSpan(37 * 4 * 10, 37 * 4 * 13)));
+        Assert.False(rows.Sound);
+        Assert.False(rows.Read(read.AsSpan(0, 37 * 4))); // failed for good
+    }
+
+    [Fact]
+    public void A_fresh_copy_stored_while_the_rows_are_read_takes_the_file_s_place_and_the_reader_finishes_the_old()
+    {
+        var store = new PictureStore(_folder);
+        var image = store.GetOrDraw(Name, Key, Draw);
+        using var rows = image.OpenRows()!;
+        var read = new byte[37 * 23 * 4];
+        Assert.True(rows.Read(read.AsSpan(0, 37 * 4 * 10)));
+        Assert.True(store.Save(Name, Key, Draw()));
+        Assert.True(rows.Read(read.AsSpan(37 * 4 * 10)));
+        Assert.True(rows.Sound);
+        Assert.Equal(Expected(), read);
+    }
+
+    [Fact]
+    public void The_checksum_taken_in_pieces_equals_the_one_taken_whole()
+    {
+        var data = new byte[1000];
+        new Random(7).NextBytes(data);
+        foreach (int length in new[] { 0, 1, 31, 32, 33, 999, 1000 })
+        {
+            var whole = data.AsSpan(0, length);
+            ulong expected = PictureStore.Checksum(whole);
+            foreach (int piece in new[] { 1, 3, 8, 31, 32, 33, 148, 1000 })
+            {
+                var sum = PictureStore.RunningChecksum.Start();
+                for (int i = 0; i < length; i += piece) sum.Add(whole.Slice(i, Math.Min(piece, length - i)));
+                Assert.Equal(expected, sum.Finish());
+            }
+        }
+        // The values files are written with: unchanged by taking it in pieces.
+        Assert.Equal(0xCED608DC028EC109UL, PictureStore.Checksum(data.AsSpan(0, 33)));
+        Assert.Equal(0xCF4E40EDDD564124UL, PictureStore.Checksum(data));
+        // Not merely the length: the bytes count, and where they are.
+        Assert.NotEqual(PictureStore.Checksum(data.AsSpan(0, 40)), PictureStore.Checksum(data.AsSpan(1, 40)));
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 2)]
