@@ -77,4 +77,29 @@ public class PlatformTests
     {
         Assert.Null(SystemFonts.Find("sans-serif", tool: "duoarcade-no-such-tool-" + Guid.NewGuid().ToString("N")));
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void TheMatchersAnswerIsReadEvenWhenItTalksALotOnItsErrorStream(int exitCode, bool answered)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var dir = Directory.CreateTempSubdirectory("duoarcade-font-");
+        try
+        {
+            var ttf = Path.Combine(dir.FullName, "Face.ttf");
+            File.WriteAllText(ttf, "");
+            // Far more than a pipe holds goes to the error stream before the answer, so a reader
+            // that drained only one stream would leave the matcher blocked until the timeout.
+            var tool = Path.Combine(dir.FullName, "fake-match");
+            File.WriteAllText(tool, $"#!/bin/sh\nhead -c 300000 /dev/zero >&2\nprintf '%s\\n' '{ttf}'\nexit {exitCode}\n");
+            File.SetUnixFileMode(tool, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+            Assert.Equal(answered ? ttf : null, SystemFonts.Find("sans-serif", tool: tool));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
 }

@@ -1,20 +1,27 @@
+using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
+using DuoArcade.Game.Art;
 
 namespace DuoArcade.Game.Ads;
 
 /// <summary>
 /// The last good promoted-app list and its icons, kept in the data folder so the panels work
-/// offline after one good run. Each file carries a digest of its contents and is written to a
+/// offline after one good run. Each file carries a checksum of its contents and is written to a
 /// temporary file first and renamed over the old one, so a torn or edited file is noticed and
 /// ignored, never used. Icons are kept as downloaded and go through the same capped decoder when read.
+/// The checksum only catches damage (these are our own files, not a security check), so it is a
+/// fast one that needs no cryptographic library at start. Files of the first format, which carried
+/// a SHA-256 digest, are still read, checked that way, and written again in the current one.
 /// </summary>
 public sealed class PromoCache
 {
     public const string FolderName = "promo";
     public const string ListFile = "list.bin";
-    private static readonly byte[] Magic = "DAPC1"u8.ToArray();
-    private const int DigestBytes = 32;
+    private static readonly byte[] Magic = "DAPC2"u8.ToArray();
+    private const int SumBytes = 8;
+    private static readonly byte[] FirstMagic = "DAPC1"u8.ToArray();
+    private const int FirstDigestBytes = 32;
 
     private readonly string? _folder;
     private readonly Action<string> _log;
@@ -74,9 +81,20 @@ public sealed class PromoCache
 
     public byte[]? LoadIcon(string link) => Read(IconFile(link));
 
-    /// <summary>One file per icon link, named by a digest so no link text reaches a path.</summary>
+    /// <summary>One file per icon link, named by a hash so no link text reaches a path.</summary>
     public static string IconFile(string link) =>
-        "icon-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(link ?? "")))[..32] + ".bin";
+        "icon-" + PictureStore.Checksum(Encoding.UTF8.GetBytes(link ?? "")).ToString("x16") + ".bin";
+
+    // Apart, so that reading a file of the current format never loads the cryptographic library.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool FirstFormatIntact(byte[] payload, ReadOnlySpan<byte> digest) => SHA256.HashData(payload).AsSpan().SequenceEqual(digest);
+
+    private static byte[] SumOf(ReadOnlySpan<byte> payload)
+    {
+        var sum = new byte[SumBytes];
+        BinaryPrimitives.WriteUInt64LittleEndian(sum, PictureStore.Checksum(payload));
+        return sum;
+    }
 
     private bool Write(string name, byte[] payload)
     {
@@ -90,7 +108,7 @@ public sealed class PromoCache
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 file.Write(Magic);
-                file.Write(SHA256.HashData(payload));
+                file.Write(SumOf(payload));
                 file.Write(payload);
                 file.Flush(flushToDisk: true);
             }
@@ -113,7 +131,7 @@ public sealed class PromoCache
         try
         {
             if (!File.Exists(path)) return null;
-            if (new FileInfo(path).Length > Magic.Length + DigestBytes + PromoLimits.MaxIconBytes) throw new IOException("file too large");
+            if (new FileInfo(path).Length > FirstMagic.Length + FirstDigestBytes + PromoLimits.MaxIconBytes) throw new IOException("file too large");
             all = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -121,18 +139,22 @@ public sealed class PromoCache
             _log($"promoted-app cache: {name} ignored: {e.Message.ReplaceLineEndings(" ")}");
             return null;
         }
-        int head = Magic.Length + DigestBytes;
-        if (all.Length < head || !all.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+        bool current = all.AsSpan().StartsWith(Magic);
+        bool first = !current && all.AsSpan().StartsWith(FirstMagic);
+        int head = current ? Magic.Length + SumBytes : FirstMagic.Length + FirstDigestBytes;
+        if (!(current || first) || all.Length < head)
         {
             _log($"promoted-app cache: {name} ignored: not a cache file");
             return null;
         }
         var payload = all[head..];
-        if (!SHA256.HashData(payload).AsSpan().SequenceEqual(all.AsSpan(Magic.Length, DigestBytes)))
+        var kept = all.AsSpan(head - (current ? SumBytes : FirstDigestBytes), current ? SumBytes : FirstDigestBytes);
+        if (!(current ? SumOf(payload).AsSpan().SequenceEqual(kept) : FirstFormatIntact(payload, kept)))
         {
             _log($"promoted-app cache: {name} ignored: damaged");
             return null;
         }
+        if (first) Write(name, payload);
         return payload;
     }
 }

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using DuoArcade.Tests.Support;
 
@@ -137,5 +139,78 @@ public sealed class WebFetchTests : IDisposable
         Assert.True(r.IsDone);
         Assert.False(r.Succeeded);
         Assert.Equal(0, _server.RequestCount);
+    }
+
+    // A stand-in for the system's name lookup: answers from a table and counts what it was asked.
+    private sealed class Names(Func<string, Task<IPAddress[]>> answer)
+    {
+        public readonly List<string> Asked = [];
+
+        public Task<IPAddress[]> LookUp(string host, CancellationToken token)
+        {
+            lock (Asked) Asked.Add(host);
+            return answer(host);
+        }
+    }
+
+    private static Task<IPAddress[]> NotFound(string host) =>
+        Task.FromException<IPAddress[]>(new SocketException((int)SocketError.HostNotFound));
+
+    public static TheoryData<string, string?, bool, string> Lookups => new()
+    {
+        // url, proxy variable, whether the name is looked up first, what the error says
+        { "https://promo.invalid/list.txt", null, true, "(promo.invalid:443)" },
+        { "http://PROMO.invalid:8080/a", null, true, "(promo.invalid:8080)" },
+        { "https://promo.invalid/list.txt", "http_proxy", false, "" },
+        { "https://promo.invalid/list.txt", "HTTPS_PROXY", false, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lookups))]
+    public void A_host_with_no_address_fails_before_the_client_is_made(string url, string? proxyVariable, bool lookedUp, string error)
+    {
+        var names = new Names(NotFound);
+        using var fetch = new HttpWebFetch(TimeSpan.FromSeconds(1), names.LookUp,
+            name => name == proxyVariable ? "http://127.0.0.1:9" : null);
+
+        var r = Await(fetch.Get(url, 1024));
+
+        Assert.False(r.Succeeded);
+        Assert.Equal(lookedUp ? 1 : 0, names.Asked.Count);
+        // Behind a proxy the client is made and does its own (failing) work.
+        Assert.Equal(!lookedUp, fetch.ClientMade);
+        Assert.Contains(error, r.Error);
+    }
+
+    [Fact]
+    public void Addresses_by_number_and_requests_after_the_client_is_made_go_straight_out()
+    {
+        _server.Text("/list.txt", "*a");
+        var names = new Names(NotFound);
+        using var fetch = new HttpWebFetch(TimeSpan.FromSeconds(1), names.LookUp, _ => null);
+
+        var first = Await(fetch.Get(_server.Url("/list.txt"), 1024));
+        var later = Await(fetch.Get("http://promo.invalid/list.txt", 1024));
+
+        Assert.True(first.Succeeded, first.Error);
+        Assert.Empty(names.Asked);
+        // Once made, the client looks names up itself.
+        Assert.False(later.Succeeded);
+        Assert.Empty(names.Asked);
+    }
+
+    [Fact]
+    public void A_found_host_makes_the_client_and_a_lookup_that_hangs_meets_the_deadline()
+    {
+        var found = new Names(_ => Task.FromResult(new[] { IPAddress.Loopback }));
+        using var fetch = new HttpWebFetch(TimeSpan.FromSeconds(1), found.LookUp, _ => null);
+        Await(fetch.Get("http://promo.invalid/list.txt", 1024));
+        Assert.True(fetch.ClientMade);
+
+        var hangs = new Names(_ => new TaskCompletionSource<IPAddress[]>().Task);
+        using var slow = new HttpWebFetch(TimeSpan.FromSeconds(1), hangs.LookUp, _ => null);
+        var r = Await(slow.Get("http://promo.invalid/list.txt", 1024));
+        Assert.Contains("no answer within 1 s", r.Error);
+        Assert.False(slow.ClientMade);
     }
 }

@@ -279,6 +279,8 @@ public sealed class PromoServiceTests : IDisposable
         { "list removed", 0, 0 },
         { "one icon damaged", 2, 1 },
         { "another address", 0, 0 },
+        { "list in the first format", 2, 2 },
+        { "list in the first format, damaged", 0, 0 },
     };
 
     [Theory]
@@ -301,6 +303,11 @@ public sealed class PromoServiceTests : IDisposable
                 case "list damaged": Damage(Path.Combine(kept, PromoCache.ListFile)); break;
                 case "list removed": File.Delete(Path.Combine(kept, PromoCache.ListFile)); break;
                 case "one icon damaged": Damage(Path.Combine(kept, PromoCache.IconFile(_server.Url("/icon/1=s256")))); break;
+                case "list in the first format": ToFirstFormat(Path.Combine(kept, PromoCache.ListFile)); break;
+                case "list in the first format, damaged":
+                    ToFirstFormat(Path.Combine(kept, PromoCache.ListFile));
+                    Damage(Path.Combine(kept, PromoCache.ListFile));
+                    break;
             }
 
             // The server now answers nothing but 404; a list kept from one address is not used for another.
@@ -317,11 +324,21 @@ public sealed class PromoServiceTests : IDisposable
             Assert.Equal(icons == entries && entries > 0 ? "App0" : AdService.MoreGames, offline.PanelText(MyAds._SHOW_MIDLE_MAIN));
             offline.Until(46f);
             Assert.Empty(offline.Fetch.Requests);
+            // A good file of the first format is written again in the current one.
+            if (state == "list in the first format")
+                Assert.Equal("DAPC2"u8.ToArray(), File.ReadAllBytes(Path.Combine(kept, PromoCache.ListFile))[..5]);
         }
         finally
         {
             Directory.Delete(folder, true);
         }
+    }
+
+    // The first format: "DAPC1", the payload's SHA-256 digest, the payload (the current one keeps an 8-byte sum).
+    private static void ToFirstFormat(string path)
+    {
+        var payload = File.ReadAllBytes(path)[(5 + 8)..];
+        File.WriteAllBytes(path, [.. "DAPC1"u8, .. System.Security.Cryptography.SHA256.HashData(payload), .. payload]);
     }
 
     private static void Damage(string path)
