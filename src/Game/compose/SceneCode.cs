@@ -1,5 +1,7 @@
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using DuoArcade.Engine;
 using DuoArcade.Game.App;
 
@@ -47,9 +49,10 @@ public static class SceneCode
     /// <summary>Compiles the scene's code on workers (once per namespace per process); true once it is done.</summary>
     public static bool Warm(string scene)
     {
-        // A host compiled ahead of time (the packages, a Release build) has nothing to compile here:
-        // the lookups would only load types and touch code pages the run may never use.
-        if (CompiledAhead) return true;
+        // A host compiled ahead of time (the packages, a Release build) has its own code compiled: what
+        // is left is the library's generic code the scene calls over its own value types (a list of
+        // its structs, a sort of floats with ints), which no image holds and the JIT compiles at the
+        // first call. Looking up the rest would only load types and touch code pages the run may never use.
         bool done = true;
         foreach (var name in NamespacesOf(scene))
         {
@@ -59,7 +62,7 @@ public static class SceneCode
                 if (!Warming.TryGetValue(name, out task!))
                 {
                     // Even finding the methods takes milliseconds, so that is done on the workers too.
-                    task = Task.Run(() => Parallel.ForEach(MethodsIn(name), new ParallelOptions { MaxDegreeOfParallelism = Workers }, Prepare));
+                    task = Task.Run(() => Parallel.ForEach(CompiledAhead ? GenericsCalledIn(name) : MethodsIn(name), new ParallelOptions { MaxDegreeOfParallelism = Workers }, Prepare));
                     Warming[name] = task;
                 }
             }
@@ -78,18 +81,28 @@ public static class SceneCode
     /// <summary>
     /// The methods and constructors with a body of the game's and the engine's types in
     /// <paramref name="name"/> (its nested types and lambdas too), static constructors included: they
-    /// are compiled, not run, so nothing starts earlier than it would. Generic ones are left out, as
+    /// are compiled, not run, so nothing starts earlier than it would. Open generic ones are left out, as
     /// what they are compiled for is known only at the call; but the collections and tuples over value
-    /// types that these types keep in fields and locals are in, closed over those types (see <see cref="MethodsOf"/>).
+    /// types that these types keep in fields and locals are in, closed over those types, and so is the
+    /// generic code their bodies call (see <see cref="MethodsOf"/>).
     /// </summary>
-    public static List<MethodBase> MethodsIn(string name) =>
-        MethodsOf(Assemblies.SelectMany(static a => a.GetTypes()).Where(t => t.Namespace == name));
+    public static List<MethodBase> MethodsIn(string name) => MethodsOf(TypesIn(name));
+
+    /// <summary>Only the generic code that the methods of <paramref name="name"/> call (see <see cref="GenericsCalledBy"/>).</summary>
+    public static List<MethodBase> GenericsCalledIn(string name) => GenericsCalledBy(TypesIn(name).Where(static t => !t.ContainsGenericParameters && !t.IsInterface).SelectMany(BodiesOf));
+
+    private static IEnumerable<Type> TypesIn(string name) => Assemblies.SelectMany(static a => a.GetTypes()).Where(t => t.Namespace == name);
+
+    private static IEnumerable<MethodBase> BodiesOf(Type type) =>
+        type.GetMethods(All).Where(static m => HasBody(m) && !m.ContainsGenericParameters).Cast<MethodBase>()
+            .Concat(type.GetConstructors(All).Where(HasBody));
 
     /// <summary>
     /// The methods with a body of <paramref name="types"/>, and of the closed generic collections and
     /// tuples with a value-type argument that they hold in fields or locals (a list of (float, trip)
     /// pairs, a dictionary keyed by a struct): such code is compiled for that one instantiation at its
-    /// first call, which no ahead-of-time compiling of the types themselves reaches.
+    /// first call, which no ahead-of-time compiling of the types themselves reaches; and the generic code
+    /// their bodies call (<see cref="GenericsCalledBy"/>).
     /// </summary>
     public static List<MethodBase> MethodsOf(IEnumerable<Type> types)
     {
@@ -113,6 +126,7 @@ public static class SceneCode
                 NoteLocals(ctor, held);
             }
         }
+        var own = found.ToList();
         foreach (var type in held)
         {
             foreach (var method in type.GetMethods(All))
@@ -120,7 +134,152 @@ public static class SceneCode
             foreach (var ctor in type.GetConstructors(All))
                 if (HasBody(ctor)) found.Add(ctor);
         }
+        var listed = new HashSet<MethodBase>(found);
+        foreach (var method in GenericsCalledBy(own))
+            if (listed.Add(method)) found.Add(method);
         return found;
+    }
+
+    /// <summary>
+    /// The closed generic methods that <paramref name="methods"/> call, read from their code: those of
+    /// the library over a value type (<c>Array.Fill</c> of floats, a list of the game's structs, a sort
+    /// of floats with ints), and the library's own generic code that those call in turn, a few calls
+    /// deep; and the game's and the engine's own generic methods, whatever they are closed over. Each is
+    /// compiled for that one instantiation at its first call, which compiling the callers does not reach.
+    /// The platform calls among them are listed too, to have their marshalling made ahead.
+    /// </summary>
+    public static List<MethodBase> GenericsCalledBy(IEnumerable<MethodBase> methods)
+    {
+        ArgumentNullException.ThrowIfNull(methods);
+        var found = new List<MethodBase>();
+        var seen = new HashSet<MethodBase>();
+        var next = new List<MethodBase>();
+        var callers = methods.ToList();
+        for (int depth = 0; depth < CallDepth && callers.Count > 0; depth++)
+        {
+            next.Clear();
+            foreach (var caller in callers)
+                foreach (var callee in Callees(caller))
+                {
+                    if (!seen.Add(callee)) continue;
+                    if ((callee.Attributes & MethodAttributes.PinvokeImpl) != 0)
+                    {
+                        found.Add(callee);
+                        continue;
+                    }
+                    bool own = Array.IndexOf(Assemblies, callee.Module.Assembly) >= 0;
+                    if (!IsClosedGeneric(callee) || !(own || OverValueType(callee)) || !HasBody(callee)) continue;
+                    found.Add(callee);
+                    if (!own) next.Add(callee);
+                    // Its type's static constructor runs before it, unseen among the calls.
+                    if (callee.DeclaringType is { IsConstructedGenericType: true, TypeInitializer: { } init } && seen.Add(init))
+                    {
+                        found.Add(init);
+                        if (!own) next.Add(init);
+                    }
+                    foreach (var helper in SortHelpersOf(callee))
+                        if (seen.Add(helper)) { found.Add(helper); next.Add(helper); }
+                }
+            (callers, next) = (next, callers);
+        }
+        return found;
+    }
+
+    // How far into the library's generic code the calls are followed: a sort reaches its partition step at 3.
+    private const int CallDepth = 4;
+
+    private static bool IsClosedGeneric(MethodBase m) =>
+        !m.ContainsGenericParameters && (m.DeclaringType is { IsConstructedGenericType: true } || m is MethodInfo { IsConstructedGenericMethod: true });
+
+    private static bool OverValueType(MethodBase m) =>
+        (m.DeclaringType is { IsConstructedGenericType: true } t && t.GetGenericArguments().Any(static a => a.IsValueType))
+        || (m is MethodInfo { IsConstructedGenericMethod: true } g && g.GetGenericArguments().Any(static a => a.IsValueType));
+
+    /// <summary>
+    /// A sort over value types picks its helper type at run time, out of sight of the calls read from
+    /// code: the helpers for the same keys (and items), the one that compares the keys themselves among them.
+    /// </summary>
+    private static IEnumerable<MethodBase> SortHelpersOf(MethodBase m)
+    {
+        if (m.Name != "Sort" || m is not MethodInfo method) return [];
+        Type[] args = method.IsConstructedGenericMethod ? method.GetGenericArguments()
+            : m.DeclaringType is { IsConstructedGenericType: true } t ? t.GetGenericArguments() : [];
+        if (args.Length is 0 or > 2 || !args[0].IsValueType || !typeof(IComparable<>).MakeGenericType(args[0]).IsAssignableFrom(args[0])) return [];
+        var helpers = new List<MethodBase>();
+        foreach (var name in (string[])["ArraySortHelper", "GenericArraySortHelper"])
+        {
+            if (typeof(Array).Assembly.GetType($"System.Collections.Generic.{name}`{args.Length}") is not { } open) continue;
+            try
+            {
+                helpers.AddRange(BodiesOf(open.MakeGenericType(args)));
+            }
+            catch (ArgumentException)
+            {
+                // Not a helper for these arguments.
+            }
+        }
+        return helpers;
+    }
+
+    // The methods a body calls, makes a delegate of or constructs, closed over the caller's own type arguments.
+    private static IEnumerable<MethodBase> Callees(MethodBase caller)
+    {
+        byte[]? code;
+        try
+        {
+            code = caller.GetMethodBody()?.GetILAsByteArray();
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or BadImageFormatException)
+        {
+            code = null;
+        }
+        if (code is null) yield break;
+        var typeArgs = caller.DeclaringType is { IsGenericType: true } t ? t.GetGenericArguments() : null;
+        var methodArgs = caller is MethodInfo { IsGenericMethod: true } g ? g.GetGenericArguments() : null;
+        for (int at = 0; at < code.Length;)
+        {
+            OpCode op;
+            if (code[at] == 0xFE && at + 1 < code.Length) { op = TwoByte[code[at + 1]]; at += 2; }
+            else op = OneByte[code[at++]];
+            int size = OperandSize(op.OperandType, code, at);
+            if (op.OperandType == OperandType.InlineMethod && at + 4 <= code.Length)
+            {
+                MethodBase? callee = null;
+                try
+                {
+                    callee = caller.Module.ResolveMethod(BitConverter.ToInt32(code, at), typeArgs, methodArgs);
+                }
+                catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMethodException or FileNotFoundException)
+                {
+                    // A reference that does not resolve here is compiled, if ever, at its call.
+                }
+                if (callee is not null) yield return callee;
+            }
+            at += size;
+        }
+    }
+
+    private static int OperandSize(OperandType type, byte[] code, int at) => type switch
+    {
+        OperandType.InlineNone => 0,
+        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+        OperandType.InlineVar => 2,
+        OperandType.InlineI8 or OperandType.InlineR => 8,
+        OperandType.InlineSwitch => at + 4 <= code.Length ? 4 + 4 * BitConverter.ToInt32(code, at) : code.Length,
+        _ => 4,
+    };
+
+    private static readonly OpCode[] OneByte = new OpCode[256], TwoByte = new OpCode[256];
+
+    static SceneCode()
+    {
+        foreach (var field in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (field.GetValue(null) is not OpCode op) continue;
+            ushort value = unchecked((ushort)op.Value);
+            if (op.Size == 1) OneByte[value] = op;
+            else TwoByte[value & 0xFF] = op;
+        }
     }
 
     private const BindingFlags All = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
@@ -173,17 +332,26 @@ public static class SceneCode
     {
         try
         {
+            // A platform call gets its marshalling made; it has no code of its own to compile.
+            if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0)
+            {
+                if (method is MethodInfo target) Marshal.Prelink(target);
+                return;
+            }
             // A virtual method (an override, an interface's) gets its entry point first: without one
             // the runtime skips it here, and it is compiled at its first call after all.
             if (method.IsVirtual) _ = method.MethodHandle.GetFunctionPointer();
             // A method of a closed generic type is compiled for that type's arguments.
-            if (method.DeclaringType is { IsConstructedGenericType: true } owner)
-                RuntimeHelpers.PrepareMethod(method.MethodHandle, Array.ConvertAll(owner.GetGenericArguments(), static a => a.TypeHandle));
+            // A generic one is compiled for its type's arguments, then its own.
+            var arguments = (method.DeclaringType is { IsConstructedGenericType: true } owner ? owner.GetGenericArguments() : [])
+                .Concat(method is MethodInfo { IsConstructedGenericMethod: true } generic ? generic.GetGenericArguments() : []).ToArray();
+            if (arguments.Length > 0) RuntimeHelpers.PrepareMethod(method.MethodHandle, Array.ConvertAll(arguments, static a => a.TypeHandle));
             else RuntimeHelpers.PrepareMethod(method.MethodHandle);
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException
+            or DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
         {
-            // Compiled at its first call instead, as without warming.
+            // Compiled (or bound) at its first call instead, as without warming.
         }
     }
 }

@@ -40,7 +40,8 @@ public class SceneCodeTests
         Assert.Contains(methods, m => m.DeclaringType == typeof(List<LaneEvent>) && m.Name == "Add");
         Assert.Contains(methods, m => m.DeclaringType is { Name: "Enumerator", IsConstructedGenericType: true } && m.Name == "MoveNext");
         // Collections of classes share one compiled body, made at the first call anyway; open generics cannot be compiled.
-        var shared = methods.Where(m => m.DeclaringType is { IsConstructedGenericType: true } t && !t.GetGenericArguments().Any(a => a.IsValueType)).Select(m => m.DeclaringType + "." + m.Name).Distinct().ToList();
+        var shared = methods.Where(m => m.DeclaringType is { IsConstructedGenericType: true } t && t.Namespace?.StartsWith("System", StringComparison.Ordinal) == true
+            && !t.GetGenericArguments().Any(a => a.IsValueType)).Select(m => m.DeclaringType + "." + m.Name).Distinct().ToList();
         Assert.True(shared.Count == 0, string.Join("; ", shared.Take(5)));
         Assert.DoesNotContain(methods, m => m.ContainsGenericParameters);
 
@@ -56,6 +57,56 @@ public class SceneCodeTests
     private sealed class Holder
     {
         public readonly List<(short, float)> Pairs = new();
+    }
+
+    [Fact]
+    public async Task The_generic_code_a_body_calls_over_value_types_is_found_deep_enough_to_leave_its_first_call_nothing_to_compile()
+    {
+        var found = SceneCode.GenericsCalledBy(typeof(Caller).GetMethods(BindingFlags.Public | BindingFlags.Static)).Select(Name).ToHashSet();
+        foreach (var expected in new[]
+        {
+            "Array.Sort[Single,Int32]", "Array.Fill[Int64]", "List`1[Marker].Add", "List`1[Marker].get_Item",
+            // Beneath the calls: the list's growth, the fill's vector code, and the sort's helper, picked at run time.
+            "List`1[Marker].Grow", "SpanHelpers.Fill[Int64]", "GenericArraySortHelper`2[Single,Int32].PickPivotAndPartition",
+            // The game's own generic code, over classes too.
+            "TargetSearch.Closest[cActor]",
+        })
+            Assert.True(found.Contains(expected), $"{expected} not among: {string.Join(", ", found.Order().Take(40))}");
+        // Code shared by every class argument, and what is not generic, are left to the usual compiling.
+        Assert.DoesNotContain("List`1[String].Add", found);
+        Assert.DoesNotContain(found, n => n.StartsWith("Math.", StringComparison.Ordinal));
+
+        await SceneCode.WarmTypes(typeof(Caller)).WaitAsync(TimeSpan.FromSeconds(60));
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        Caller.Run(100);
+        Assert.Equal(0, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before);
+
+        static string Name(MethodBase m)
+        {
+            static string Of(Type t) => t.IsConstructedGenericType ? $"{t.Name}[{string.Join(",", t.GetGenericArguments().Select(a => a.Name))}]" : t.Name;
+            var args = m is MethodInfo { IsConstructedGenericMethod: true } g ? $"[{string.Join(",", g.GetGenericArguments().Select(a => a.Name))}]" : "";
+            return $"{Of(m.DeclaringType!)}.{m.Name}{args}";
+        }
+    }
+
+    private static class Caller
+    {
+        public readonly record struct Marker(int Id, float At);
+
+        public static float Run(int n)
+        {
+            var keys = new float[n];
+            var items = new int[n];
+            for (int i = 0; i < n; i++) (keys[i], items[i]) = ((i * 7919) % n, i);
+            Array.Sort(keys, items);
+            var longs = new long[n];
+            Array.Fill(longs, -1L);
+            var marks = new List<Marker>(1);
+            for (int i = 0; i < n; i++) marks.Add(new Marker(i, keys[i]));
+            var names = new List<string> { "a" };
+            var heroes = new List<cActor>();
+            return marks[n - 1].At + longs[0] + names.Count + TargetSearch.Closest(heroes, default, 1f) + Math.Max(0, 1);
+        }
     }
 
     [Fact]
