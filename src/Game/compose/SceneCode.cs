@@ -89,7 +89,16 @@ public static class SceneCode
     public static List<MethodBase> MethodsIn(string name) => MethodsOf(TypesIn(name));
 
     /// <summary>Only the generic code that the methods of <paramref name="name"/> call (see <see cref="GenericsCalledBy"/>).</summary>
-    public static List<MethodBase> GenericsCalledIn(string name) => GenericsCalledBy(TypesIn(name).Where(static t => !t.ContainsGenericParameters && !t.IsInterface).SelectMany(BodiesOf));
+    public static List<MethodBase> GenericsCalledIn(string name)
+    {
+        var bodies = TypesIn(name).Where(static t => !t.ContainsGenericParameters && !t.IsInterface).SelectMany(BodiesOf).ToList();
+        // The collections the types keep answer the calls made through their interfaces (a list handed out read-only).
+        var held = new HashSet<Type>();
+        foreach (var type in TypesIn(name))
+            foreach (var field in type.GetFields(All)) NoteHeld(field.FieldType, held);
+        foreach (var body in bodies) NoteLocals(body, held);
+        return GenericsCalledBy(bodies, held);
+    }
 
     private static IEnumerable<Type> TypesIn(string name) => Assemblies.SelectMany(static a => a.GetTypes()).Where(t => t.Namespace == name);
 
@@ -148,9 +157,10 @@ public static class SceneCode
     /// compiled for that one instantiation at its first call, which compiling the callers does not reach.
     /// The platform calls among them are listed too, to have their marshalling made ahead.
     /// </summary>
-    public static List<MethodBase> GenericsCalledBy(IEnumerable<MethodBase> methods)
+    public static List<MethodBase> GenericsCalledBy(IEnumerable<MethodBase> methods, IReadOnlyCollection<Type>? held = null)
     {
         ArgumentNullException.ThrowIfNull(methods);
+        held ??= [];
         var found = new List<MethodBase>();
         var seen = new HashSet<MethodBase>();
         var next = new List<MethodBase>();
@@ -159,30 +169,66 @@ public static class SceneCode
         {
             next.Clear();
             foreach (var caller in callers)
-                foreach (var callee in Callees(caller))
-                {
-                    if (!seen.Add(callee)) continue;
-                    if ((callee.Attributes & MethodAttributes.PinvokeImpl) != 0)
-                    {
-                        found.Add(callee);
-                        continue;
-                    }
-                    bool own = Array.IndexOf(Assemblies, callee.Module.Assembly) >= 0;
-                    if (!IsClosedGeneric(callee) || !(own || OverValueType(callee)) || !HasBody(callee)) continue;
-                    found.Add(callee);
-                    if (!own) next.Add(callee);
-                    // Its type's static constructor runs before it, unseen among the calls.
-                    if (callee.DeclaringType is { IsConstructedGenericType: true, TypeInitializer: { } init } && seen.Add(init))
-                    {
-                        found.Add(init);
-                        if (!own) next.Add(init);
-                    }
-                    foreach (var helper in SortHelpersOf(callee))
-                        if (seen.Add(helper)) { found.Add(helper); next.Add(helper); }
-                }
+                foreach (var called in Callees(caller))
+                    // A call through a generic interface over value types reaches the held collections that implement it.
+                    foreach (var callee in Implementations(called, held))
+                        Note(callee);
             (callers, next) = (next, callers);
         }
         return found;
+
+        void Note(MethodBase callee)
+        {
+            if (!seen.Add(callee)) return;
+            if ((callee.Attributes & MethodAttributes.PinvokeImpl) != 0)
+            {
+                found.Add(callee);
+                return;
+            }
+            bool own = Array.IndexOf(Assemblies, callee.Module.Assembly) >= 0;
+            if (!IsClosedGeneric(callee) || !(own || OverValueType(callee)) || !HasBody(callee)) return;
+            found.Add(callee);
+            // The library's code is followed into; the game's own is compiled on its own account.
+            if (!own) next.Add(callee);
+            // Its type's static constructor runs before it, unseen among the calls.
+            if (callee.DeclaringType is { IsConstructedGenericType: true, TypeInitializer: { } init } && seen.Add(init))
+            {
+                found.Add(init);
+                if (!own) next.Add(init);
+            }
+            foreach (var helper in SortHelpersOf(callee))
+                if (seen.Add(helper))
+                {
+                    found.Add(helper);
+                    next.Add(helper);
+                }
+        }
+    }
+
+    /// <summary>The method itself, or for an interface's method over value types, the held types' methods that answer it.</summary>
+    private static IEnumerable<MethodBase> Implementations(MethodBase called, IReadOnlyCollection<Type> held)
+    {
+        if (called.DeclaringType is not { IsInterface: true, IsConstructedGenericType: true } face || !OverValueType(called))
+        {
+            yield return called;
+            yield break;
+        }
+        foreach (var type in held)
+        {
+            if (type.IsInterface || !face.IsAssignableFrom(type)) continue;
+            InterfaceMapping map;
+            try
+            {
+                map = type.GetInterfaceMap(face);
+            }
+            catch (ArgumentException)
+            {
+                continue;
+            }
+            for (int i = 0; i < map.InterfaceMethods.Length; i++)
+                if (map.InterfaceMethods[i].MetadataToken == called.MetadataToken && map.TargetMethods[i].DeclaringType == type)
+                    yield return map.TargetMethods[i];
+        }
     }
 
     // How far into the library's generic code the calls are followed: a sort reaches its partition step at 3.

@@ -62,7 +62,11 @@ public class SceneCodeTests
     [Fact]
     public async Task The_generic_code_a_body_calls_over_value_types_is_found_deep_enough_to_leave_its_first_call_nothing_to_compile()
     {
-        var found = SceneCode.GenericsCalledBy(typeof(Caller).GetMethods(BindingFlags.Public | BindingFlags.Static)).Select(Name).ToHashSet();
+        var bodies = typeof(Caller).GetMethods(BindingFlags.Public | BindingFlags.Static);
+        // A call through a read-only view reaches the list behind it when the list is known to be held.
+        Assert.DoesNotContain("List`1[Marker].get_Count", SceneCode.GenericsCalledBy(bodies).Select(Name));
+        var found = SceneCode.GenericsCalledBy(bodies, [typeof(List<Caller.Marker>)]).Select(Name).ToHashSet();
+        Assert.Contains("List`1[Marker].get_Count", found);
         foreach (var expected in new[]
         {
             "Array.Sort[Single,Int32]", "Array.Fill[Int64]", "List`1[Marker].Add", "List`1[Marker].get_Item",
@@ -104,8 +108,9 @@ public class SceneCodeTests
             var marks = new List<Marker>(1);
             for (int i = 0; i < n; i++) marks.Add(new Marker(i, keys[i]));
             var names = new List<string> { "a" };
+            IReadOnlyList<Marker> view = marks;
             var heroes = new List<cActor>();
-            return marks[n - 1].At + longs[0] + names.Count + TargetSearch.Closest(heroes, default, 1f) + Math.Max(0, 1);
+            return marks[n - 1].At + view.Count + longs[0] + names.Count + TargetSearch.Closest(heroes, default, 1f) + Math.Max(0, 1);
         }
     }
 
