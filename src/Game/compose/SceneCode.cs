@@ -28,6 +28,14 @@ public static class SceneCode
         [AppScenes.HeroGame] = [Engine, "DuoArcade.Game.Defense", Common],
     };
 
+    // Where, in a host compiled ahead of time, a scene's play still calls library generic code over its
+    // own value types: the battle (its event lists, contact sort and animation events). Reading the code
+    // of the others would cost megabytes of reflection for nothing.
+    private static readonly Dictionary<string, string[]> CallsGenerics = new(StringComparer.Ordinal)
+    {
+        [AppScenes.HeroGame] = [Engine, "DuoArcade.Game.Defense"],
+    };
+
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Task> Warming = new(StringComparer.Ordinal);
 
@@ -54,7 +62,8 @@ public static class SceneCode
         // its structs, a sort of floats with ints), which no image holds and the JIT compiles at the
         // first call. Looking up the rest would only load types and touch code pages the run may never use.
         bool done = true;
-        foreach (var name in NamespacesOf(scene))
+        var names = CompiledAhead ? CallsGenerics.GetValueOrDefault(scene, []) : NamespacesOf(scene);
+        foreach (var name in names)
         {
             Task task;
             lock (Gate)
@@ -96,7 +105,6 @@ public static class SceneCode
         var held = new HashSet<Type>();
         foreach (var type in TypesIn(name))
             foreach (var field in type.GetFields(All)) NoteHeld(field.FieldType, held);
-        foreach (var body in bodies) NoteLocals(body, held);
         return GenericsCalledBy(bodies, held);
     }
 
