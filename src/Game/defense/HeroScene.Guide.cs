@@ -32,7 +32,6 @@ public static partial class HeroScene
         ahead.SelectLevel = screens.SelectLevel;
         ahead.Boss = host.FindComponent<BossWatch>();
         ahead.Countdown = hud.Texts.TimeNextLV;
-        ahead.Tips = tips;
     }
 
     private static PlaceGuide BuildPlaceGuide(GameHost host)

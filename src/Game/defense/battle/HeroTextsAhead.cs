@@ -20,7 +20,6 @@ public sealed class HeroTextsAhead : Component
     public InfoCard? HintCard;
     public BossWatch? Boss;
     public TextMesh? Countdown;
-    public HudTips? Tips;
 
     // As the level select colours its numbers (StateSelectLevel).
     private static readonly (Color32, Color32)[] LevelColours =
@@ -87,13 +86,6 @@ public sealed class HeroTextsAhead : Component
                 if (ahead.Add(hint, text, at: new Vector3(c.X, c.Y, hint.Transform.Position.Z))) n++;
         }
         n += ListMessages(ahead);
-        if (Tips?.Card?.Text is { } tipText && Host.MainCamera is { } view)
-        {
-            // A card puts its text on a whole pixel wherever it goes, so one entry per control's card is enough.
-            var c = view.Transform.Position;
-            foreach (var tip in Tips.Controls.Select(control => Tips.TipFor(control.Control.Name)).OfType<string>().Distinct())
-                if (ahead.Add(tipText, tip, at: new Vector3(c.X, c.Y, tipText.Transform.Position.Z))) n++;
-        }
         Listed = n;
     }
 

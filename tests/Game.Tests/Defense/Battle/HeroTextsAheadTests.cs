@@ -121,27 +121,6 @@ public class HeroTextsAheadTests
     }
 
     [Fact]
-    public void Every_hud_controls_card_draws_a_listed_text_wherever_it_stands()
-    {
-        using var f = new PlaceFixture();
-        var listed = new Listed(f.Play.Host.TextsAhead);
-        var tips = f.Play.Host.Find("HudTips")!.GetComponent<HudTips>()!;
-        var missing = new List<string>();
-        int cards = 0;
-        foreach (var (control, _) in tips.Controls)
-        {
-            if (!control.ActiveInHierarchy || tips.TipFor(control.Name) is not { } tip) continue;
-            f.Play.Host.Input.SetPointer(f.Play.App.ScreenOf(control), false);
-            f.Play.Run(HudTips.Dwell + 0.1f);
-            if (!tips.Card!.Showing) continue;
-            cards++;
-            missing.AddRange(Uncovered(listed, f.Play.Host.DrawList, item => item.DrawnText == tip));
-        }
-        Assert.True(cards >= 5, $"only {cards} cards shown");
-        Assert.True(missing.Count == 0, "drawn without being listed: " + string.Join(" | ", missing.Distinct()));
-    }
-
-    [Fact]
     public void A_new_scene_starts_with_an_empty_list()
     {
         using var play = new HeroPlay();
