@@ -117,7 +117,7 @@ internal sealed class DesktopApp
         // So is the picture cache's housekeeping (its first idle sweep, a picture dropped), a replay's end,
         // and the reading of a stored picture.
         _ = SceneCode.WarmTypes(typeof(DesktopApp), typeof(FrameStats), typeof(RaylibRenderer), typeof(GlyphRun), typeof(TextGlyphs),
-            typeof(TextAtlasIndex), typeof(TextKey), typeof(GlyphKey), typeof(TextureCache), typeof(OpaqueImages), typeof(InputScript),
+            typeof(TextAtlasIndex), typeof(TextKey), typeof(GlyphKey), typeof(TextSlot), typeof(TextureCache), typeof(RaylibTextureDevice), typeof(OpaqueImages), typeof(InputScript),
             typeof(InputFeed), typeof(DuoArcade.Game.Art.ArtLoading), typeof(DuoArcade.Game.Art.PictureStore));
 
         Action<InputQueue>? live = counted ? null : q => window.ReadInput(q, _host.ScreenWidth, _host.ScreenHeight);
