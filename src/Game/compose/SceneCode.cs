@@ -28,14 +28,6 @@ public static class SceneCode
         [AppScenes.HeroGame] = [Engine, "DuoArcade.Game.Defense", Common],
     };
 
-    // Where, in a host compiled ahead of time, a scene's play still calls library generic code over its
-    // own value types: the battle (its event lists, contact sort and animation events). Reading the code
-    // of the others would cost megabytes of reflection for nothing.
-    private static readonly Dictionary<string, string[]> CallsGenerics = new(StringComparer.Ordinal)
-    {
-        [AppScenes.HeroGame] = [Engine, "DuoArcade.Game.Defense"],
-    };
-
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Task> Warming = new(StringComparer.Ordinal);
 
@@ -57,13 +49,13 @@ public static class SceneCode
     /// <summary>Compiles the scene's code on workers (once per namespace per process); true once it is done.</summary>
     public static bool Warm(string scene)
     {
-        // A host compiled ahead of time (the packages, a Release build) has its own code compiled: what
-        // is left is the library's generic code the scene calls over its own value types (a list of
-        // its structs, a sort of floats with ints), which no image holds and the JIT compiles at the
-        // first call. Looking up the rest would only load types and touch code pages the run may never use.
+        // A host compiled ahead of time (the packages, a Release build) has nothing to compile here but
+        // the library's generic code over the game's value types, and reading the code to find that
+        // costs more than ten megabytes that stay for the run; the lookups of the rest would only load
+        // types and touch code pages the run may never use.
+        if (CompiledAhead) return true;
         bool done = true;
-        var names = CompiledAhead ? CallsGenerics.GetValueOrDefault(scene, []) : NamespacesOf(scene);
-        foreach (var name in names)
+        foreach (var name in NamespacesOf(scene))
         {
             Task task;
             lock (Gate)
@@ -71,7 +63,7 @@ public static class SceneCode
                 if (!Warming.TryGetValue(name, out task!))
                 {
                     // Even finding the methods takes milliseconds, so that is done on the workers too.
-                    task = Task.Run(() => Parallel.ForEach(CompiledAhead ? GenericsCalledIn(name) : MethodsIn(name), new ParallelOptions { MaxDegreeOfParallelism = Workers }, Prepare));
+                    task = Task.Run(() => Parallel.ForEach(MethodsIn(name), new ParallelOptions { MaxDegreeOfParallelism = Workers }, Prepare));
                     Warming[name] = task;
                 }
             }
@@ -96,17 +88,6 @@ public static class SceneCode
     /// generic code their bodies call (see <see cref="MethodsOf"/>).
     /// </summary>
     public static List<MethodBase> MethodsIn(string name) => MethodsOf(TypesIn(name));
-
-    /// <summary>Only the generic code that the methods of <paramref name="name"/> call (see <see cref="GenericsCalledBy"/>).</summary>
-    public static List<MethodBase> GenericsCalledIn(string name)
-    {
-        var bodies = TypesIn(name).Where(static t => !t.ContainsGenericParameters && !t.IsInterface).SelectMany(BodiesOf).ToList();
-        // The collections the types keep answer the calls made through their interfaces (a list handed out read-only).
-        var held = new HashSet<Type>();
-        foreach (var type in TypesIn(name))
-            foreach (var field in type.GetFields(All)) NoteHeld(field.FieldType, held);
-        return GenericsCalledBy(bodies, held);
-    }
 
     private static IEnumerable<Type> TypesIn(string name) => Assemblies.SelectMany(static a => a.GetTypes()).Where(t => t.Namespace == name);
 
