@@ -114,11 +114,8 @@ internal sealed class DesktopApp
         // Code that a later frame runs first is compiled now on workers rather than in that frame: the
         // frames shown while a scene waits, and texts laid out glyph by glyph (counters, damage), which
         // the hub does not show but the games' first pictures do.
-        // So is the picture cache's housekeeping (its first idle sweep, a picture dropped), a replay's end,
-        // and the reading of a stored picture.
         _ = SceneCode.WarmTypes(typeof(DesktopApp), typeof(FrameStats), typeof(RaylibRenderer), typeof(GlyphRun), typeof(TextGlyphs),
-            typeof(TextAtlasIndex), typeof(TextKey), typeof(GlyphKey), typeof(TextSlot), typeof(TextureCache), typeof(RaylibTextureDevice), typeof(OpaqueImages), typeof(InputScript),
-            typeof(InputFeed), typeof(DuoArcade.Game.Art.ArtLoading), typeof(DuoArcade.Game.Art.PictureStore));
+            typeof(TextAtlasIndex), typeof(TextKey), typeof(GlyphKey));
 
         Action<InputQueue>? live = counted ? null : q => window.ReadInput(q, _host.ScreenWidth, _host.ScreenHeight);
         var stats = _options.FrameStats ? new FrameStats(_options.Frames, _options.WarmUp ?? FrameStats.DefaultWarmUp) : null;

@@ -102,7 +102,9 @@ public static class SceneCode
     /// first call, which no ahead-of-time compiling of the types themselves reaches; and the generic code
     /// their bodies call (<see cref="GenericsCalledBy"/>).
     /// </summary>
-    public static List<MethodBase> MethodsOf(IEnumerable<Type> types)
+    public static List<MethodBase> MethodsOf(IEnumerable<Type> types) => MethodsOf(types, followCalls: true);
+
+    private static List<MethodBase> MethodsOf(IEnumerable<Type> types, bool followCalls)
     {
         ArgumentNullException.ThrowIfNull(types);
         var found = new List<MethodBase>();
@@ -132,6 +134,7 @@ public static class SceneCode
             foreach (var ctor in type.GetConstructors(All))
                 if (HasBody(ctor)) found.Add(ctor);
         }
+        if (!followCalls) return found;
         var listed = new HashSet<MethodBase>(found);
         foreach (var method in GenericsCalledBy(own))
             if (listed.Add(method)) found.Add(method);
@@ -354,11 +357,18 @@ public static class SceneCode
     /// <summary>
     /// Compiles the code of <paramref name="types"/> and their nested types (see <see cref="MethodsOf"/>)
     /// on workers, for a host's own code that a later frame runs first; the task ends when it is done.
+    /// The generic code the bodies call is left out: in a host compiled ahead of time, compiling all of
+    /// it costs megabytes for the few methods a run calls (<see cref="WarmTypesAndCalls"/> takes it in).
     /// </summary>
-    public static Task WarmTypes(params Type[] types)
+    public static Task WarmTypes(params Type[] types) => WarmTypes(types, followCalls: false);
+
+    /// <summary>As <see cref="WarmTypes"/>, with the generic code the bodies call (<see cref="GenericsCalledBy"/>).</summary>
+    public static Task WarmTypesAndCalls(params Type[] types) => WarmTypes(types, followCalls: true);
+
+    private static Task WarmTypes(Type[] types, bool followCalls)
     {
         ArgumentNullException.ThrowIfNull(types);
-        return Task.Run(() => Parallel.ForEach(MethodsOf(types.SelectMany(WithNested)), new ParallelOptions { MaxDegreeOfParallelism = Workers }, Prepare));
+        return Task.Run(() => Parallel.ForEach(MethodsOf(types.SelectMany(WithNested), followCalls), new ParallelOptions { MaxDegreeOfParallelism = Workers }, Prepare));
 
         static IEnumerable<Type> WithNested(Type type) => type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic).SelectMany(WithNested).Prepend(type);
     }

@@ -80,7 +80,7 @@ public class SceneCodeTests
         Assert.DoesNotContain("List`1[String].Add", found);
         Assert.DoesNotContain(found, n => n.StartsWith("Math.", StringComparison.Ordinal));
 
-        await SceneCode.WarmTypes(typeof(Caller)).WaitAsync(TimeSpan.FromSeconds(60));
+        await SceneCode.WarmTypesAndCalls(typeof(Caller)).WaitAsync(TimeSpan.FromSeconds(60));
         long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         Caller.Run(100);
         Assert.Equal(0, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before);
