@@ -49,13 +49,12 @@ public static class SceneCode
     /// <summary>Compiles the scene's code on workers (once per namespace per process); true once it is done.</summary>
     public static bool Warm(string scene)
     {
-        // A host compiled ahead of time (the packages, a Release build) has nothing to compile here but
-        // the library's generic code over the game's value types, and reading the code to find that
-        // costs more than ten megabytes that stay for the run; the lookups of the rest would only load
-        // types and touch code pages the run may never use.
-        if (CompiledAhead) return true;
+        // A host compiled ahead of time (the packages, a Release build) has its own code compiled: what
+        // is left is the library's generic code that the battle calls over the game's own value types
+        // (see GenericsCalledIn). Looking up the rest would only load types and touch code pages the
+        // run may never use.
         bool done = true;
-        foreach (var name in NamespacesOf(scene))
+        foreach (var name in CompiledAhead ? CallsGenerics.GetValueOrDefault(scene, []) : NamespacesOf(scene))
         {
             Task task;
             lock (Gate)
@@ -63,7 +62,7 @@ public static class SceneCode
                 if (!Warming.TryGetValue(name, out task!))
                 {
                     // Even finding the methods takes milliseconds, so that is done on the workers too.
-                    task = Task.Run(() => Parallel.ForEach(MethodsIn(name), new ParallelOptions { MaxDegreeOfParallelism = Workers }, Prepare));
+                    task = Task.Run(() => Parallel.ForEach(CompiledAhead ? GenericsCalledIn(name) : MethodsIn(name), new ParallelOptions { MaxDegreeOfParallelism = Workers }, Prepare));
                     Warming[name] = task;
                 }
             }
@@ -88,6 +87,34 @@ public static class SceneCode
     /// generic code their bodies call (see <see cref="MethodsOf"/>).
     /// </summary>
     public static List<MethodBase> MethodsIn(string name) => MethodsOf(TypesIn(name));
+
+    // Where, in a host compiled ahead of time, a scene's play still calls library generic code over
+    // its own value types: the battle (its event lists, the contact sort, the animation events).
+    private static readonly Dictionary<string, string[]> CallsGenerics = new(StringComparer.Ordinal)
+    {
+        [AppScenes.HeroGame] = [Engine, "DuoArcade.Game.Defense"],
+    };
+
+    /// <summary>
+    /// For a host compiled ahead of time: the library's generic methods over value types that the types
+    /// of <paramref name="name"/> keeping such collections or arrays call directly, and those answering
+    /// calls made through the collections' interfaces. Only those types are read, and the calls are not
+    /// followed further into the library: reading a whole namespace and compiling what its calls reach
+    /// cost 10 to 16 MB that stay for the run, for a handful of methods a level start would compile.
+    /// </summary>
+    public static List<MethodBase> GenericsCalledIn(string name)
+    {
+        var held = new HashSet<Type>();
+        var keepers = new List<Type>();
+        foreach (var type in TypesIn(name))
+        {
+            if (type.ContainsGenericParameters || type.IsInterface) continue;
+            int before = held.Count;
+            foreach (var field in type.GetFields(All)) NoteHeld(field.FieldType, held);
+            if (held.Count > before || type.GetFields(All).Any(static f => f.FieldType.IsArray && f.FieldType.GetElementType()!.IsValueType)) keepers.Add(type);
+        }
+        return GenericsCalledBy(keepers.SelectMany(BodiesOf), held, depth: 1, valueTypesOnly: true);
+    }
 
     private static IEnumerable<Type> TypesIn(string name) => Assemblies.SelectMany(static a => a.GetTypes()).Where(t => t.Namespace == name);
 
@@ -148,8 +175,10 @@ public static class SceneCode
     /// deep; and the game's and the engine's own generic methods, whatever they are closed over. Each is
     /// compiled for that one instantiation at its first call, which compiling the callers does not reach.
     /// The platform calls among them are listed too, to have their marshalling made ahead.
+    /// <paramref name="depth"/> is how many calls deep; with <paramref name="valueTypesOnly"/> the
+    /// game's own generic code over classes is left out (a host compiled ahead has it).
     /// </summary>
-    public static List<MethodBase> GenericsCalledBy(IEnumerable<MethodBase> methods, IReadOnlyCollection<Type>? held = null)
+    public static List<MethodBase> GenericsCalledBy(IEnumerable<MethodBase> methods, IReadOnlyCollection<Type>? held = null, int depth = CallDepth, bool valueTypesOnly = false)
     {
         ArgumentNullException.ThrowIfNull(methods);
         held ??= [];
@@ -157,7 +186,7 @@ public static class SceneCode
         var seen = new HashSet<MethodBase>();
         var next = new List<MethodBase>();
         var callers = methods.ToList();
-        for (int depth = 0; depth < CallDepth && callers.Count > 0; depth++)
+        for (int level = 0; level < depth && callers.Count > 0; level++)
         {
             next.Clear();
             foreach (var caller in callers)
@@ -178,7 +207,7 @@ public static class SceneCode
                 return;
             }
             bool own = Array.IndexOf(Assemblies, callee.Module.Assembly) >= 0;
-            if (!IsClosedGeneric(callee) || !(own || OverValueType(callee)) || !HasBody(callee)) return;
+            if (!IsClosedGeneric(callee) || !((own && !valueTypesOnly) || OverValueType(callee)) || !HasBody(callee)) return;
             found.Add(callee);
             // The library's code is followed into; the game's own is compiled on its own account.
             if (!own) next.Add(callee);

@@ -84,13 +84,30 @@ public class SceneCodeTests
         long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         Caller.Run(100);
         Assert.Equal(0, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before);
+    }
 
-        static string Name(MethodBase m)
+    [Fact]
+    public void A_host_compiled_ahead_finds_the_battles_library_code_over_its_value_types_and_nothing_shared()
+    {
+        var defense = SceneCode.GenericsCalledIn("DuoArcade.Game.Defense").Select(Name).ToHashSet();
+        var engine = SceneCode.GenericsCalledIn("DuoArcade.Engine").Select(Name).ToHashSet();
+        // The battle's event list, its animation ids filled with -1, the contact sort's helper, and the
+        // animation events read through their read-only view.
+        foreach (var (found, expected) in new[]
         {
-            static string Of(Type t) => t.IsConstructedGenericType ? $"{t.Name}[{string.Join(",", t.GetGenericArguments().Select(a => a.Name))}]" : t.Name;
-            var args = m is MethodInfo { IsConstructedGenericMethod: true } g ? $"[{string.Join(",", g.GetGenericArguments().Select(a => a.Name))}]" : "";
-            return $"{Of(m.DeclaringType!)}.{m.Name}{args}";
-        }
+            (defense, "List`1[LaneEvent].Clear"), (defense, "List`1[LaneEvent].Add"), (defense, "Array.Fill[Int32]"),
+            (engine, "GenericArraySortHelper`2[Single,Int32].PickPivotAndPartition"), (engine, "List`1[ValueTuple`2].get_Count"),
+        })
+            Assert.True(found.Contains(expected), $"{expected} not among: {string.Join(", ", found.Order().Take(60))}");
+        // What every class argument shares, the game's own code, and the library's code beneath the calls are left alone.
+        Assert.DoesNotContain(defense.Concat(engine), n => n.StartsWith("SpanHelpers.", StringComparison.Ordinal) || n.Contains("[String]") || n.Contains("GetComponent"));
+    }
+
+    private static string Name(MethodBase m)
+    {
+        static string Of(Type t) => t.IsConstructedGenericType ? $"{t.Name}[{string.Join(",", t.GetGenericArguments().Select(a => a.Name))}]" : t.Name;
+        var args = m is MethodInfo { IsConstructedGenericMethod: true } g ? $"[{string.Join(",", g.GetGenericArguments().Select(a => a.Name))}]" : "";
+        return $"{Of(m.DeclaringType!)}.{m.Name}{args}";
     }
 
     private static class Caller
