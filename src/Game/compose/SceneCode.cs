@@ -391,6 +391,26 @@ public static class SceneCode
     /// </summary>
     public static Task WarmTypes(params Type[] types) => WarmTypes(types, followCalls: false);
 
+    /// <summary>
+    /// Compiles on workers only the library's generic code over value types that the methods of
+    /// <paramref name="types"/> (their nested types too) call directly: for a host's own code compiled
+    /// ahead of time, whose first call of such a method would be compiled in a frame.
+    /// </summary>
+    public static Task WarmGenericsCalledBy(params Type[] types)
+    {
+        ArgumentNullException.ThrowIfNull(types);
+        return Task.Run(() =>
+        {
+            var all = types.SelectMany(WithNested).Where(static t => !t.ContainsGenericParameters && !t.IsInterface).ToList();
+            var held = new HashSet<Type>();
+            foreach (var type in all)
+                foreach (var field in type.GetFields(All)) NoteHeld(field.FieldType, held);
+            Parallel.ForEach(GenericsCalledBy(all.SelectMany(BodiesOf), held, depth: 1, valueTypesOnly: true), new ParallelOptions { MaxDegreeOfParallelism = Workers }, Prepare);
+        });
+    }
+
+    private static IEnumerable<Type> WithNested(Type type) => type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic).SelectMany(WithNested).Prepend(type);
+
     /// <summary>As <see cref="WarmTypes"/>, with the generic code the bodies call (<see cref="GenericsCalledBy"/>).</summary>
     public static Task WarmTypesAndCalls(params Type[] types) => WarmTypes(types, followCalls: true);
 
@@ -399,7 +419,6 @@ public static class SceneCode
         ArgumentNullException.ThrowIfNull(types);
         return Task.Run(() => Parallel.ForEach(MethodsOf(types.SelectMany(WithNested), followCalls), new ParallelOptions { MaxDegreeOfParallelism = Workers }, Prepare));
 
-        static IEnumerable<Type> WithNested(Type type) => type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic).SelectMany(WithNested).Prepend(type);
     }
 
     private static void Prepare(MethodBase method)

@@ -103,6 +103,45 @@ public class SceneCodeTests
         Assert.DoesNotContain(defense.Concat(engine), n => n.StartsWith("SpanHelpers.", StringComparison.Ordinal) || n.Contains("[String]") || n.Contains("GetComponent"));
     }
 
+    [Fact]
+    public async Task Code_compiled_ahead_of_time_gets_the_library_code_over_value_types_it_calls_compiled_for_it()
+    {
+        // As in a host compiled ahead: the methods themselves are compiled, the dictionaries over their structs are not.
+        foreach (var type in (Type[])[typeof(Cache<First>), typeof(Cache<Plain>), typeof(Cache<Warmed>)])
+            System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(type.GetMethod("Drop")!.MethodHandle, [type.GetGenericArguments()[0].TypeHandle]);
+        var (first, plain, warmed) = (new Cache<First>(), new Cache<Plain>(), new Cache<Warmed>());
+        await SceneCode.WarmGenericsCalledBy(typeof(Cache<Warmed>)).WaitAsync(TimeSpan.FromSeconds(60));
+
+        // The first call compiles what every such dictionary shares; the next, only its own.
+        Assert.Equal(3, first.Drop(7));
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        Assert.Equal(3, plain.Drop(7));
+        long afterPlain = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        Assert.Equal(3, warmed.Drop(7));
+        long afterWarmed = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        // The dictionary's lookup and removal, which the method calls itself, are compiled already.
+        Assert.True(afterWarmed - afterPlain <= afterPlain - before - 2, $"warmed {afterWarmed - afterPlain}, not warmed {afterPlain - before}");
+    }
+
+    private readonly struct First;
+    private readonly struct Plain;
+    private readonly struct Warmed;
+
+    // Each struct argument makes code of its own, so nothing compiled for one is shared with another.
+    private sealed class Cache<TMark>
+    {
+        public readonly record struct Entry(int Width, int Height);
+
+        private readonly Dictionary<int, Entry> _entries = new() { [7] = new Entry(3, 4) };
+
+        public int Drop(int id)
+        {
+            int width = _entries[id].Width;
+            _entries.Remove(id);
+            return width;
+        }
+    }
+
     private static string Name(MethodBase m)
     {
         static string Of(Type t) => t.IsConstructedGenericType ? $"{t.Name}[{string.Join(",", t.GetGenericArguments().Select(a => a.Name))}]" : t.Name;
