@@ -116,6 +116,9 @@ internal sealed class DesktopApp
         // the hub does not show but the games' first pictures do.
         _ = SceneCode.WarmTypes(typeof(DesktopApp), typeof(FrameStats), typeof(RaylibRenderer), typeof(GlyphRun), typeof(TextGlyphs),
             typeof(TextAtlasIndex), typeof(TextKey), typeof(GlyphKey));
+        // The picture cache's own code is compiled ahead in a Release build, but not the library's code
+        // over its entries that it calls when it first drops a picture.
+        _ = SceneCode.WarmGenericsCalledBy(typeof(TextureCache));
 
         Action<InputQueue>? live = counted ? null : q => window.ReadInput(q, _host.ScreenWidth, _host.ScreenHeight);
         var stats = _options.FrameStats ? new FrameStats(_options.Frames, _options.WarmUp ?? FrameStats.DefaultWarmUp) : null;

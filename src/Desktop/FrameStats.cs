@@ -29,7 +29,12 @@ public sealed class FrameStats
 
     public int Count => _kept;
 
-    public void BeginFrame() => _started = Stopwatch.GetTimestamp();
+    public void BeginFrame()
+    {
+        _jitAtBegin = (JitInfo.GetCompiledMethodCount(currentThread: true), JitInfo.GetCompilationTime(currentThread: true));
+        _begun = true;
+        _started = Stopwatch.GetTimestamp();
+    }
 
     public void EndFrame() => Add(Stopwatch.GetElapsedTime(_started).TotalMilliseconds);
 
@@ -58,13 +63,20 @@ public sealed class FrameStats
     private void Keep(double milliseconds)
     {
         if (_kept == _ms.Length) return;
-        if (_kept == 0) _jitAtStart = (JitInfo.GetCompiledMethodCount(currentThread: true), JitInfo.GetCompilationTime(currentThread: true));
         _ms[_kept++] = milliseconds;
         _lastKept = true;
+        // What the frame compiled, from its start: not what runs between frames, nor the summary's own code at the end.
+        if (_begun)
+        {
+            _jitMethods += JitInfo.GetCompiledMethodCount(currentThread: true) - _jitAtBegin.Methods;
+            _jitTime += JitInfo.GetCompilationTime(currentThread: true) - _jitAtBegin.Time;
+        }
     }
 
-    private bool _lastKept;
-    private (long Methods, TimeSpan Time) _jitAtStart;
+    private bool _lastKept, _begun;
+    private (long Methods, TimeSpan Time) _jitAtBegin;
+    private long _jitMethods;
+    private TimeSpan _jitTime;
     private int _textsAtStart, _textsAdded;
 
     /// <summary>
@@ -96,15 +108,13 @@ public sealed class FrameStats
 
     /// <summary>
     /// "jit_frame_methods=… jit_frame_ms=… jit_methods=… jit_ms=…": the methods the JIT compiled on the
-    /// frame thread during the kept frames (each one a stall of the frame it fell in), then for the
+    /// frame thread within the kept frames (each one a stall of the frame it fell in), then for the
     /// whole run on every thread (the workers' compiling ahead and the background recompiling of hot
     /// code included). Called on the frame thread.
     /// </summary>
     public string CodeSummary()
     {
-        long frameMethods = JitInfo.GetCompiledMethodCount(currentThread: true) - _jitAtStart.Methods;
-        var frameTime = JitInfo.GetCompilationTime(currentThread: true) - _jitAtStart.Time;
-        if (_kept == 0) (frameMethods, frameTime) = (0, TimeSpan.Zero);
+        var (frameMethods, frameTime) = (_jitMethods, _jitTime);
         return string.Create(CultureInfo.InvariantCulture,
             $"jit_frame_methods={frameMethods} jit_frame_ms={frameTime.TotalMilliseconds:F1} jit_methods={JitInfo.GetCompiledMethodCount()} jit_ms={JitInfo.GetCompilationTime().TotalMilliseconds:F1}");
     }

@@ -73,14 +73,22 @@ public class FrameStatsTests
     {
         var stats = new FrameStats(frames: 1 + 3, warmUp: 1);
         Assert.StartsWith("jit_frame_methods=0 jit_frame_ms=0.0 ", stats.CodeSummary());
-        stats.Add(1.0);
-        for (int i = 0; i < 20; i++) CompileAndRun(i); // in the warm-up: left out
-        stats.Add(1.0);
-        for (int i = 20; i < 25; i++) CompileAndRun(i);
-        stats.Add(1.0);
+        Frame(stats, 0, 20); // the warm-up: left out
+        Frame(stats, 20, 5);
+        for (int i = 100; i < 110; i++) CompileAndRun(i); // between frames: left out
+        Frame(stats, 25, 0);
+        Frame(stats, 30, 5);
+        for (int i = 110; i < 120; i++) CompileAndRun(i); // after the last frame (the summary's own code): left out
 
         var fields = stats.CodeSummary().Split(' ').Select(f => f.Split('=')).ToDictionary(f => f[0], f => double.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture));
-        Assert.InRange(fields["jit_frame_methods"], 5, 19);
-        Assert.True(fields["jit_methods"] >= 25 + fields["jit_frame_methods"]);
+        Assert.InRange(fields["jit_frame_methods"], 10, 19);
+        Assert.True(fields["jit_methods"] >= 50 + fields["jit_frame_methods"]);
+
+        static void Frame(FrameStats stats, int first, int compiled)
+        {
+            stats.BeginFrame();
+            for (int i = first; i < first + compiled; i++) CompileAndRun(i);
+            stats.EndFrame();
+        }
     }
 }

@@ -61,9 +61,7 @@ public sealed class HeroTextsAhead : Component
                 (label.Color, label.SecondColor) = (main, second);
             }
         }
-        if (HeroPoolPlayer.current is { IsBuilt: true } pool && pool._poolPlayer.Length > HeroPoolPlayer.TextKind
-            && pool._poolPlayer[HeroPoolPlayer.TextKind] is { Count: > 0 } texts
-            && texts[0].GetComponent<TextMesh>() is { } hit)
+        if (PooledText() is { } hit)
         {
             var (main, second) = (hit.Color, hit.SecondColor);
             // The hits of the lowest army level: a number's other digits come with its first.
@@ -87,6 +85,46 @@ public sealed class HeroTextsAhead : Component
             foreach (var text in FirstBattleHints.Texts)
                 if (ahead.Add(hint, text, at: new Vector3(c.X, c.Y, hint.Transform.Position.Z))) n++;
         }
+        n += ListMessages(ahead);
         Listed = n;
     }
+
+    /// <summary>
+    /// The battle's and its menus' messages without a number (a refused purchase, the tutorial's last
+    /// word, an upgrade's result), in their colours where they show: one that rises at each quarter of a
+    /// pixel it passes through on its way up, one that stands or blinks where it stands.
+    /// </summary>
+    private int ListMessages(TextsAhead ahead)
+    {
+        if (Host.MainCamera is not { } cam || cam.OrthographicSize <= 0f) return 0;
+        float quarter = 2f * cam.OrthographicSize / cam.PixelRect.Height / 4f;
+        var centre = HeroGame.instance?.GetCameraPosition(0f) ?? new Vector3(cam.Transform.Position.X, cam.Transform.Position.Y, 1f);
+        int n = 0;
+        foreach (var (text, colour, rises, pooled) in Messages)
+        {
+            var mesh = pooled ? PooledText() : TextDialog.instance?.textMesh;
+            if (mesh is null) continue;
+            var at = pooled ? StateUpdateSkill.instance?.ButtonPosition is { } button ? HeroTextStyle.Lifted(button) : (Vector3?)null : centre;
+            if (at is not { } p) continue;
+            var (main, second) = (mesh.Color, mesh.SecondColor);
+            HeroTextStyle.Apply(mesh, colour);
+            for (int k = 0; k < (rises ? 4 : 1); k++)
+                if (ahead.Add(mesh, text, at: p with { Y = p.Y + k * quarter })) n++;
+            (mesh.Color, mesh.SecondColor) = (main, second);
+        }
+        return n;
+    }
+
+    /// <summary>The messages without a number: the text, its colour, whether it rises, and whether it is one of the pooled floating texts (else the message line).</summary>
+    public static readonly (string Text, int Colour, bool Rises, bool Pooled)[] Messages =
+    [
+        (HeroGame.TextNotEnoughCoin, TextDialog._COLOR_RED_YE, true, false),
+        (HeroGame.TextTutoGo, TextDialog._COLORGREEN_YE, false, false),
+        (StateUpdateSkill.FailText, HeroTextNew._COLORWHITE_BLACK, true, true),
+        (StateUpdateSkill.LevelUpText, HeroTextNew._COLOR_RED_YE, true, true),
+    ];
+
+    private static TextMesh? PooledText() =>
+        HeroPoolPlayer.current is { IsBuilt: true } pool && pool._poolPlayer.Length > HeroPoolPlayer.TextKind
+        && pool._poolPlayer[HeroPoolPlayer.TextKind] is { Count: > 0 } texts ? texts[0].GetComponent<TextMesh>() : null;
 }

@@ -102,7 +102,7 @@ public sealed partial class StateUpdateSkill
         PopUpUpdateRequired?.SetActive(false);
     }
 
-    private Vector3 ButtonPosition => BGCoin?.Transform.Position ?? Transform.Position;
+    internal Vector3 ButtonPosition => BGCoin?.Transform.Position ?? Transform.Position;
 
     /// <summary>One level more for the kind, at once on every hero of it on the field.</summary>
     private void LevelUp(int kind)

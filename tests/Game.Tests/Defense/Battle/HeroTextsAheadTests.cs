@@ -95,6 +95,32 @@ public class HeroTextsAheadTests
     }
 
     [Fact]
+    public void A_refused_purchase_says_so_with_a_listed_text_at_every_step_of_its_rise()
+    {
+        using var f = new PlaceFixture(coin: 0);
+        var listed = new Listed(f.Play.Host.TextsAhead);
+        var missing = new List<string>();
+        int shown = 0;
+        f.Tap("0");
+        Assert.Equal(HeroGame.TextNotEnoughCoin, f.Message);
+        // The message stands, rises and stops within its second on screen.
+        for (int frame = 0; frame < 70; frame++)
+        {
+            f.Play.Step();
+            missing.AddRange(Uncovered(listed, f.Play.Host.DrawList, item =>
+            {
+                bool mine = item.DrawnText == HeroGame.TextNotEnoughCoin;
+                if (mine) shown++;
+                return mine;
+            }));
+        }
+        Assert.True(shown > 30, $"shown in {shown} frames");
+        Assert.True(missing.Count == 0, $"drawn without being listed in {missing.Count} frames");
+        // Every message without a number is one of the game's own texts, none with a digit (those are put together from glyphs).
+        Assert.All(HeroTextsAhead.Messages, m => Assert.False(HasDigit(m.Text), m.Text));
+    }
+
+    [Fact]
     public void A_new_scene_starts_with_an_empty_list()
     {
         using var play = new HeroPlay();
