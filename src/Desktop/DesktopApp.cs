@@ -103,6 +103,10 @@ internal sealed class DesktopApp
         if (!counted && !InputHook.TryInstall(out var why)) _note($"quick clicks may be missed ({why})");
         StartTrace.Mark("fonts and audio ready");
         _host.Start(_options.Scene ?? GameApp.FirstScene);
+        // What the start left behind (font files, the store's reads, the first scene's making) goes
+        // back before the first frame puts up its pictures, so the two never peak together.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeMemory.Trim();
         StartTrace.Mark("first scene built");
         _trace?.Follow(_host.Scenes);
 

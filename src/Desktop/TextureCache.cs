@@ -35,8 +35,16 @@ internal sealed class TextureCache : IDisposable
     public const int AheadPixelsPerFrame = 1 << 18;
     /// <summary>Bytes uploaded (a screenful, as the battle's pictures) after which the memory loading left behind is handed back.</summary>
     public const long AheadCollectBytes = 16 << 20;
-    /// <summary>Frames after a scene change before the textures only the last scene drew are dropped.</summary>
-    public const int LeftBehindFrames = 60;
+    /// <summary>
+    /// Frames after a scene change before the textures only the last scene drew are dropped: its first
+    /// frames have drawn what it shows, and what it draws later is read again then.
+    /// </summary>
+    public const int LeftBehindFrames = 10;
+    /// <summary>
+    /// Frames after another backdrop is first shown (a new screen's ground) before a backdrop left
+    /// undrawn since is dropped, rather than waiting out <see cref="BackdropIdleFrames"/> beside it.
+    /// </summary>
+    public const int ReplacedFrames = 10;
     /// <summary>
     /// A scene's first frames (its build with its first draw, then its first step) in which the memory
     /// left behind is not handed back yet: the collection waits for the frame after.
@@ -60,6 +68,10 @@ internal sealed class TextureCache : IDisposable
     private long _uploadedSinceTrim, _uploadedSinceCollect;
     private bool _collectSoon;
     private long _sceneFrame;
+    // The frame a backdrop last came into view (drawn, not drawn the frame before); -1 before any.
+    private long _groundFrame = -1;
+    // The next frame a drop rule comes due in, besides the regular look every 60 frames.
+    private long _dropDue = -1;
     // The frame the scene now being made began to wait in; -1 when none is.
     private long _changeBegan = -1;
     private long _frame;
@@ -108,6 +120,7 @@ internal sealed class TextureCache : IDisposable
         if (_filling?.Image == image) return FinishFilling(int.MaxValue, waiting: false);
         if (_textures.TryGetValue(image.Id, out var cached))
         {
+            if (cached.Backdrop && (cached.Waiting || cached.LastDrawn < _frame - 1)) NewGround();
             cached.LastDrawn = _frame;
             cached.Waiting = false;
             if (cached.Version != image.Version && image.PixelsAvailable)
@@ -150,6 +163,7 @@ internal sealed class TextureCache : IDisposable
     {
         _collectSoon = true;
         _sceneFrame = _frame;
+        _dropDue = _frame + LeftBehindFrames;
         long since = _changeBegan < 0 ? long.MaxValue : _changeBegan;
         _changeBegan = -1;
         _idle.Clear();
@@ -162,6 +176,13 @@ internal sealed class TextureCache : IDisposable
             e.LastDrawn = _frame;
             _textures[id] = e;
         }
+    }
+
+    // A backdrop came into view: the ones it replaces go ReplacedFrames later, if still undrawn then.
+    private void NewGround()
+    {
+        _groundFrame = _frame;
+        _dropDue = _frame + ReplacedFrames;
     }
 
     private Texture2D Upload(Image image, bool waiting)
@@ -196,6 +217,7 @@ internal sealed class TextureCache : IDisposable
         long bytes = (long)image.Width * image.Height * 4;
         bool backdrop = (long)image.Width * image.Height >= BackdropPixels && _opaque is not null && _opaque.IsOpaque(image);
         _textures[image.Id] = new Entry { Texture = texture, Version = version, LastDrawn = _frame, Image = image, Waiting = waiting, Uploaded = _frame, Backdrop = backdrop };
+        if (backdrop && !waiting) NewGround();
         _uploadedSinceTrim += bytes;
         _uploadedSinceCollect += bytes;
         // A source that cannot write into a buffer leaves the bytes it fetched with the image.
@@ -328,7 +350,7 @@ internal sealed class TextureCache : IDisposable
     {
         UploadQueued();
         _frame++;
-        if (ReleaseFrozenPixels && _frame % 60 == 0) DropIdle();
+        if (ReleaseFrozenPixels && (_frame % 60 == 0 || _frame == _dropDue)) DropIdle();
         bool drained = _ahead.Count == 0;
         // Not in a scene's first frames: its build and first draw make the longest frames already.
         if (_frame - _sceneFrame <= SceneFirstFrames) return;
@@ -403,11 +425,13 @@ internal sealed class TextureCache : IDisposable
     }
 
     // Undrawn long enough: a picture waiting for its first showing a minute, one only the last scene
-    // drew a second after the change, a backdrop two seconds, any other IdleFrames.
+    // drew once the new one's first frames are past, a backdrop another one replaced as soon, any
+    // other backdrop two seconds, any other picture IdleFrames.
     private bool Idle(in Entry e)
     {
         if (e.Waiting) return _frame - e.LastDrawn >= AheadKeptFrames;
         if (e.LastDrawn < _sceneFrame) return _frame - _sceneFrame >= LeftBehindFrames;
+        if (e.Backdrop && e.LastDrawn < _groundFrame && _frame - _groundFrame >= ReplacedFrames) return true;
         return _frame - e.LastDrawn >= (e.Backdrop ? BackdropIdleFrames : IdleFrames);
     }
 

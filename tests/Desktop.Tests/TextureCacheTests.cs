@@ -443,6 +443,79 @@ public sealed class TextureUploadAheadTests
     }
 
     [Fact]
+    public void Pictures_the_new_scene_does_not_draw_in_its_first_frames_go_then_one_drawn_later_is_read_again()
+    {
+        var device = new FakeDevice();
+        var cache = new TextureCache(device) { ReleaseFrozenPixels = true };
+        var reads = new Counter();
+        var shared = Stored(64, 1, reads);  // drawn by both scenes
+        var oldOnly = Stored(64, 2, reads); // the last scene's alone
+        var lateUse = Stored(64, 3, reads); // the new scene draws it only after a while
+        foreach (var p in new[] { shared, oldOnly, lateUse }) cache.Get(p);
+        cache.EndFrame();
+
+        cache.SceneChanged();
+        for (int f = 0; f < TextureCache.LeftBehindFrames; f++)
+        {
+            Assert.True(cache.Has(oldOnly), $"dropped after {f} frames of the new scene");
+            cache.Get(shared);
+            cache.EndFrame();
+        }
+        Assert.True(cache.Has(shared));
+        Assert.False(cache.Has(oldOnly) || cache.Has(lateUse));
+        Assert.Equal(3, reads.Into);
+
+        // Its first showing reads it again from the store, whole, in that frame.
+        var again = cache.Get(lateUse);
+        Assert.NotEqual(0u, again.Id);
+        Assert.Equal(4, reads.Into);
+        Assert.Equal(3, device.Uploads[^1].First);
+        for (int f = 0; f < 120; f++)
+        {
+            cache.Get(shared);
+            cache.Get(lateUse);
+            cache.EndFrame();
+        }
+        Assert.True(cache.Has(shared) && cache.Has(lateUse));
+    }
+
+    [Fact]
+    public void A_backdrop_another_one_replaces_goes_within_frames_one_drawn_beside_it_or_a_smaller_picture_does_not()
+    {
+        var device = new FakeDevice();
+        var cache = new TextureCache(device, opaque: new OpaqueImages()) { ReleaseFrozenPixels = true };
+        var reads = new Counter();
+        var menu = Stored(1024, 1, reads);
+        var board = Stored(1024, 2, reads);
+        var strip = Stored(1024, 3, reads); // a second ground drawn with the board's
+        var icon = Stored(16, 4, reads);    // the menu's, not a backdrop
+        cache.Get(menu);
+        cache.Get(icon);
+        for (int f = 0; f < 5; f++) { cache.Get(menu); cache.EndFrame(); }
+
+        // The board comes up (uploaded ahead, first drawn now); the menu is not drawn any more.
+        cache.UploadAhead(board);
+        while (cache.AheadCount > 0 || !cache.Has(board)) cache.EndFrame();
+        for (int f = 0; f < TextureCache.ReplacedFrames; f++)
+        {
+            Assert.True(cache.Has(menu), $"dropped after {f} frames");
+            cache.Get(board);
+            cache.Get(strip);
+            cache.EndFrame();
+        }
+        Assert.False(cache.Has(menu));
+        Assert.True(cache.Has(board) && cache.Has(strip) && cache.Has(icon));
+
+        // Back to the menu: read again, and the board's grounds go in turn.
+        int before = reads.Into;
+        cache.Get(menu);
+        Assert.Equal(before + 1, reads.Into);
+        for (int f = 0; f < TextureCache.ReplacedFrames + 1; f++) { cache.Get(menu); cache.Get(icon); cache.EndFrame(); }
+        Assert.False(cache.Has(board) || cache.Has(strip));
+        Assert.True(cache.Has(menu) && cache.Has(icon));
+    }
+
+    [Fact]
     public void A_backdrop_left_undrawn_goes_within_seconds_a_see_through_or_small_picture_keeps_the_long_wait()
     {
         var device = new FakeDevice();
