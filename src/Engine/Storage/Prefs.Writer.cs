@@ -25,6 +25,9 @@ public sealed partial class Prefs
     private string? _lastError;
     private string? _problem;
 
+    // The state the last flush handed over while a write was running; the write's end sends it.
+    private Snapshot? _handedOver;
+
     private sealed record Snapshot(long Version, KeyValuePair<string, int>[] Ints, KeyValuePair<string, string>[] Strings);
 
     /// <summary>
@@ -75,11 +78,11 @@ public sealed partial class Prefs
     }
 
     // Called with the lock held: copies the values (cheap) and leaves the disk to a pool thread.
-    private void StartWrite()
+    private void StartWrite(Snapshot? handedOver = null)
     {
         _writing = true;
         _attemptsStarted++;
-        var snapshot = TakeSnapshot();
+        var snapshot = handedOver ?? TakeSnapshot();
         ThreadPool.UnsafeQueueUserWorkItem(static job => job.Owner.RunWrite(job.Snapshot), (Owner: this, Snapshot: snapshot), preferLocal: false);
     }
 
@@ -139,11 +142,17 @@ public sealed partial class Prefs
                 _failures = 0;
                 _lastError = null;
                 _problem = null;
-                // Changes made while writing go out at once, not on the next frame.
-                if (_changes != _onDisk) StartWrite();
+                // What a flush handed over while writing goes out at once, not on the next frame. It is
+                // the state as it was at that flush: the values now may be an update half made (a key
+                // set, its partner not yet), which must never be what a kill leaves on the disk.
+                var next = _handedOver;
+                _handedOver = null;
+                if (next is not null && next.Version > _onDisk) StartWrite(next);
             }
             else
             {
+                // The retry takes the state of the flush that starts it.
+                _handedOver = null;
                 _failures++;
                 _retryAt = _time.GetTimestamp() + (long)(RetryDelay(_failures).TotalSeconds * _time.TimestampFrequency);
                 _lastError = error;

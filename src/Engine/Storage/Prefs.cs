@@ -150,8 +150,8 @@ public sealed partial class Prefs
 
     /// <summary>
     /// Hands the newest state to the background writer and returns at once; never touches the disk
-    /// on the calling thread. Does nothing when everything is saved, while a write is still running
-    /// (its end starts the next one) or while a failed save waits for its next retry.
+    /// on the calling thread. Does nothing when everything is saved or while a failed save waits for
+    /// its next retry; while a write is still running, the state as it is now goes out when it ends.
     /// </summary>
     public void Flush()
     {
@@ -163,7 +163,12 @@ public sealed partial class Prefs
                 _onDisk = _changes;
                 return;
             }
-            if (_writing) return;
+            if (_writing)
+            {
+                // Copied now, while the caller's update is whole; the running write's end sends it.
+                _handedOver = TakeSnapshot();
+                return;
+            }
             if (_failures > 0 && _time.GetTimestamp() < _retryAt) return;
             StartWrite();
         }

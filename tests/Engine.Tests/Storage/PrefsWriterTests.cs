@@ -45,6 +45,54 @@ public sealed class PrefsBackgroundWriteTests : IDisposable
     }
 
     [Fact]
+    public void A_write_that_ends_mid_update_sends_the_state_of_the_last_flush_not_the_half_made_one()
+    {
+        using var hold = new ManualResetEventSlim(false);
+        var disk = new ScriptedDisk { Hold = hold };
+        var prefs = Prefs.Open(_dir.Path, "prefs.json", disk, new FakeTime());
+        (int A, int B) OnDisk()
+        {
+            var stored = Prefs.Open(_dir.Path);
+            return (stored.GetInt("pairA"), stored.GetInt("pairB"));
+        }
+        void WaitUntilIdle()
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (prefs.Status.IsWriting && waited.Elapsed < StoreWaits.Generous) Thread.Sleep(1);
+            Assert.False(prefs.Status.IsWriting);
+        }
+
+        prefs.SetInt("pairA", 1);
+        prefs.SetInt("pairB", 1);
+        prefs.Flush();
+        Assert.True(disk.WriteStarted.Wait(StoreWaits.Generous));
+
+        // Handed over while the disk holds the first write: that state follows it.
+        prefs.SetInt("pairA", 2);
+        prefs.SetInt("pairB", 2);
+        prefs.Flush();
+        // Half of the next update is made when the disk lets go; a kill now must find a whole pair.
+        prefs.SetInt("pairA", 3);
+        hold.Set();
+        WaitUntilIdle();
+        Assert.Equal((2, 2), OnDisk());
+
+        // Half made with no flush behind it: the ending write sends nothing more.
+        hold.Reset();
+        prefs.SetInt("pairB", 3);
+        prefs.Flush();
+        Assert.True(disk.WriteStarted.Wait(StoreWaits.Generous));
+        prefs.SetInt("pairA", 4);
+        hold.Set();
+        WaitUntilIdle();
+        Assert.Equal((3, 3), OnDisk());
+
+        prefs.SetInt("pairB", 4);
+        prefs.AssertSaved();
+        Assert.Equal((4, 4), OnDisk());
+    }
+
+    [Fact]
     public void A_scene_change_builds_the_next_scene_only_once_the_last_save_is_on_disk()
     {
         var prefs = Prefs.Open(_dir.Path);
