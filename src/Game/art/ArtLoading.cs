@@ -131,9 +131,19 @@ public static class ArtLoading
     {
         ArgumentNullException.ThrowIfNull(host);
         Prefetch(host.Resources, firstScene);
-        host.Scenes.Preparing += scene => Prefetch(host.Resources, scene);
+        // While a scene waits for its pictures nothing is in play, so drawing may sweep its garbage.
+        ArtCache.InPlay = false;
+        host.Scenes.Preparing += scene =>
+        {
+            ArtCache.InPlay = false;
+            Prefetch(host.Resources, scene);
+        };
         host.Scenes.Building += scene => Prefetch(host.Resources, scene);
-        host.Scenes.Loaded += scene => host.Resources.Prefetch(FollowUpsOf(scene));
+        host.Scenes.Loaded += scene =>
+        {
+            ArtCache.InPlay = true;
+            host.Resources.Prefetch(FollowUpsOf(scene));
+        };
     }
 
     /// <summary>
