@@ -77,8 +77,9 @@ internal static class ArtCache
     // A scene drawn cold lets go of a big array per picture and of its drawing layers, most of them in
     // the large-object heap, which only full collections sweep: left to the collector's own budgets
     // they pile up into a tall peak of touched memory while the scene's pictures are drawn. So while
-    // no scene is in play, a compacting full collection every few megabytes drawn keeps the heap to what
-    // is live (a few milliseconds each, on a heap of a few megabytes). In play it would stop the frame
+    // no scene is in play, every few megabytes drawn a compacting full collection keeps the heap to what
+    // is live and hands the emptied room back to the system at once (a few milliseconds each, on a
+    // heap of a few megabytes; a plain one keeps the room touched). In play it would stop the frame
     // thread as long, since collections here are not concurrent: pictures drawn then (a wave's enemies)
     // are few and left to the collector.
     internal static void AfterDrawing()
@@ -87,6 +88,6 @@ internal static class ArtCache
         long now = GC.GetTotalAllocatedBytes(), last = Interlocked.Read(ref s_allocatedAtSweep);
         if (now - last < SweepAfterBytes || Interlocked.CompareExchange(ref s_allocatedAtSweep, now, last) != last) return;
         Interlocked.Increment(ref s_sweeps);
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }
