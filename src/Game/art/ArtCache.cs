@@ -13,6 +13,9 @@ internal static class ArtCache
     private static readonly ConcurrentDictionary<string, Lazy<object>> Made = new(StringComparer.Ordinal);
     private static volatile PictureStore? s_disk;
 
+    /// <summary>The scope of reused drawing layers open on this thread (see <see cref="Layers"/>), if any.</summary>
+    [ThreadStatic] internal static Layers.Scope? LayerScope;
+
     /// <summary>The disk store pictures are loaded from and saved to; null keeps them in memory only.</summary>
     public static PictureStore? Disk
     {

@@ -13,20 +13,18 @@ internal static class Layers
     /// <summary>Layers a scope keeps for reuse at most; more given back are left to the collector.</summary>
     private const int KeptAtMost = 4;
 
-    [ThreadStatic] private static Scope? t_scope;
-
     /// <summary>Starts reusing layers on this thread until the scope is disposed (scopes nest).</summary>
-    public static Scope Begin() => t_scope = new Scope(t_scope);
+    public static Scope Begin() => ArtCache.LayerScope = new Scope(ArtCache.LayerScope);
 
     /// <summary>A clear canvas of the size: a layer given back in this thread's scope, or a new one.</summary>
     public static Canvas Take(int width, int height)
     {
-        if (t_scope?.Take((long)width * height * 4) is { } pixels) return new Canvas(new Image(width, height, pixels));
+        if (ArtCache.LayerScope?.Take((long)width * height * 4) is { } pixels) return new Canvas(new Image(width, height, pixels));
         return new Canvas(width, height);
     }
 
     /// <summary>Gives a layer back for reuse; it must not be drawn on or read afterwards.</summary>
-    public static void Give(Canvas layer) => t_scope?.Keep(layer.Image.Pixels);
+    public static void Give(Canvas layer) => ArtCache.LayerScope?.Keep(layer.Image.Pixels);
 
     public sealed class Scope : IDisposable
     {
@@ -59,7 +57,7 @@ internal static class Layers
 
         public void Dispose()
         {
-            if (t_scope == this) t_scope = _outer;
+            if (ArtCache.LayerScope == this) ArtCache.LayerScope = _outer;
             _free.Clear();
         }
     }
