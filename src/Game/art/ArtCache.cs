@@ -61,33 +61,34 @@ internal static class ArtCache
     /// <summary>Bytes allocated (on every thread) by drawing after which the collector is asked to sweep them.</summary>
     public const long SweepAfterBytes = 4 << 20;
     private static long s_allocatedAtSweep;
-    private static volatile bool s_inPlay;
+    private static volatile bool s_sweeping;
 
     /// <summary>Sweeps asked for while pictures were drawn, in this process.</summary>
     public static int Sweeps => Volatile.Read(ref s_sweeps);
     private static int s_sweeps;
 
     /// <summary>
-    /// True while a scene is in play, false while none is (the first one, or one waiting for its pictures
-    /// before it is built): only then does drawing sweep its garbage. Set by the host's scene changes.
+    /// True while drawing sweeps its garbage: a host sets it while no scene is in play (the first one, or one
+    /// waiting for its pictures before it is built) and clears it once a scene is. Off by default, so a
+    /// process without such a host (a test, a tool) never has collections forced on it.
     /// </summary>
-    public static bool InPlay
+    public static bool Sweeping
     {
-        get => s_inPlay;
-        set => s_inPlay = value;
+        get => s_sweeping;
+        set => s_sweeping = value;
     }
 
     // A scene drawn cold lets go of a big array per picture and of its drawing layers, most of them in
     // the large-object heap, which only full collections sweep: left to the collector's own budgets
     // they pile up into a tall peak of touched memory while the scene's pictures are drawn. So while
-    // no scene is in play, every few megabytes drawn a compacting full collection keeps the heap to what
+    // no scene is in play (see Sweeping), every few megabytes drawn a compacting full collection keeps the heap to what
     // is live and hands the emptied room back to the system at once (a few milliseconds each, on a
     // heap of a few megabytes; a plain one keeps the room touched). In play it would stop the frame
     // thread as long, since collections here are not concurrent: pictures drawn then (a wave's enemies)
     // are few and left to the collector.
     internal static void AfterDrawing()
     {
-        if (s_inPlay) return;
+        if (!s_sweeping) return;
         long now = GC.GetTotalAllocatedBytes(), last = Interlocked.Read(ref s_allocatedAtSweep);
         if (now - last < SweepAfterBytes || Interlocked.CompareExchange(ref s_allocatedAtSweep, now, last) != last) return;
         Interlocked.Increment(ref s_sweeps);

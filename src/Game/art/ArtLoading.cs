@@ -130,18 +130,18 @@ public static class ArtLoading
     public static void Attach(GameHost host, string firstScene)
     {
         ArgumentNullException.ThrowIfNull(host);
-        Prefetch(host.Resources, firstScene);
         // While a scene waits for its pictures nothing is in play, so drawing may sweep its garbage.
-        ArtCache.InPlay = false;
+        ArtCache.Sweeping = true;
+        Prefetch(host.Resources, firstScene);
         host.Scenes.Preparing += scene =>
         {
-            ArtCache.InPlay = false;
+            ArtCache.Sweeping = true;
             Prefetch(host.Resources, scene);
         };
         host.Scenes.Building += scene => Prefetch(host.Resources, scene);
         host.Scenes.Loaded += scene =>
         {
-            ArtCache.InPlay = true;
+            ArtCache.Sweeping = false;
             host.Resources.Prefetch(FollowUpsOf(scene));
         };
     }

@@ -46,7 +46,7 @@ public sealed class PictureStoreTests : IDisposable
     }
 
     [Fact]
-    public void Pictures_drawn_while_no_scene_is_in_play_ask_for_a_sweep_every_few_megabytes_and_none_in_play()
+    public void Pictures_drawn_while_sweeping_ask_for_a_sweep_every_few_megabytes_and_none_otherwise()
     {
         var store = new PictureStore(_folder);
         const int Side = 1024; // 4 MB each
@@ -61,15 +61,16 @@ public sealed class PictureStoreTests : IDisposable
             }
             return ArtCache.Sweeps - before;
         }
-        Assert.True(Draw("Big") > 0);
+        // Off unless a host turns it on: a scene in play, or no host at all.
+        Assert.Equal(0, Draw("InPlay"));
         try
         {
-            ArtCache.InPlay = true;
-            Assert.Equal(0, Draw("InPlay"));
+            ArtCache.Sweeping = true;
+            Assert.True(Draw("Waiting") > 0);
         }
         finally
         {
-            ArtCache.InPlay = false;
+            ArtCache.Sweeping = false;
         }
     }
 
