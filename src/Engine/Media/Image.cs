@@ -23,6 +23,19 @@ public sealed class Image
         Id = Interlocked.Increment(ref s_nextId);
     }
 
+    /// <summary>A picture over bytes the caller already has (exactly Width × Height × 4, RGBA); they are used, not copied.</summary>
+    public Image(int width, int height, byte[] pixels)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "an image needs a positive size");
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (pixels.Length != (long)width * height * 4)
+            throw new ArgumentException($"a {width}×{height} image has {(long)width * height * 4} bytes, not {pixels.Length}", nameof(pixels));
+        Width = width;
+        Height = height;
+        _pixels = pixels;
+        Id = Interlocked.Increment(ref s_nextId);
+    }
+
     /// <summary>
     /// A frozen picture whose bytes are fetched from <paramref name="source"/> when first read (and
     /// again after a release), e.g. from a file: it costs no memory until it is drawn.

@@ -13,6 +13,9 @@ internal static class ArtCache
     private static readonly ConcurrentDictionary<string, Lazy<object>> Made = new(StringComparer.Ordinal);
     private static volatile PictureStore? s_disk;
 
+    /// <summary>The scope of reused drawing layers open on this thread (see <see cref="Layers"/>), if any.</summary>
+    [ThreadStatic] internal static Layers.Scope? LayerScope;
+
     /// <summary>The disk store pictures are loaded from and saved to; null keeps them in memory only.</summary>
     public static PictureStore? Disk
     {
@@ -31,7 +34,13 @@ internal static class ArtCache
         (int Width, int Height)? size = null) =>
         Shared(path, () =>
         {
-            var image = Disk?.GetOrDraw(path, PictureStore.KeyOf(family, version, path), draw, size) ?? draw();
+            Image image;
+            if (Disk is { } disk) image = disk.GetOrDraw(path, PictureStore.KeyOf(family, version, path), draw, size);
+            else
+            {
+                image = draw();
+                AfterDrawing();
+            }
             image.Freeze();
             return wrap(image);
         });
@@ -46,28 +55,43 @@ internal static class ArtCache
         Picture(path, family, version, () =>
         {
             var drawn = draw();
-            var packed = SheetPacker.Pack(drawn, cells);
-            DrawingLeftBehind((long)drawn.Width * drawn.Height * 4);
-            return packed;
+            return SheetPacker.Pack(drawn, cells);
         }, wrap);
 
-    /// <summary>Bytes of drawn pictures let go after which the collector is asked to sweep them (a few big pictures).</summary>
-    public const long SweepAfterBytes = 16 << 20;
-    private static long s_leftBehind;
+    /// <summary>Bytes allocated (on every thread) by drawing after which the collector is asked to sweep them.</summary>
+    public const long SweepAfterBytes = 4 << 20;
+    private static long s_allocatedAtSweep;
+    private static volatile bool s_sweeping;
 
-    /// <summary>Background sweeps asked for while pictures were drawn, in this process.</summary>
+    /// <summary>Sweeps asked for while pictures were drawn, in this process.</summary>
     public static int Sweeps => Volatile.Read(ref s_sweeps);
     private static int s_sweeps;
 
-    // A scene drawn cold lets go of a big array per picture (and its drawing layers), all in the
-    // large-object heap, which is swept only by full collections: left alone they pile up to a tall
-    // peak while the scene is drawn. A background sweep every few pictures reuses their room instead;
-    // it runs beside the frame loop, which it stops only briefly.
-    internal static void DrawingLeftBehind(long bytes)
+    /// <summary>
+    /// True while drawing sweeps its garbage: a host sets it while no scene is in play (the first one, or one
+    /// waiting for its pictures before it is built) and clears it once a scene is. Off by default, so a
+    /// process without such a host (a test, a tool) never has collections forced on it.
+    /// </summary>
+    public static bool Sweeping
     {
-        if (Interlocked.Add(ref s_leftBehind, bytes) < SweepAfterBytes) return;
-        Interlocked.Exchange(ref s_leftBehind, 0);
+        get => s_sweeping;
+        set => s_sweeping = value;
+    }
+
+    // A scene drawn cold lets go of a big array per picture and of its drawing layers, most of them in
+    // the large-object heap, which only full collections sweep: left to the collector's own budgets
+    // they pile up into a tall peak of touched memory while the scene's pictures are drawn. So while
+    // no scene is in play (see Sweeping), every few megabytes drawn a compacting full collection keeps the heap to what
+    // is live and hands the emptied room back to the system at once (a few milliseconds each, on a
+    // heap of a few megabytes; a plain one keeps the room touched). In play it would stop the frame
+    // thread as long, since collections here are not concurrent: pictures drawn then (a wave's enemies)
+    // are few and left to the collector.
+    internal static void AfterDrawing()
+    {
+        if (!s_sweeping) return;
+        long now = GC.GetTotalAllocatedBytes(), last = Interlocked.Read(ref s_allocatedAtSweep);
+        if (now - last < SweepAfterBytes || Interlocked.CompareExchange(ref s_allocatedAtSweep, now, last) != last) return;
         Interlocked.Increment(ref s_sweeps);
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

@@ -130,10 +130,20 @@ public static class ArtLoading
     public static void Attach(GameHost host, string firstScene)
     {
         ArgumentNullException.ThrowIfNull(host);
+        // While a scene waits for its pictures nothing is in play, so drawing may sweep its garbage.
+        ArtCache.Sweeping = true;
         Prefetch(host.Resources, firstScene);
-        host.Scenes.Preparing += scene => Prefetch(host.Resources, scene);
+        host.Scenes.Preparing += scene =>
+        {
+            ArtCache.Sweeping = true;
+            Prefetch(host.Resources, scene);
+        };
         host.Scenes.Building += scene => Prefetch(host.Resources, scene);
-        host.Scenes.Loaded += scene => host.Resources.Prefetch(FollowUpsOf(scene));
+        host.Scenes.Loaded += scene =>
+        {
+            ArtCache.Sweeping = false;
+            host.Resources.Prefetch(FollowUpsOf(scene));
+        };
     }
 
     /// <summary>

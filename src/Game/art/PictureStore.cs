@@ -78,8 +78,9 @@ public sealed class PictureStore
                 () => OpenRows(name, key, made.Width, made.Height));
             // The file holds them now: a picture drawn ahead waits for its upload without its bytes,
             // so a scene drawn cold costs no more memory than one read from the store.
-            if (made.ReleasePixels()) ArtCache.DrawingLeftBehind((long)made.Width * made.Height * 4);
+            made.ReleasePixels();
         }
+        ArtCache.AfterDrawing();
         return made;
     }
 

@@ -95,3 +95,74 @@ public class SheetPackerTests
         Assert.Throws<ArgumentException>(() => SheetPacker.Pack(sheet, []));
     }
 }
+
+public class GridSheetPackerTests
+{
+    private const int Cols = 3, Rows = 3, W = 9, H = 7;
+
+    // Sheets whose frames reach their cells' edges in every way, so each ring reads a neighbour's outer
+    // line or the clamped sheet edge; clear pixels carry colour, as soft edges leave them.
+    public static TheoryData<string> Cases => new() { "blobs", "edges", "full", "sparse" };
+
+    private static Image Sheet(string kind, int frames)
+    {
+        var sheet = new Image(Cols * W, Rows * H);
+        var rng = new Random(kind.Length * 7919 + frames);
+        for (int n = 0; n < frames; n++)
+        for (int y = 0; y < H; y++)
+        for (int x = 0; x < W; x++)
+        {
+            bool edge = x == 0 || y == 0 || x == W - 1 || y == H - 1;
+            bool on = kind switch
+            {
+                "blobs" => Math.Abs(x - n % W) + Math.Abs(y - n % H) < 3,
+                "edges" => edge && (x + y + n) % 3 != 0,
+                "full" => true,
+                _ => rng.Next(9) == 0,
+            };
+            byte a = on ? (byte)rng.Next(1, 256) : (byte)0;
+            sheet.SetPixel(n % Cols * W + x, n / Cols * H + y, new Color32((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256), a));
+        }
+        return sheet;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Cells_added_one_at_a_time_pack_into_the_same_picture_as_the_whole_sheet(string kind)
+    {
+        foreach (int frames in new[] { 1, 5, Cols * Rows })
+        {
+            var sheet = Sheet(kind, frames);
+            var packer = new GridSheetPacker(Cols, Rows, W, H);
+            var cells = new PixelRect[frames];
+            // One buffer for every cell, drawn over after each add, as a drawing loop reuses it.
+            var cell = new Image(W, H);
+            for (int n = 0; n < frames; n++)
+            {
+                cells[n] = packer.CellOf(n);
+                for (int y = 0; y < H; y++)
+                for (int x = 0; x < W; x++)
+                    cell.SetPixel(x, y, sheet.GetPixel(cells[n].X + x, cells[n].Y + y));
+                packer.Add(n, cell);
+            }
+            var whole = SheetPacker.Pack(sheet, cells);
+            var packed = packer.Pack();
+            Assert.Equal((whole.Width, whole.Height), (packed.Width, packed.Height));
+            Assert.Equal(whole.Cells, packed.Cells);
+            Assert.Equal(whole.Pixels, packed.Pixels);
+        }
+    }
+
+    [Fact]
+    public void A_wrong_cell_or_place_is_refused()
+    {
+        var packer = new GridSheetPacker(Cols, Rows, W, H);
+        Assert.Throws<InvalidOperationException>(() => packer.Pack());
+        Assert.Throws<ArgumentException>(() => packer.Add(0, new Image(W + 1, H)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => packer.Add(Cols * Rows, new Image(W, H)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => packer.Add(-1, new Image(W, H)));
+        packer.Add(4, new Image(W, H));
+        Assert.Throws<InvalidOperationException>(() => packer.Add(4, new Image(W, H)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new GridSheetPacker(0, 1, 1, 1));
+    }
+}

@@ -116,6 +116,45 @@ public class HeroUnitArtTests
         Assert.Equal(HeroHeroes.DrawAtlas(2, parallel: true).Pixels, HeroHeroes.DrawAtlas(2, parallel: false).Pixels);
     }
 
+    [Fact]
+    public void A_sheet_drawn_a_frame_at_a_time_packs_into_the_picture_of_the_whole_sheet()
+    {
+        var units = new List<(string Name, UnitSheet Sheet, Action<Canvas, FrameInfo> Painter)>();
+        for (int k = 0; k < 4; k++) units.Add(($"hero {k}", HeroHeroes.Sheet(k), HeroHeroes.Painter(k)));
+        foreach (var look in HeroMonsters.Looks) units.Add(($"look {look.Look}", HeroMonsters.Sheet(look), HeroMonsters.Painter(look)));
+        units.Add(("worker", HeroWorkerArt.Sheet(), HeroWorkerArt.Painter()));
+        Parallel.ForEach(units, u =>
+        {
+            var whole = SheetPacker.Pack(u.Sheet.Draw(u.Painter), u.Sheet.Cells());
+            var packed = u.Sheet.DrawPacked(u.Painter);
+            Assert.True((whole.Width, whole.Height) == (packed.Width, packed.Height), u.Name);
+            Assert.True(whole.Cells!.SequenceEqual(packed.Cells!), u.Name);
+            Assert.True(whole.Pixels.AsSpan().SequenceEqual(packed.Pixels), u.Name);
+        });
+    }
+
+    [Fact]
+    public void Layers_given_back_in_a_scope_are_handed_out_again_clear()
+    {
+        Canvas first;
+        using (var scope = Layers.Begin())
+        {
+            first = Layers.Take(30, 20);
+            first.Clear(Color32.White);
+            Layers.Give(first);
+            var again = Layers.Take(30, 20);
+            Assert.Same(first.Image.Pixels, again.Image.Pixels);
+            Assert.All(again.Image.Pixels, b => Assert.Equal(0, b));
+            // Another size is a new layer; so is one taken while the first is still out.
+            Assert.NotSame(first.Image.Pixels, Layers.Take(20, 20).Image.Pixels);
+            Assert.NotSame(again.Image.Pixels, Layers.Take(30, 20).Image.Pixels);
+            Assert.Equal(1, scope.Reused);
+        }
+        // Outside a scope nothing is kept.
+        Layers.Give(first);
+        Assert.NotSame(first.Image.Pixels, Layers.Take(30, 20).Image.Pixels);
+    }
+
     // ---- telling the looks apart -------------------------------------------------------------
 
     /// <summary>A unit's first idle frame at battle scale, feet on one spot of a shared canvas, so size counts too.</summary>

@@ -46,18 +46,32 @@ public sealed class PictureStoreTests : IDisposable
     }
 
     [Fact]
-    public void Pictures_drawn_and_let_go_ask_for_a_sweep_every_few_megabytes()
+    public void Pictures_drawn_while_sweeping_ask_for_a_sweep_every_few_megabytes_and_none_otherwise()
     {
         var store = new PictureStore(_folder);
-        int before = ArtCache.Sweeps;
         const int Side = 1024; // 4 MB each
         int count = (int)(ArtCache.SweepAfterBytes / (Side * Side * 4)) + 1;
-        for (int i = 0; i < count; i++)
+        int Draw(string prefix)
         {
-            var drawn = store.GetOrDraw($"UI/Test/Big{i}", Key, () => new Image(Side, Side));
-            Assert.False(drawn.HasPixels);
+            int before = ArtCache.Sweeps;
+            for (int i = 0; i < count; i++)
+            {
+                var drawn = store.GetOrDraw($"UI/Test/{prefix}{i}", Key, () => new Image(Side, Side));
+                Assert.False(drawn.HasPixels);
+            }
+            return ArtCache.Sweeps - before;
         }
-        Assert.True(ArtCache.Sweeps > before);
+        // Off unless a host turns it on: a scene in play, or no host at all.
+        Assert.Equal(0, Draw("InPlay"));
+        try
+        {
+            ArtCache.Sweeping = true;
+            Assert.True(Draw("Waiting") > 0);
+        }
+        finally
+        {
+            ArtCache.Sweeping = false;
+        }
     }
 
     [Fact]

@@ -53,10 +53,13 @@ internal static class HeroHeroes
         return new(HeroArt.Hero(kind), (int)MathF.Ceiling((back + front) * K), (int)MathF.Ceiling((top + Bottom) * K), back * K, top * K, Ppu, Clips);
     }
 
-    public static Image DrawAtlas(int kind, bool parallel = true)
+    public static Image DrawAtlas(int kind, bool parallel = true) => Sheet(kind).Draw(Painter(kind), parallel);
+
+    /// <summary>Draws one frame of the hero into its cell.</summary>
+    public static Action<Canvas, FrameInfo> Painter(int kind)
     {
         var sheet = Sheet(kind);
-        return sheet.Draw((c, f) => Frame(c, sheet, Kinds[kind], f), parallel);
+        return (c, f) => Frame(c, sheet, Kinds[kind], f);
     }
 
     private static void Frame(Canvas c, UnitSheet sheet, HeroLook h, FrameInfo f)
@@ -67,11 +70,14 @@ internal static class HeroHeroes
             Figure(c, rig, h, f);
             return;
         }
-        var body = new Canvas(c.Width, c.Height);
+        var body = Layers.Take(c.Width, c.Height);
         Figure(body, rig, h, f);
         float t = f.T;
         float fade = t < 0.45f ? 1f : 1f - (t - 0.45f) * 1.35f;
-        TileKit.Blit(Tilt(body, sheet.FootX, sheet.FootY, -Ease(t) * 0.92f, fade, rig.S(12 * Ease(t))).Image, c.Image, 0, 0);
+        var tipped = Tilt(body, sheet.FootX, sheet.FootY, -Ease(t) * 0.92f, fade, rig.S(12 * Ease(t)));
+        TileKit.Blit(tipped.Image, c.Image, 0, 0);
+        Layers.Give(tipped);
+        Layers.Give(body);
     }
 
     private static void Figure(Canvas c, Rig r, HeroLook h, FrameInfo f)

@@ -105,10 +105,13 @@ internal static class HeroMonsters
         return new UnitSheet(HeroArt.Enemy(m.Look), w, h, front * k, top * k, Ppu, Clips);
     }
 
-    public static Image DrawAtlas(MonsterLook m, bool parallel = true)
+    public static Image DrawAtlas(MonsterLook m, bool parallel = true) => Sheet(m).Draw(Painter(m), parallel);
+
+    /// <summary>Draws one frame of the look into its cell.</summary>
+    public static Action<Canvas, FrameInfo> Painter(MonsterLook m)
     {
         var sheet = Sheet(m);
-        return sheet.Draw((c, f) => Frame(c, sheet, m, f), parallel);
+        return (c, f) => Frame(c, sheet, m, f);
     }
 
     public static void Frame(Canvas c, UnitSheet sheet, MonsterLook m, FrameInfo f)
@@ -126,12 +129,15 @@ internal static class HeroMonsters
             return;
         }
         // Dying: the figure crumples, then tips over backwards and fades.
-        var body = new Canvas(c.Width, c.Height);
+        var body = Layers.Take(c.Width, c.Height);
         Figure(body, rig, m, PoseOf(m, f));
         float t = f.T;
         float angle = Ease(t) * 0.92f * -rig.Dir;
         float fade = t < 0.45f ? 1f : 1f - (t - 0.45f) * 1.35f;
-        TileKit.Blit(Tilt(body, sheet.FootX, sheet.FootY, angle, fade, rig.S(13 * Ease(t))).Image, c.Image, 0, 0);
+        var tipped = Tilt(body, sheet.FootX, sheet.FootY, angle, fade, rig.S(13 * Ease(t)));
+        TileKit.Blit(tipped.Image, c.Image, 0, 0);
+        Layers.Give(tipped);
+        Layers.Give(body);
     }
 
     // ---- the body plans ----------------------------------------------------------------------
@@ -779,7 +785,7 @@ internal static class HeroMonsters
         var baseC = new V(0, lift + hgt * 0.38f);
         var top = new V(lean * 0.8f, lift + hgt * 0.62f);
         var shape = new SmoothUnion<Ellipse, Ellipse>(r.Ellipse(baseC, w, hgt * 0.38f), r.Ellipse(top, w * 0.72f, hgt * 0.5f), r.S(10));
-        var layer = new Canvas(c.Width, c.Height);
+        var layer = Layers.Take(c.Width, c.Height);
         if (m.Horns)
         {
             for (int i = 0; i < 3; i++)
@@ -856,5 +862,6 @@ internal static class HeroMonsters
             layer.Fill(r.Circle(b + new V(0, 4), 2.6f), Hex(0x30C0FF));
         }
         c.Draw(layer.Image, 0, 0, fade);
+        Layers.Give(layer);
     }
 }

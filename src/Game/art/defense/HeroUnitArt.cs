@@ -33,17 +33,18 @@ public static class HeroUnitArt
 
     public static void RegisterAll(Resources resources)
     {
-        void Set(UnitSheet sheet, Func<Image> draw) =>
-            resources.Register(sheet.Path, ArtCache.Sheet(sheet.Path, nameof(HeroUnitArt), ArtVersion, draw, sheet.Cells(), sheet.Wrap));
+        // Drawn a frame at a time and packed as it goes (see UnitSheet.DrawPacked).
+        void Set(UnitSheet sheet, Func<Action<Canvas, FrameInfo>> painter) =>
+            resources.Register(sheet.Path, ArtCache.Picture(sheet.Path, nameof(HeroUnitArt), ArtVersion, () => sheet.DrawPacked(painter()), sheet.Wrap));
 
         for (int k = 0; k < 4; k++)
         {
             int kind = k;
-            Set(HeroHeroes.Sheet(kind), () => HeroHeroes.DrawAtlas(kind));
+            Set(HeroHeroes.Sheet(kind), () => HeroHeroes.Painter(kind));
         }
         foreach (var look in HeroMonsters.Looks)
-            Set(HeroMonsters.Sheet(look), () => HeroMonsters.DrawAtlas(look));
-        Set(HeroWorkerArt.Sheet(), () => HeroWorkerArt.DrawAtlas());
+            Set(HeroMonsters.Sheet(look), () => HeroMonsters.Painter(look));
+        Set(HeroWorkerArt.Sheet(), HeroWorkerArt.Painter);
 
         void Add(string path, Func<Canvas> draw, float pivotX = 0.5f, float pivotY = 0.5f) =>
             resources.Register(path, ArtCache.Picture(path, nameof(HeroUnitArt), ArtVersion, () => draw().Image,

@@ -84,6 +84,26 @@ internal sealed class UnitSheet
         return atlas;
     }
 
+    /// <summary>
+    /// The packed sheet (<see cref="SheetPacker"/>) of every frame, drawn one after the other into one cell
+    /// and packed as it goes: the same picture as packing <see cref="Draw"/>'s whole sheet, without the
+    /// whole sheet or a buffer per frame. The drawing layers a frame asks for (<see cref="Layers"/>) are reused too.
+    /// </summary>
+    public Image DrawPacked(Action<Canvas, FrameInfo> frame)
+    {
+        var packer = new GridSheetPacker(Columns, Rows, CellW, CellH);
+        using var layers = Layers.Begin();
+        var cell = Layers.Take(CellW, CellH);
+        int n = 0;
+        foreach (var f in Frames())
+        {
+            if (n > 0) Array.Clear(cell.Image.Pixels);
+            frame(cell, f);
+            packer.Add(n++, cell.Image);
+        }
+        return packer.Pack();
+    }
+
     /// <summary>The animation set over a sheet made by <see cref="Draw"/>, as drawn or packed.</summary>
     public AnimationSet Wrap(Image atlas)
     {
@@ -288,7 +308,7 @@ internal static class UnitKit
     /// <param name="lift">How far the tipped figure is raised, so it lies on the ground rather than half under it.</param>
     public static Canvas Tilt(Canvas src, float footX, float footY, float angle, float opacity, float lift = 0)
     {
-        var dst = new Canvas(src.Width, src.Height);
+        var dst = Layers.Take(src.Width, src.Height);
         float cx = src.Width * 0.5f, cy = src.Height * 0.5f;
         float dx = cx - footX, dy = cy - footY;
         float cos = MathF.Cos(angle), sin = MathF.Sin(angle);

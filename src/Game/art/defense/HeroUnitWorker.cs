@@ -24,10 +24,13 @@ internal static class HeroWorkerArt
 
     public static UnitSheet Sheet() => new(HeroArt.Worker, (int)MathF.Ceiling(2 * Half * K), (int)MathF.Ceiling((Top + Bottom) * K), Half * K, Top * K, Ppu, Clips);
 
-    public static Image DrawAtlas(bool parallel = true)
+    public static Image DrawAtlas(bool parallel = true) => Sheet().Draw(Painter(), parallel);
+
+    /// <summary>Draws one frame of the worker into its cell.</summary>
+    public static Action<Canvas, FrameInfo> Painter()
     {
         var sheet = Sheet();
-        return sheet.Draw((c, f) => Frame(c, new Rig(sheet.FootX, sheet.FootY, K, 1), f), parallel);
+        return (c, f) => Frame(c, new Rig(sheet.FootX, sheet.FootY, K, 1), f);
     }
 
     private static void Frame(Canvas c, Rig r, FrameInfo f)
