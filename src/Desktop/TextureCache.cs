@@ -107,6 +107,17 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Off by default: only the desktop host, which never reads pixels back, turns it on.</summary>
     public bool ReleaseFrozenPixels { get; set; }
 
+    /// <summary>
+    /// Off by default. With it on, a frozen opaque picture of <see cref="BackdropPixels"/> or more (a
+    /// screen's ground) is stored at 16 bits a pixel, dithered (see <see cref="Rgb565"/>): half the
+    /// memory of the usual 32, where a software GL stores 24-bit colour at 32 bits too.
+    /// </summary>
+    public bool CompactOpaque { get; set; }
+
+    // Big, final and drawn by this window only: may be stored at 16 bits once found opaque.
+    private bool MayCompact(Image image) =>
+        CompactOpaque && image.IsFrozen && (long)image.Width * image.Height >= BackdropPixels;
+
     public int Count => _textures.Count;
 
     /// <summary>Pictures waiting to go up ahead.</summary>
@@ -203,13 +214,17 @@ internal sealed class TextureCache : IDisposable
             // and freed at once, so no big array waits for a collection.
             if (!UploadStored(image, bytes, out texture)) return default;
         }
-        else
-        {
-            var pixels = image.Pixels;
-            texture = _device.Load(image, pixels);
-            _opaque?.Learn(image, pixels);
-        }
+        else texture = LoadWhole(image, image.Pixels);
         return Keep(image, texture, image.Version, waiting);
+    }
+
+    private Texture2D LoadWhole(Image image, ReadOnlySpan<byte> pixels)
+    {
+        bool compactable = MayCompact(image);
+        bool opaque = (_opaque is not null || compactable) && pixels.Length >= image.Width * image.Height * 4 && OpaqueImages.AllOpaque(pixels);
+        var texture = _device.Load(image, pixels, compact: opaque && compactable);
+        _opaque?.Learn(image, opaque);
+        return texture;
     }
 
     private Texture2D Keep(Image image, Texture2D texture, int version, bool waiting)
@@ -232,10 +247,11 @@ internal sealed class TextureCache : IDisposable
     /// the band goes up, and the texture is kept only if they prove sound at the end. Any other
     /// picture is read from the image's own pixels.
     /// </summary>
-    private sealed unsafe class Filling(Image image, Texture2D texture, int version, byte* block, IRowReader? rows)
+    private sealed unsafe class Filling(Image image, int version, byte* block, IRowReader? rows)
     {
         public readonly Image Image = image;
-        public readonly Texture2D Texture = texture;
+        // Made with the first band, once it shows whether the picture may be stored compact.
+        public Texture2D Texture;
         public readonly byte* Block = block;
         public readonly IRowReader? Rows = rows;
         public int Version = version;
@@ -276,7 +292,7 @@ internal sealed class TextureCache : IDisposable
             }
         }
         else _ = image.Pixels; // fetched now, not in the middle of the bands
-        _filling = new Filling(image, _device.Create(image), image.Version, block, rows);
+        _filling = new Filling(image, image.Version, block, rows);
         return true;
     }
 
@@ -296,8 +312,17 @@ internal sealed class TextureCache : IDisposable
         int stride = f.Image.Width * 4;
         var band = pixels.Slice(f.Row * stride, count * stride);
         if (f.Rows is { } reader && !reader.Read(band)) return Refill(f, waiting);
+        bool wasOpaque = f.Opaque;
+        if (f.Opaque && (_opaque is not null || MayCompact(f.Image))) f.Opaque = OpaqueImages.AllOpaque(band);
+        if (f.Texture.Id == 0) f.Texture = _device.Create(f.Image, compact: f.Opaque && MayCompact(f.Image));
+        else if (wasOpaque && !f.Opaque && f.Texture.Format == PixelFormat.UncompressedR5G6B5)
+        {
+            // Opaque at the top only: stored at full depth after all, the rows so far sent again.
+            _device.Unload(f.Texture);
+            f.Texture = _device.Create(f.Image, compact: false);
+            if (f.Row > 0) _device.Fill(f.Texture, 0, f.Row, pixels[..(f.Row * stride)]);
+        }
         _device.Fill(f.Texture, f.Row, count, band);
-        if (f.Opaque && _opaque is not null) f.Opaque = OpaqueImages.AllOpaque(band);
         f.Row += count;
         if (f.Row < f.Image.Height) return default;
         // Nothing of a damaged file is shown: its texture goes, and the picture is fetched afresh.
@@ -314,7 +339,7 @@ internal sealed class TextureCache : IDisposable
     private Texture2D Refill(Filling f, bool waiting)
     {
         _filling = null;
-        _device.Unload(f.Texture);
+        if (f.Texture.Id != 0) _device.Unload(f.Texture);
         f.Free();
         if (!_damageNoted) _note?.Invoke($"the stored picture of image {f.Image.Id} ({f.Image.Width}×{f.Image.Height}) was damaged on the way up; it is fetched again (further ones are not told)");
         _damageNoted = true;
@@ -329,8 +354,7 @@ internal sealed class TextureCache : IDisposable
         {
             var buffer = new Span<byte>(block, (int)bytes);
             if (!image.CopyPixelsTo(buffer)) return false;
-            texture = _device.Load(image, buffer);
-            _opaque?.Learn(image, buffer);
+            texture = LoadWhole(image, buffer);
             return true;
         }
         finally
@@ -439,7 +463,7 @@ internal sealed class TextureCache : IDisposable
     {
         if (_filling is { } f)
         {
-            _device.Unload(f.Texture);
+            if (f.Texture.Id != 0) _device.Unload(f.Texture);
             f.Free();
             _filling = null;
         }
@@ -479,33 +503,50 @@ internal sealed class TextureCache : IDisposable
 /// <summary>Where textures go; the real one is the graphics card, tests use a fake.</summary>
 internal interface ITextureDevice
 {
-    /// <summary>Uploads the picture's <paramref name="pixels"/> (RGBA rows, Width × Height × 4 bytes).</summary>
-    Texture2D Load(Image image, ReadOnlySpan<byte> pixels);
+    /// <summary>
+    /// Uploads the picture's <paramref name="pixels"/> (RGBA rows, Width × Height × 4 bytes); with
+    /// <paramref name="compact"/> (an opaque picture) stored at 16 bits a pixel.
+    /// </summary>
+    Texture2D Load(Image image, ReadOnlySpan<byte> pixels, bool compact = false);
     void Update(Texture2D texture, Image image);
-    /// <summary>A texture of the picture's size whose pixels are yet to come, through <see cref="Fill"/>.</summary>
-    Texture2D Create(Image image);
-    /// <summary>Writes <paramref name="rows"/> whole rows from row <paramref name="y"/> on (RGBA, the texture's width each).</summary>
+    /// <summary>A texture of the picture's size whose pixels are yet to come, through <see cref="Fill"/>; <paramref name="compact"/> as for <see cref="Load"/>.</summary>
+    Texture2D Create(Image image, bool compact = false);
+    /// <summary>
+    /// Writes <paramref name="rows"/> whole rows from row <paramref name="y"/> on (RGBA, the texture's
+    /// width each), packed to the texture's own format.
+    /// </summary>
     void Fill(Texture2D texture, int y, int rows, ReadOnlySpan<byte> pixels);
     void Unload(Texture2D texture);
 }
 
-/// <summary>Uploads through Raylib: RGBA8, bilinear, clamped at the edges.</summary>
+/// <summary>
+/// Uploads through Raylib: RGBA8 (or, for a compact opaque picture, dithered 16-bit RGB), bilinear,
+/// clamped at the edges.
+/// </summary>
 internal sealed unsafe class RaylibTextureDevice : ITextureDevice
 {
-    public Texture2D Load(Image image, ReadOnlySpan<byte> data)
+    public Texture2D Load(Image image, ReadOnlySpan<byte> data, bool compact = false)
     {
         Texture2D texture;
-        fixed (byte* pixels = data)
+        if (compact)
         {
-            var source = new RlImage
+            using var packed = new Packed(image.Width, image.Height, data, 0);
+            texture = Raylib.LoadTextureFromImage(packed.Source);
+        }
+        else
+        {
+            fixed (byte* pixels = data)
             {
-                Data = pixels,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(source);
+                var source = new RlImage
+                {
+                    Data = pixels,
+                    Width = image.Width,
+                    Height = image.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                texture = Raylib.LoadTextureFromImage(source);
+            }
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
@@ -517,15 +558,16 @@ internal sealed unsafe class RaylibTextureDevice : ITextureDevice
         fixed (byte* pixels = image.Pixels) Raylib.UpdateTexture(texture, pixels);
     }
 
-    public Texture2D Create(Image image)
+    public Texture2D Create(Image image, bool compact = false)
     {
+        var format = compact ? PixelFormat.UncompressedR5G6B5 : PixelFormat.UncompressedR8G8B8A8;
         var texture = new Texture2D
         {
-            Id = Rlgl.LoadTexture(null, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Id = Rlgl.LoadTexture(null, image.Width, image.Height, format, 1),
             Width = image.Width,
             Height = image.Height,
             Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
+            Format = format,
         };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
@@ -534,8 +576,70 @@ internal sealed unsafe class RaylibTextureDevice : ITextureDevice
 
     public void Fill(Texture2D texture, int y, int rows, ReadOnlySpan<byte> pixels)
     {
-        fixed (byte* data = pixels) Raylib.UpdateTextureRec(texture, new Rectangle(0, y, texture.Width, rows), data);
+        var area = new Rectangle(0, y, texture.Width, rows);
+        if (texture.Format == PixelFormat.UncompressedR5G6B5)
+        {
+            using var packed = new Packed(texture.Width, rows, pixels, y);
+            Raylib.UpdateTextureRec(texture, area, packed.Source.Data);
+            return;
+        }
+        fixed (byte* data = pixels) Raylib.UpdateTextureRec(texture, area, data);
     }
 
     public void Unload(Texture2D texture) => Raylib.UnloadTexture(texture);
+
+    /// <summary>RGBA rows packed to 16 bits a pixel in a block outside the collector's heap, freed on dispose.</summary>
+    private readonly ref struct Packed
+    {
+        public readonly RlImage Source;
+
+        public Packed(int width, int rows, ReadOnlySpan<byte> rgba, int firstRow)
+        {
+            var block = (ushort*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)width * (nuint)rows, sizeof(ushort));
+            Rgb565.Pack(rgba, width, firstRow, new Span<ushort>(block, width * rows));
+            Source = new RlImage { Data = block, Width = width, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedR5G6B5 };
+        }
+
+        public void Dispose() => System.Runtime.InteropServices.NativeMemory.Free(Source.Data);
+    }
+}
+
+/// <summary>
+/// Opaque RGBA packed to 16 bits a pixel (5 bits red, 6 green, 5 blue, red in the high bits), with
+/// a 4 × 4 ordered dither: a smooth gradient keeps its average colour instead of breaking into bands,
+/// and no channel lands more than one step of its depth away (8 levels of 255 for red and blue, 4 for green).
+/// </summary>
+internal static class Rgb565
+{
+    // The 4 × 4 ordered-dither thresholds, 0..15, row by row.
+    private static ReadOnlySpan<byte> Bayer => [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
+
+    /// <summary>
+    /// Packs whole rows of <paramref name="rgba"/> (<paramref name="width"/> pixels each) into
+    /// <paramref name="into"/>; <paramref name="firstRow"/> is the picture row of the first one, so
+    /// bands packed apart line up into one dither pattern.
+    /// </summary>
+    public static void Pack(ReadOnlySpan<byte> rgba, int width, int firstRow, Span<ushort> into)
+    {
+        int rows = rgba.Length / 4 / width;
+        for (int r = 0; r < rows; r++)
+        {
+            var line = rgba.Slice(r * width * 4, width * 4);
+            var packed = into.Slice(r * width, width);
+            var thresholds = Bayer.Slice(((firstRow + r) & 3) * 4, 4);
+            for (int x = 0; x < width; x++)
+            {
+                // (v × levels + t) / 255 with t spread over one step: rounds up as often as v lies above a level.
+                int t = thresholds[x & 3] * 16 + 8;
+                int red = (line[x * 4] * 31 + t) / 255;
+                int green = (line[x * 4 + 1] * 63 + t) / 255;
+                int blue = (line[x * 4 + 2] * 31 + t) / 255;
+                packed[x] = (ushort)(red << 11 | green << 5 | blue);
+            }
+        }
+    }
+
+    /// <summary>A packed pixel widened back to 8 bits a channel, as a GL samples it.</summary>
+    public static (byte R, byte G, byte B) Unpack(ushort p) =>
+        ((byte)(((p >> 11) * 255 + 15) / 31), (byte)((((p >> 5) & 63) * 255 + 31) / 63), (byte)(((p & 31) * 255 + 15) / 31));
 }
