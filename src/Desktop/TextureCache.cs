@@ -242,10 +242,10 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>
     /// A picture larger than a frame's share on its way up: its texture exists, the rows above
-    /// <see cref="Row"/> are in it. A stored picture's bytes wait in a block outside the collector's
-    /// heap, freed once it is whole; with <see cref="Rows"/> they are read into it a band a frame, as
-    /// the band goes up, and the texture is kept only if they prove sound at the end. Any other
-    /// picture is read from the image's own pixels.
+    /// <see cref="Row"/> are in it. A stored picture read from its file with <see cref="Rows"/> comes
+    /// a band a frame through a buffer of one band's size, and the texture is kept only if the file
+    /// proves sound at the end; another stored picture's bytes wait whole in a block, both outside
+    /// the collector's heap and freed once it is whole. Any other picture is read from the image's own pixels.
     /// </summary>
     private sealed unsafe class Filling(Image image, int version, byte* block, IRowReader? rows)
     {
@@ -253,7 +253,9 @@ internal sealed class TextureCache : IDisposable
         // Made with the first band, once it shows whether the picture may be stored compact.
         public Texture2D Texture;
         public readonly byte* Block = block;
-        public readonly IRowReader? Rows = rows;
+        public IRowReader? Rows = rows;
+        private byte* _band;
+        private int _bandBytes;
         public int Version = version;
         public int Row;
         // Every band so far fully opaque: worked out a band at a time, not all at the end.
@@ -262,10 +264,24 @@ internal sealed class TextureCache : IDisposable
         public Span<byte> Pixels =>
             Block != null ? new Span<byte>(Block, Image.Width * Image.Height * 4) : Image.Pixels;
 
+        /// <summary>The buffer a band read from the file goes through, grown to <paramref name="bytes"/> when smaller.</summary>
+        public Span<byte> Band(int bytes)
+        {
+            if (bytes > _bandBytes)
+            {
+                _band = (byte*)System.Runtime.InteropServices.NativeMemory.Realloc(_band, (nuint)bytes);
+                _bandBytes = bytes;
+            }
+            return new Span<byte>(_band, bytes);
+        }
+
         public void Free()
         {
             Rows?.Dispose();
+            Rows = null;
             if (Block != null) System.Runtime.InteropServices.NativeMemory.Free(Block);
+            if (_band != null) System.Runtime.InteropServices.NativeMemory.Free(_band);
+            _band = null;
         }
     }
 
@@ -281,14 +297,17 @@ internal sealed class TextureCache : IDisposable
         IRowReader? rows = null;
         if (ReleaseFrozenPixels && image.IsFrozen && !image.HasPixels)
         {
-            long bytes = (long)image.Width * image.Height * 4;
-            block = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
             // A stored file is read a band a frame as the bands go up; anything else whole, now.
             rows = image.OpenRows();
-            if (rows is null && !image.CopyPixelsTo(new Span<byte>(block, (int)bytes)))
+            if (rows is null)
             {
-                System.Runtime.InteropServices.NativeMemory.Free(block);
-                return false;
+                long bytes = (long)image.Width * image.Height * 4;
+                block = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
+                if (!image.CopyPixelsTo(new Span<byte>(block, (int)bytes)))
+                {
+                    System.Runtime.InteropServices.NativeMemory.Free(block);
+                    return false;
+                }
             }
         }
         else _ = image.Pixels; // fetched now, not in the middle of the bands
@@ -308,10 +327,14 @@ internal sealed class TextureCache : IDisposable
             f.Opaque = true;
         }
         int count = Math.Min(rows, f.Image.Height - f.Row);
-        var pixels = f.Pixels;
         int stride = f.Image.Width * 4;
-        var band = pixels.Slice(f.Row * stride, count * stride);
-        if (f.Rows is { } reader && !reader.Read(band)) return Refill(f, waiting);
+        Span<byte> band;
+        if (f.Rows is { } reader)
+        {
+            band = f.Band(count * stride);
+            if (!reader.Read(band)) return Refill(f, waiting, damaged: true);
+        }
+        else band = f.Pixels.Slice(f.Row * stride, count * stride);
         bool wasOpaque = f.Opaque;
         if (f.Opaque && (_opaque is not null || MayCompact(f.Image))) f.Opaque = OpaqueImages.AllOpaque(band);
         if (f.Texture.Id == 0) f.Texture = _device.Create(f.Image, compact: f.Opaque && MayCompact(f.Image));
@@ -320,13 +343,22 @@ internal sealed class TextureCache : IDisposable
             // Opaque at the top only: stored at full depth after all, the rows so far sent again.
             _device.Unload(f.Texture);
             f.Texture = _device.Create(f.Image, compact: false);
-            if (f.Row > 0) _device.Fill(f.Texture, 0, f.Row, pixels[..(f.Row * stride)]);
+            if (f.Rows is not null && f.Row > 0)
+            {
+                // Those rows went through the band buffer and are gone: the file is read again from the top.
+                f.Rows.Dispose();
+                f.Rows = f.Image.OpenRows();
+                if (f.Rows is null) return Refill(f, waiting, damaged: false);
+                f.Row = 0;
+                return default;
+            }
+            if (f.Row > 0) _device.Fill(f.Texture, 0, f.Row, f.Pixels[..(f.Row * stride)]);
         }
         _device.Fill(f.Texture, f.Row, count, band);
         f.Row += count;
         if (f.Row < f.Image.Height) return default;
         // Nothing of a damaged file is shown: its texture goes, and the picture is fetched afresh.
-        if (f.Rows is { Sound: false }) return Refill(f, waiting);
+        if (f.Rows is { Sound: false }) return Refill(f, waiting, damaged: true);
         _opaque?.Learn(f.Image, f.Opaque);
         _filling = null;
         var texture = Keep(f.Image, f.Texture, f.Version, waiting);
@@ -334,13 +366,15 @@ internal sealed class TextureCache : IDisposable
         return texture;
     }
 
-    // The stored file failed on the way: the texture filled so far goes, never drawn, and the picture
-    // goes up whole from wherever its bytes can still be had (a fresh drawing, when the file is bad).
-    private Texture2D Refill(Filling f, bool waiting)
+    // The stored file failed on the way (or cannot be read again): the texture filled so far goes, never
+    // drawn, and the picture goes up whole from wherever its bytes can still be had (a fresh drawing,
+    // when the file is bad).
+    private Texture2D Refill(Filling f, bool waiting, bool damaged)
     {
         _filling = null;
         if (f.Texture.Id != 0) _device.Unload(f.Texture);
         f.Free();
+        if (!damaged) return Upload(f.Image, waiting);
         if (!_damageNoted) _note?.Invoke($"the stored picture of image {f.Image.Id} ({f.Image.Width}×{f.Image.Height}) was damaged on the way up; it is fetched again (further ones are not told)");
         _damageNoted = true;
         return Upload(f.Image, waiting);

@@ -237,7 +237,7 @@ public sealed class TextureUploadAheadTests
     }
 
     /// <summary>A stored file's rows: the same bytes as the picture's, read band by band, damaged when told.</summary>
-    private sealed class FakeRows(byte[] file, bool damaged) : IRowReader
+    internal sealed class FakeRows(byte[] file, bool damaged) : IRowReader
     {
         public readonly List<int> Reads = new();
         private int _at;
@@ -690,6 +690,32 @@ public sealed class CompactTextureTests
         if (device.Filled.TryGetValue(texture.Id, out var filled)) Assert.Equal(expected, filled);
         // A compact start given up leaves nothing behind.
         Assert.Equal(device.Filled.Count + device.Uploads.Count - 1, device.Unloaded.Count);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, true, 1)]
+    [InlineData(700, false, 2)] // opaque at the top only: its file is read again from the top, at full depth
+    public void A_picture_read_from_its_file_band_by_band_holds_only_a_band_and_ends_with_every_row(int seeThroughFrom, bool compact, int opens)
+    {
+        const int Width = 1280, Height = 720;
+        var device = new FakeDevice();
+        var notes = new List<string>();
+        var cache = new TextureCache(device, notes.Add, new OpaqueImages()) { ReleaseFrozenPixels = true, CompactOpaque = true };
+        var file = PixelsOf(Ground(Width, Height, stored: false, seeThroughFrom));
+        var readers = new List<TextureUploadAheadTests.FakeRows>();
+        int whole = 0;
+        var image = new Image(Width, Height, () => { whole++; return (byte[])file.Clone(); }, into => { whole++; return file.AsSpan().TryCopyTo(into); },
+            () => { var r = new TextureUploadAheadTests.FakeRows(file, damaged: false); readers.Add(r); return r; });
+        cache.UploadAhead(image);
+        for (int f = 0; f < 100 && !cache.Has(image); f++) cache.EndFrame();
+
+        var texture = cache.Get(image);
+        Assert.Equal(compact, device.Compact.Contains(texture.Id));
+        Assert.Equal(file, device.Filled[texture.Id]);
+        Assert.Equal(opens, readers.Count);
+        Assert.All(readers, r => Assert.True(r.Disposed));
+        Assert.All(readers.SelectMany(r => r.Reads), n => Assert.InRange(n, Width * 4, TextureCache.AheadPixelsPerFrame * 4));
+        Assert.Equal((0, 0), (whole, notes.Count));
     }
 
     [Fact]
