@@ -653,22 +653,31 @@ internal static class Rgb565
     /// <paramref name="into"/>; <paramref name="firstRow"/> is the picture row of the first one, so
     /// bands packed apart line up into one dither pattern.
     /// </summary>
-    public static void Pack(ReadOnlySpan<byte> rgba, int width, int firstRow, Span<ushort> into)
+    public static unsafe void Pack(ReadOnlySpan<byte> rgba, int width, int firstRow, Span<ushort> into)
     {
         int rows = rgba.Length / 4 / width;
-        for (int r = 0; r < rows; r++)
+        if (into.Length < rows * width) throw new ArgumentException("the packed rows do not fit", nameof(into));
+        var bayer = Bayer;
+        // Pointers, not spans, in the loop: a ground's band is a quarter of a megapixel, packed in the frame it goes up.
+        fixed (byte* from = rgba)
+        fixed (ushort* to = into)
         {
-            var line = rgba.Slice(r * width * 4, width * 4);
-            var packed = into.Slice(r * width, width);
-            var thresholds = Bayer.Slice(((firstRow + r) & 3) * 4, 4);
-            for (int x = 0; x < width; x++)
+            byte* s = from;
+            ushort* d = to;
+            for (int r = 0; r < rows; r++)
             {
                 // (v × levels + t) / 255 with t spread over one step: rounds up as often as v lies above a level.
-                int t = thresholds[x & 3] * 16 + 8;
-                int red = (line[x * 4] * 31 + t) / 255;
-                int green = (line[x * 4 + 1] * 63 + t) / 255;
-                int blue = (line[x * 4 + 2] * 31 + t) / 255;
-                packed[x] = (ushort)(red << 11 | green << 5 | blue);
+                int row = ((firstRow + r) & 3) * 4;
+                int t0 = bayer[row] * 16 + 8, t1 = bayer[row + 1] * 16 + 8, t2 = bayer[row + 2] * 16 + 8, t3 = bayer[row + 3] * 16 + 8;
+                for (int x = 0; x < width; x++, s += 4, d++)
+                {
+                    int t = (x & 3) switch { 0 => t0, 1 => t1, 2 => t2, _ => t3 };
+                    // n × 0x8081 >> 23 is n / 255 for every n below 65536.
+                    uint red = (uint)(s[0] * 31 + t) * 0x8081u >> 23;
+                    uint green = (uint)(s[1] * 63 + t) * 0x8081u >> 23;
+                    uint blue = (uint)(s[2] * 31 + t) * 0x8081u >> 23;
+                    *d = (ushort)(red << 11 | green << 5 | blue);
+                }
             }
         }
     }

@@ -768,6 +768,20 @@ public sealed class CompactTextureTests
             Assert.InRange(red, level - 1.0, level + 1.0);
             Assert.InRange(green, level - 1.0, level + 1.0);
         }
+        // Every level at every place of the 4 × 4 tile packs as the plain formula says: round((v × levels + t) / 255) down.
+        int[] bayer = [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
+        var ramp = new byte[256 * 4 * 4];
+        for (int y = 0; y < 4; y++)
+        for (int v = 0; v < 256; v++) (ramp[(y * 256 + v) * 4], ramp[(y * 256 + v) * 4 + 1], ramp[(y * 256 + v) * 4 + 2]) = ((byte)v, (byte)v, (byte)(255 - v));
+        var ramped = new ushort[256 * 4];
+        Rgb565.Pack(ramp, 256, 0, ramped);
+        for (int y = 0; y < 4; y++)
+        for (int v = 0; v < 256; v++)
+        {
+            int t = bayer[y * 4 + (v & 3)] * 16 + 8;
+            int expected = (v * 31 + t) / 255 << 11 | (v * 63 + t) / 255 << 5 | ((255 - v) * 31 + t) / 255;
+            Assert.Equal(expected, ramped[y * 256 + v]);
+        }
         // Bands packed apart line up: the second band's rows as if packed with the first.
         var whole = new ushort[Width * Rows];
         Rgb565.Pack(rgba, Width, 0, whole);
