@@ -15,7 +15,8 @@ namespace DuoArcade.Desktop;
 /// behind cost nothing. Pictures handed to <see cref="UploadAhead"/> go up a few a frame at the end
 /// of frames, so the frame that first shows them only draws; one larger than a frame's share is
 /// created once and filled a band of rows a frame (a stored one read from its file a band at a
-/// time too), and is not drawn before it is whole and, if stored, found sound.
+/// time too), and is not drawn before it is whole and, if stored, found sound. With
+/// <see cref="CompactOpaque"/> on, a screen's opaque ground is held at 16 bits a pixel.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
