@@ -115,9 +115,10 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public bool CompactOpaque { get; set; }
 
-    // Big, final and drawn by this window only: may be stored at 16 bits once found opaque.
+    // Big, final and drawn by this window only: may be stored at 16 bits once found opaque. An even
+    // width keeps each packed row a whole number of 4-byte words, however the GL's row alignment is set.
     private bool MayCompact(Image image) =>
-        CompactOpaque && image.IsFrozen && (long)image.Width * image.Height >= BackdropPixels;
+        CompactOpaque && image.IsFrozen && image.Width % 2 == 0 && (long)image.Width * image.Height >= BackdropPixels;
 
     public int Count => _textures.Count;
 

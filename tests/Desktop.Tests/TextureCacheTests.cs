@@ -670,6 +670,7 @@ public sealed class CompactTextureTests
         { "see-through in its last rows: full depth, every row sent again", 1280, 720, true, 700, false },
         { "see-through from the top", 1280, 720, false, 0, false },
         { "opaque but under a backdrop's size", 512, 512, true, int.MaxValue, false },
+        { "opaque, an odd width: its packed rows would not be whole words", 1281, 720, true, int.MaxValue, false },
     };
 
     [Theory]
