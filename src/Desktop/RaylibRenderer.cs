@@ -54,7 +54,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public RaylibRenderer(int width, int height, FontSet fonts, bool releaseFrozenPixels = false, Action<string>? note = null)
     {
-        _textureCache = new TextureCache(new RaylibTextureDevice(), note, _opaque) { ReleaseFrozenPixels = releaseFrozenPixels };
+        // Every texture is main memory under a software GL: a screen's opaque ground is kept at 16 bits a pixel.
+        _textureCache = new TextureCache(new RaylibTextureDevice(), note, _opaque) { ReleaseFrozenPixels = releaseFrozenPixels, CompactOpaque = true };
         _opaque.Unknown = image => _textureCache.Get(image);
         Width = width;
         Height = height;

@@ -15,7 +15,8 @@ namespace DuoArcade.Desktop;
 /// behind cost nothing. Pictures handed to <see cref="UploadAhead"/> go up a few a frame at the end
 /// of frames, so the frame that first shows them only draws; one larger than a frame's share is
 /// created once and filled a band of rows a frame (a stored one read from its file a band at a
-/// time too), and is not drawn before it is whole and, if stored, found sound.
+/// time too), and is not drawn before it is whole and, if stored, found sound. With
+/// <see cref="CompactOpaque"/> on, a screen's opaque ground is held at 16 bits a pixel.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -106,6 +107,18 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>Off by default: only the desktop host, which never reads pixels back, turns it on.</summary>
     public bool ReleaseFrozenPixels { get; set; }
+
+    /// <summary>
+    /// Off by default. With it on, a frozen opaque picture of <see cref="BackdropPixels"/> or more (a
+    /// screen's ground) is stored at 16 bits a pixel, dithered (see <see cref="Rgb565"/>): half the
+    /// memory of the usual 32, where a software GL stores 24-bit colour at 32 bits too.
+    /// </summary>
+    public bool CompactOpaque { get; set; }
+
+    // Big, final and drawn by this window only: may be stored at 16 bits once found opaque. An even
+    // width keeps each packed row a whole number of 4-byte words, however the GL's row alignment is set.
+    private bool MayCompact(Image image) =>
+        CompactOpaque && image.IsFrozen && image.Width % 2 == 0 && (long)image.Width * image.Height >= BackdropPixels;
 
     public int Count => _textures.Count;
 
@@ -203,13 +216,17 @@ internal sealed class TextureCache : IDisposable
             // and freed at once, so no big array waits for a collection.
             if (!UploadStored(image, bytes, out texture)) return default;
         }
-        else
-        {
-            var pixels = image.Pixels;
-            texture = _device.Load(image, pixels);
-            _opaque?.Learn(image, pixels);
-        }
+        else texture = LoadWhole(image, image.Pixels);
         return Keep(image, texture, image.Version, waiting);
+    }
+
+    private Texture2D LoadWhole(Image image, ReadOnlySpan<byte> pixels)
+    {
+        bool compactable = MayCompact(image);
+        bool opaque = (_opaque is not null || compactable) && pixels.Length >= image.Width * image.Height * 4 && OpaqueImages.AllOpaque(pixels);
+        var texture = _device.Load(image, pixels, compact: opaque && compactable);
+        _opaque?.Learn(image, opaque);
+        return texture;
     }
 
     private Texture2D Keep(Image image, Texture2D texture, int version, bool waiting)
@@ -227,17 +244,20 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>
     /// A picture larger than a frame's share on its way up: its texture exists, the rows above
-    /// <see cref="Row"/> are in it. A stored picture's bytes wait in a block outside the collector's
-    /// heap, freed once it is whole; with <see cref="Rows"/> they are read into it a band a frame, as
-    /// the band goes up, and the texture is kept only if they prove sound at the end. Any other
-    /// picture is read from the image's own pixels.
+    /// <see cref="Row"/> are in it. A stored picture read from its file with <see cref="Rows"/> comes
+    /// a band a frame through a buffer of one band's size, and the texture is kept only if the file
+    /// proves sound at the end; another stored picture's bytes wait whole in a block, both outside
+    /// the collector's heap and freed once it is whole. Any other picture is read from the image's own pixels.
     /// </summary>
-    private sealed unsafe class Filling(Image image, Texture2D texture, int version, byte* block, IRowReader? rows)
+    private sealed unsafe class Filling(Image image, int version, byte* block, IRowReader? rows)
     {
         public readonly Image Image = image;
-        public readonly Texture2D Texture = texture;
+        // Made with the first band, once it shows whether the picture may be stored compact.
+        public Texture2D Texture;
         public readonly byte* Block = block;
-        public readonly IRowReader? Rows = rows;
+        public IRowReader? Rows = rows;
+        private byte* _band;
+        private int _bandBytes;
         public int Version = version;
         public int Row;
         // Every band so far fully opaque: worked out a band at a time, not all at the end.
@@ -246,10 +266,24 @@ internal sealed class TextureCache : IDisposable
         public Span<byte> Pixels =>
             Block != null ? new Span<byte>(Block, Image.Width * Image.Height * 4) : Image.Pixels;
 
+        /// <summary>The buffer a band read from the file goes through, grown to <paramref name="bytes"/> when smaller.</summary>
+        public Span<byte> Band(int bytes)
+        {
+            if (bytes > _bandBytes)
+            {
+                _band = (byte*)System.Runtime.InteropServices.NativeMemory.Realloc(_band, (nuint)bytes);
+                _bandBytes = bytes;
+            }
+            return new Span<byte>(_band, bytes);
+        }
+
         public void Free()
         {
             Rows?.Dispose();
+            Rows = null;
             if (Block != null) System.Runtime.InteropServices.NativeMemory.Free(Block);
+            if (_band != null) System.Runtime.InteropServices.NativeMemory.Free(_band);
+            _band = null;
         }
     }
 
@@ -265,18 +299,21 @@ internal sealed class TextureCache : IDisposable
         IRowReader? rows = null;
         if (ReleaseFrozenPixels && image.IsFrozen && !image.HasPixels)
         {
-            long bytes = (long)image.Width * image.Height * 4;
-            block = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
             // A stored file is read a band a frame as the bands go up; anything else whole, now.
             rows = image.OpenRows();
-            if (rows is null && !image.CopyPixelsTo(new Span<byte>(block, (int)bytes)))
+            if (rows is null)
             {
-                System.Runtime.InteropServices.NativeMemory.Free(block);
-                return false;
+                long bytes = (long)image.Width * image.Height * 4;
+                block = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
+                if (!image.CopyPixelsTo(new Span<byte>(block, (int)bytes)))
+                {
+                    System.Runtime.InteropServices.NativeMemory.Free(block);
+                    return false;
+                }
             }
         }
         else _ = image.Pixels; // fetched now, not in the middle of the bands
-        _filling = new Filling(image, _device.Create(image), image.Version, block, rows);
+        _filling = new Filling(image, image.Version, block, rows);
         return true;
     }
 
@@ -292,16 +329,38 @@ internal sealed class TextureCache : IDisposable
             f.Opaque = true;
         }
         int count = Math.Min(rows, f.Image.Height - f.Row);
-        var pixels = f.Pixels;
         int stride = f.Image.Width * 4;
-        var band = pixels.Slice(f.Row * stride, count * stride);
-        if (f.Rows is { } reader && !reader.Read(band)) return Refill(f, waiting);
+        Span<byte> band;
+        if (f.Rows is { } reader)
+        {
+            band = f.Band(count * stride);
+            if (!reader.Read(band)) return Refill(f, waiting, damaged: true);
+        }
+        else band = f.Pixels.Slice(f.Row * stride, count * stride);
+        bool wasOpaque = f.Opaque;
+        if (f.Opaque && (_opaque is not null || MayCompact(f.Image))) f.Opaque = OpaqueImages.AllOpaque(band);
+        if (f.Texture.Id == 0) f.Texture = _device.Create(f.Image, compact: f.Opaque && MayCompact(f.Image));
+        else if (wasOpaque && !f.Opaque && f.Texture.Format == PixelFormat.UncompressedR5G6B5)
+        {
+            // Opaque at the top only: stored at full depth after all, the rows so far sent again.
+            _device.Unload(f.Texture);
+            f.Texture = _device.Create(f.Image, compact: false);
+            if (f.Rows is not null && f.Row > 0)
+            {
+                // Those rows went through the band buffer and are gone: the file is read again from the top.
+                f.Rows.Dispose();
+                f.Rows = f.Image.OpenRows();
+                if (f.Rows is null) return Refill(f, waiting, damaged: false);
+                f.Row = 0;
+                return default;
+            }
+            if (f.Row > 0) _device.Fill(f.Texture, 0, f.Row, f.Pixels[..(f.Row * stride)]);
+        }
         _device.Fill(f.Texture, f.Row, count, band);
-        if (f.Opaque && _opaque is not null) f.Opaque = OpaqueImages.AllOpaque(band);
         f.Row += count;
         if (f.Row < f.Image.Height) return default;
         // Nothing of a damaged file is shown: its texture goes, and the picture is fetched afresh.
-        if (f.Rows is { Sound: false }) return Refill(f, waiting);
+        if (f.Rows is { Sound: false }) return Refill(f, waiting, damaged: true);
         _opaque?.Learn(f.Image, f.Opaque);
         _filling = null;
         var texture = Keep(f.Image, f.Texture, f.Version, waiting);
@@ -309,13 +368,15 @@ internal sealed class TextureCache : IDisposable
         return texture;
     }
 
-    // The stored file failed on the way: the texture filled so far goes, never drawn, and the picture
-    // goes up whole from wherever its bytes can still be had (a fresh drawing, when the file is bad).
-    private Texture2D Refill(Filling f, bool waiting)
+    // The stored file failed on the way (or cannot be read again): the texture filled so far goes, never
+    // drawn, and the picture goes up whole from wherever its bytes can still be had (a fresh drawing,
+    // when the file is bad).
+    private Texture2D Refill(Filling f, bool waiting, bool damaged)
     {
         _filling = null;
-        _device.Unload(f.Texture);
+        if (f.Texture.Id != 0) _device.Unload(f.Texture);
         f.Free();
+        if (!damaged) return Upload(f.Image, waiting);
         if (!_damageNoted) _note?.Invoke($"the stored picture of image {f.Image.Id} ({f.Image.Width}×{f.Image.Height}) was damaged on the way up; it is fetched again (further ones are not told)");
         _damageNoted = true;
         return Upload(f.Image, waiting);
@@ -329,8 +390,7 @@ internal sealed class TextureCache : IDisposable
         {
             var buffer = new Span<byte>(block, (int)bytes);
             if (!image.CopyPixelsTo(buffer)) return false;
-            texture = _device.Load(image, buffer);
-            _opaque?.Learn(image, buffer);
+            texture = LoadWhole(image, buffer);
             return true;
         }
         finally
@@ -439,7 +499,7 @@ internal sealed class TextureCache : IDisposable
     {
         if (_filling is { } f)
         {
-            _device.Unload(f.Texture);
+            if (f.Texture.Id != 0) _device.Unload(f.Texture);
             f.Free();
             _filling = null;
         }
@@ -479,33 +539,50 @@ internal sealed class TextureCache : IDisposable
 /// <summary>Where textures go; the real one is the graphics card, tests use a fake.</summary>
 internal interface ITextureDevice
 {
-    /// <summary>Uploads the picture's <paramref name="pixels"/> (RGBA rows, Width × Height × 4 bytes).</summary>
-    Texture2D Load(Image image, ReadOnlySpan<byte> pixels);
+    /// <summary>
+    /// Uploads the picture's <paramref name="pixels"/> (RGBA rows, Width × Height × 4 bytes); with
+    /// <paramref name="compact"/> (an opaque picture) stored at 16 bits a pixel.
+    /// </summary>
+    Texture2D Load(Image image, ReadOnlySpan<byte> pixels, bool compact = false);
     void Update(Texture2D texture, Image image);
-    /// <summary>A texture of the picture's size whose pixels are yet to come, through <see cref="Fill"/>.</summary>
-    Texture2D Create(Image image);
-    /// <summary>Writes <paramref name="rows"/> whole rows from row <paramref name="y"/> on (RGBA, the texture's width each).</summary>
+    /// <summary>A texture of the picture's size whose pixels are yet to come, through <see cref="Fill"/>; <paramref name="compact"/> as for <see cref="Load"/>.</summary>
+    Texture2D Create(Image image, bool compact = false);
+    /// <summary>
+    /// Writes <paramref name="rows"/> whole rows from row <paramref name="y"/> on (RGBA, the texture's
+    /// width each), packed to the texture's own format.
+    /// </summary>
     void Fill(Texture2D texture, int y, int rows, ReadOnlySpan<byte> pixels);
     void Unload(Texture2D texture);
 }
 
-/// <summary>Uploads through Raylib: RGBA8, bilinear, clamped at the edges.</summary>
+/// <summary>
+/// Uploads through Raylib: RGBA8 (or, for a compact opaque picture, dithered 16-bit RGB), bilinear,
+/// clamped at the edges.
+/// </summary>
 internal sealed unsafe class RaylibTextureDevice : ITextureDevice
 {
-    public Texture2D Load(Image image, ReadOnlySpan<byte> data)
+    public Texture2D Load(Image image, ReadOnlySpan<byte> data, bool compact = false)
     {
         Texture2D texture;
-        fixed (byte* pixels = data)
+        if (compact)
         {
-            var source = new RlImage
+            using var packed = new Packed(image.Width, image.Height, data, 0);
+            texture = Raylib.LoadTextureFromImage(packed.Source);
+        }
+        else
+        {
+            fixed (byte* pixels = data)
             {
-                Data = pixels,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(source);
+                var source = new RlImage
+                {
+                    Data = pixels,
+                    Width = image.Width,
+                    Height = image.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                texture = Raylib.LoadTextureFromImage(source);
+            }
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
@@ -517,15 +594,16 @@ internal sealed unsafe class RaylibTextureDevice : ITextureDevice
         fixed (byte* pixels = image.Pixels) Raylib.UpdateTexture(texture, pixels);
     }
 
-    public Texture2D Create(Image image)
+    public Texture2D Create(Image image, bool compact = false)
     {
+        var format = compact ? PixelFormat.UncompressedR5G6B5 : PixelFormat.UncompressedR8G8B8A8;
         var texture = new Texture2D
         {
-            Id = Rlgl.LoadTexture(null, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Id = Rlgl.LoadTexture(null, image.Width, image.Height, format, 1),
             Width = image.Width,
             Height = image.Height,
             Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
+            Format = format,
         };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
@@ -534,8 +612,79 @@ internal sealed unsafe class RaylibTextureDevice : ITextureDevice
 
     public void Fill(Texture2D texture, int y, int rows, ReadOnlySpan<byte> pixels)
     {
-        fixed (byte* data = pixels) Raylib.UpdateTextureRec(texture, new Rectangle(0, y, texture.Width, rows), data);
+        var area = new Rectangle(0, y, texture.Width, rows);
+        if (texture.Format == PixelFormat.UncompressedR5G6B5)
+        {
+            using var packed = new Packed(texture.Width, rows, pixels, y);
+            Raylib.UpdateTextureRec(texture, area, packed.Source.Data);
+            return;
+        }
+        fixed (byte* data = pixels) Raylib.UpdateTextureRec(texture, area, data);
     }
 
     public void Unload(Texture2D texture) => Raylib.UnloadTexture(texture);
+
+    /// <summary>RGBA rows packed to 16 bits a pixel in a block outside the collector's heap, freed on dispose.</summary>
+    private readonly ref struct Packed
+    {
+        public readonly RlImage Source;
+
+        public Packed(int width, int rows, ReadOnlySpan<byte> rgba, int firstRow)
+        {
+            var block = (ushort*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)width * (nuint)rows, sizeof(ushort));
+            Rgb565.Pack(rgba, width, firstRow, new Span<ushort>(block, width * rows));
+            Source = new RlImage { Data = block, Width = width, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedR5G6B5 };
+        }
+
+        public void Dispose() => System.Runtime.InteropServices.NativeMemory.Free(Source.Data);
+    }
+}
+
+/// <summary>
+/// Opaque RGBA packed to 16 bits a pixel (5 bits red, 6 green, 5 blue, red in the high bits), with
+/// a 4 × 4 ordered dither: a smooth gradient keeps its average colour instead of breaking into bands,
+/// and no channel lands more than one step of its depth away (8 levels of 255 for red and blue, 4 for green).
+/// </summary>
+internal static class Rgb565
+{
+    // The 4 × 4 ordered-dither thresholds, 0..15, row by row.
+    private static ReadOnlySpan<byte> Bayer => [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
+
+    /// <summary>
+    /// Packs whole rows of <paramref name="rgba"/> (<paramref name="width"/> pixels each) into
+    /// <paramref name="into"/>; <paramref name="firstRow"/> is the picture row of the first one, so
+    /// bands packed apart line up into one dither pattern.
+    /// </summary>
+    public static unsafe void Pack(ReadOnlySpan<byte> rgba, int width, int firstRow, Span<ushort> into)
+    {
+        int rows = rgba.Length / 4 / width;
+        if (into.Length < rows * width) throw new ArgumentException("the packed rows do not fit", nameof(into));
+        var bayer = Bayer;
+        // Pointers, not spans, in the loop: a ground's band is a quarter of a megapixel, packed in the frame it goes up.
+        fixed (byte* from = rgba)
+        fixed (ushort* to = into)
+        {
+            byte* s = from;
+            ushort* d = to;
+            for (int r = 0; r < rows; r++)
+            {
+                // (v × levels + t) / 255 with t spread over one step: rounds up as often as v lies above a level.
+                int row = ((firstRow + r) & 3) * 4;
+                int t0 = bayer[row] * 16 + 8, t1 = bayer[row + 1] * 16 + 8, t2 = bayer[row + 2] * 16 + 8, t3 = bayer[row + 3] * 16 + 8;
+                for (int x = 0; x < width; x++, s += 4, d++)
+                {
+                    int t = (x & 3) switch { 0 => t0, 1 => t1, 2 => t2, _ => t3 };
+                    // n × 0x8081 >> 23 is n / 255 for every n below 65536.
+                    uint red = (uint)(s[0] * 31 + t) * 0x8081u >> 23;
+                    uint green = (uint)(s[1] * 63 + t) * 0x8081u >> 23;
+                    uint blue = (uint)(s[2] * 31 + t) * 0x8081u >> 23;
+                    *d = (ushort)(red << 11 | green << 5 | blue);
+                }
+            }
+        }
+    }
+
+    /// <summary>A packed pixel widened back to 8 bits a channel, as a GL samples it.</summary>
+    public static (byte R, byte G, byte B) Unpack(ushort p) =>
+        ((byte)(((p >> 11) * 255 + 15) / 31), (byte)((((p >> 5) & 63) * 255 + 31) / 63), (byte)(((p & 31) * 255 + 15) / 31));
 }

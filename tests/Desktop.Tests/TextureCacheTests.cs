@@ -13,9 +13,13 @@ internal sealed class FakeDevice : ITextureDevice
     public readonly List<int> Images = new();
     public readonly List<uint> Unloaded = new();
 
-    public Texture2D Load(Image image, ReadOnlySpan<byte> pixels)
+    /// <summary>The textures asked for at 16 bits a pixel.</summary>
+    public readonly HashSet<uint> Compact = new();
+
+    public Texture2D Load(Image image, ReadOnlySpan<byte> pixels, bool compact = false)
     {
-        var t = new Texture2D { Id = _next++, Width = image.Width, Height = image.Height };
+        var t = new Texture2D { Id = _next++, Width = image.Width, Height = image.Height, Format = Format(compact) };
+        if (compact) Compact.Add(t.Id);
         Uploads.Add((t.Id, pixels[0]));
         Images.Add(image.Id);
         Pixels += (long)image.Width * image.Height;
@@ -31,9 +35,12 @@ internal sealed class FakeDevice : ITextureDevice
     public readonly Dictionary<uint, byte[]> Filled = new();
     public readonly List<(uint Id, int Y, int Rows)> Bands = new();
 
-    public Texture2D Create(Image image)
+    private static PixelFormat Format(bool compact) => compact ? PixelFormat.UncompressedR5G6B5 : PixelFormat.UncompressedR8G8B8A8;
+
+    public Texture2D Create(Image image, bool compact = false)
     {
-        var t = new Texture2D { Id = _next++, Width = image.Width, Height = image.Height };
+        var t = new Texture2D { Id = _next++, Width = image.Width, Height = image.Height, Format = Format(compact) };
+        if (compact) Compact.Add(t.Id);
         Filled[t.Id] = new byte[image.Width * image.Height * 4];
         Images.Add(image.Id);
         return t;
@@ -230,7 +237,7 @@ public sealed class TextureUploadAheadTests
     }
 
     /// <summary>A stored file's rows: the same bytes as the picture's, read band by band, damaged when told.</summary>
-    private sealed class FakeRows(byte[] file, bool damaged) : IRowReader
+    internal sealed class FakeRows(byte[] file, bool damaged) : IRowReader
     {
         public readonly List<int> Reads = new();
         private int _at;
@@ -628,5 +635,159 @@ public sealed class PictureCacheFolderTests
         var options = counted ? new Options { Screenshot = "x.png", Frames = 1 } : new Options();
         var env = new Dictionary<string, string?> { ["HOME"] = "/home/ann", [DuoArcade.Engine.CacheFolder.OverrideVariable] = named };
         Assert.Equal(expected, DesktopApp.PictureCacheFolder(options, name => env.GetValueOrDefault(name)));
+    }
+}
+
+public sealed class CompactTextureTests
+{
+    // A picture of several shares with every byte varied; alpha 255 unless a row from `seeThroughFrom` on.
+    private static Image Ground(int width, int height, bool stored, int seeThroughFrom = int.MaxValue)
+    {
+        void Paint(Span<byte> px)
+        {
+            for (int i = 0; i < px.Length; i++) px[i] = (byte)(i * 7 + i / 4093);
+            for (int i = 3; i < px.Length; i += 4) px[i] = i / 4 / width >= seeThroughFrom ? (byte)128 : (byte)255;
+        }
+        if (stored) return new Image(width, height, () => { var a = new byte[width * height * 4]; Paint(a); return a; }, into => { Paint(into); return true; });
+        var image = new Image(width, height);
+        Paint(image.Pixels);
+        image.Freeze();
+        return image;
+    }
+
+    private static byte[] PixelsOf(Image image)
+    {
+        var copy = new byte[image.Width * image.Height * 4];
+        Assert.True(image.CopyPixelsTo(copy));
+        return copy;
+    }
+
+    public static TheoryData<string, int, int, bool, int, bool> Cases => new()
+    {
+        // name, width, height, stored, first see-through row, stored compact
+        { "opaque ground, banded from its file", 1280, 720, true, int.MaxValue, true },
+        { "opaque ground, in memory, banded", 1280, 720, false, int.MaxValue, true },
+        { "see-through in its last rows: full depth, every row sent again", 1280, 720, true, 700, false },
+        { "see-through from the top", 1280, 720, false, 0, false },
+        { "opaque but under a backdrop's size", 512, 512, true, int.MaxValue, false },
+        { "opaque, an odd width: its packed rows would not be whole words", 1281, 720, true, int.MaxValue, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Only_a_big_opaque_final_picture_is_stored_compact_and_every_texture_gets_all_its_rows(
+        string name, int width, int height, bool stored, int seeThroughFrom, bool compact)
+    {
+        var device = new FakeDevice();
+        var cache = new TextureCache(device, opaque: new OpaqueImages()) { ReleaseFrozenPixels = true, CompactOpaque = true };
+        var image = Ground(width, height, stored, seeThroughFrom);
+        var expected = PixelsOf(image);
+        cache.UploadAhead(image);
+        for (int f = 0; f < 100 && !cache.Has(image); f++) cache.EndFrame();
+
+        var texture = cache.Get(image);
+        Assert.True(compact == device.Compact.Contains(texture.Id), name);
+        Assert.Equal(compact ? PixelFormat.UncompressedR5G6B5 : PixelFormat.UncompressedR8G8B8A8, texture.Format);
+        if (device.Filled.TryGetValue(texture.Id, out var filled)) Assert.Equal(expected, filled);
+        // A compact start given up leaves nothing behind.
+        Assert.Equal(device.Filled.Count + device.Uploads.Count - 1, device.Unloaded.Count);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, true, 1)]
+    [InlineData(700, false, 2)] // opaque at the top only: its file is read again from the top, at full depth
+    public void A_picture_read_from_its_file_band_by_band_holds_only_a_band_and_ends_with_every_row(int seeThroughFrom, bool compact, int opens)
+    {
+        const int Width = 1280, Height = 720;
+        var device = new FakeDevice();
+        var notes = new List<string>();
+        var cache = new TextureCache(device, notes.Add, new OpaqueImages()) { ReleaseFrozenPixels = true, CompactOpaque = true };
+        var file = PixelsOf(Ground(Width, Height, stored: false, seeThroughFrom));
+        var readers = new List<TextureUploadAheadTests.FakeRows>();
+        int whole = 0;
+        var image = new Image(Width, Height, () => { whole++; return (byte[])file.Clone(); }, into => { whole++; return file.AsSpan().TryCopyTo(into); },
+            () => { var r = new TextureUploadAheadTests.FakeRows(file, damaged: false); readers.Add(r); return r; });
+        cache.UploadAhead(image);
+        for (int f = 0; f < 100 && !cache.Has(image); f++) cache.EndFrame();
+
+        var texture = cache.Get(image);
+        Assert.Equal(compact, device.Compact.Contains(texture.Id));
+        Assert.Equal(file, device.Filled[texture.Id]);
+        Assert.Equal(opens, readers.Count);
+        Assert.All(readers, r => Assert.True(r.Disposed));
+        Assert.All(readers.SelectMany(r => r.Reads), n => Assert.InRange(n, Width * 4, TextureCache.AheadPixelsPerFrame * 4));
+        Assert.Equal((0, 0), (whole, notes.Count));
+    }
+
+    [Fact]
+    public void A_picture_uploaded_whole_is_stored_compact_only_with_the_host_s_leave_and_only_when_final()
+    {
+        foreach (var (allowed, frozen, expected) in new[] { (true, true, true), (false, true, false), (true, false, false) })
+        {
+            var device = new FakeDevice();
+            var cache = new TextureCache(device, opaque: new OpaqueImages()) { ReleaseFrozenPixels = true, CompactOpaque = allowed };
+            var image = new Image(1024, 512);
+            image.Pixels.AsSpan().Fill(255);
+            if (frozen) image.Freeze();
+            var texture = cache.Get(image);
+            Assert.Equal(expected, device.Compact.Contains(texture.Id));
+        }
+    }
+
+    [Fact]
+    public void Packing_keeps_each_channel_within_one_step_and_a_flat_colour_s_average()
+    {
+        // Every level of each channel, across a 4 × 4 tile; the average of a tile comes back within a level.
+        const int Width = 256, Rows = 4;
+        var rgba = new byte[Width * Rows * 4];
+        for (int y = 0; y < Rows; y++)
+        for (int x = 0; x < Width; x++)
+        {
+            int i = (y * Width + x) * 4;
+            (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = ((byte)x, (byte)(255 - x), (byte)(x * 3), 255);
+        }
+        foreach (int firstRow in new[] { 0, 3 })
+        {
+            var packed = new ushort[Width * Rows];
+            Rgb565.Pack(rgba, Width, firstRow, packed);
+            int worst = 0;
+            for (int p = 0; p < packed.Length; p++)
+            {
+                var (r, g, b) = Rgb565.Unpack(packed[p]);
+                worst = Math.Max(worst, Math.Max(Math.Abs(r - rgba[p * 4]), Math.Max(Math.Abs(g - rgba[p * 4 + 1]) * 2, Math.Abs(b - rgba[p * 4 + 2]))));
+            }
+            // One step of five bits, or two of six bits counted double: 255 / 31 rounded down.
+            Assert.InRange(worst, 1, 8);
+        }
+
+        foreach (byte level in new byte[] { 0, 1, 37, 128, 200, 254, 255 })
+        {
+            var flat = Enumerable.Repeat(new[] { level, level, level, (byte)255 }, 16).SelectMany(p => p).ToArray();
+            var packed = new ushort[16];
+            Rgb565.Pack(flat, 4, 0, packed);
+            double red = packed.Average(p => Rgb565.Unpack(p).R), green = packed.Average(p => Rgb565.Unpack(p).G);
+            Assert.InRange(red, level - 1.0, level + 1.0);
+            Assert.InRange(green, level - 1.0, level + 1.0);
+        }
+        // Every level at every place of the 4 × 4 tile packs as the plain formula says: round((v × levels + t) / 255) down.
+        int[] bayer = [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
+        var ramp = new byte[256 * 4 * 4];
+        for (int y = 0; y < 4; y++)
+        for (int v = 0; v < 256; v++) (ramp[(y * 256 + v) * 4], ramp[(y * 256 + v) * 4 + 1], ramp[(y * 256 + v) * 4 + 2]) = ((byte)v, (byte)v, (byte)(255 - v));
+        var ramped = new ushort[256 * 4];
+        Rgb565.Pack(ramp, 256, 0, ramped);
+        for (int y = 0; y < 4; y++)
+        for (int v = 0; v < 256; v++)
+        {
+            int t = bayer[y * 4 + (v & 3)] * 16 + 8;
+            int expected = (v * 31 + t) / 255 << 11 | (v * 63 + t) / 255 << 5 | ((255 - v) * 31 + t) / 255;
+            Assert.Equal(expected, ramped[y * 256 + v]);
+        }
+        // Bands packed apart line up: the second band's rows as if packed with the first.
+        var whole = new ushort[Width * Rows];
+        Rgb565.Pack(rgba, Width, 0, whole);
+        var lower = new ushort[Width * 2];
+        Rgb565.Pack(rgba.AsSpan(Width * 2 * 4), Width, 2, lower);
+        Assert.Equal(whole.AsSpan(Width * 2).ToArray(), lower);
     }
 }
