@@ -184,6 +184,8 @@ public sealed partial class PlayGame
         SaveGame.current?.SaveCount();
         if (_Messerger is { } line) line.Transform.Position = Vector3.Zero;
         _BGPopUpTuto?.SetActive(false);
+        // Its panel is never shown again: its texture need not wait beside the board's for an idle while.
+        Host.Resources.Load<Sprite>(Art.TileArt.TutorialPanel)?.Image.Retire();
         StartNewLevel();
         PutBackgroundBehind();
     }
