@@ -351,13 +351,12 @@ internal sealed class TextureCache : IDisposable
     {
         UploadQueued();
         _frame++;
-        // A picture retired since the last look goes in the first frame that does not draw it.
+        // A picture retired since the last look goes in the first frame that does not draw it; that
+        // look drops nothing else, so the other rules keep their own times.
         int retired = Image.Retirements;
-        if (ReleaseFrozenPixels && (_frame % 60 == 0 || _frame == _dropDue || retired != _retiredSeen))
-        {
-            _retiredSeen = retired;
-            DropIdle();
-        }
+        if (ReleaseFrozenPixels && (_frame % 60 == 0 || _frame == _dropDue)) DropIdle(retiredOnly: false);
+        else if (ReleaseFrozenPixels && retired != _retiredSeen) DropIdle(retiredOnly: true);
+        _retiredSeen = retired;
         bool drained = _ahead.Count == 0;
         // Not in a scene's first frames: its build and first draw make the longest frames already.
         if (_frame - _sceneFrame <= SceneFirstFrames) return;
@@ -409,11 +408,11 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private void DropIdle()
+    private void DropIdle(bool retiredOnly)
     {
         _idle.Clear();
         foreach (var (id, e) in _textures)
-            if (Idle(e) && e.Image.IsFrozen && !e.Image.HasPixels && e.Image.PixelsAvailable) _idle.Add(id);
+            if ((!retiredOnly || e.Image.IsRetired) && Idle(e) && e.Image.IsFrozen && !e.Image.HasPixels && e.Image.PixelsAvailable) _idle.Add(id);
         long dropped = 0;
         foreach (var id in _idle)
         {

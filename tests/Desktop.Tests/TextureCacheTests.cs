@@ -550,6 +550,28 @@ public sealed class TextureUploadAheadTests
     }
 
     [Fact]
+    public void A_retirement_looks_only_for_retired_pictures_the_rest_keep_their_own_times()
+    {
+        var cache = new TextureCache(new FakeDevice()) { ReleaseFrozenPixels = true };
+        var reads = new Counter();
+        var idle = Stored(64, 1, reads);
+        var retired = Stored(64, 2, reads);
+        cache.EndFrame();
+        cache.Get(idle);
+        cache.Get(retired);
+        // Up to the regular look just before the idle one has waited out its time.
+        for (int f = 0; f < TextureCache.IdleFrames - 1; f++) cache.EndFrame();
+        Assert.True(cache.Has(idle) && cache.Has(retired));
+
+        retired.Retire();
+        cache.EndFrame(); // the idle picture is due now, but waits for the next regular look
+        Assert.False(cache.Has(retired));
+        Assert.True(cache.Has(idle));
+        for (int f = 0; f < 60; f++) cache.EndFrame();
+        Assert.False(cache.Has(idle));
+    }
+
+    [Fact]
     public void A_backdrop_left_undrawn_goes_within_seconds_a_see_through_or_small_picture_keeps_the_long_wait()
     {
         var device = new FakeDevice();
