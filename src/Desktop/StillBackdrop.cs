@@ -24,11 +24,21 @@ public sealed class StillBackdrop
     public const int SettleFrames = 3;
     /// <summary>A held picture is drawn again to take in more settled items at most this often.</summary>
     public const int ExtendFrames = 60;
+    /// <summary>
+    /// Frames a new cover (another screen's ground) is shown before anything over it is held. The
+    /// texture cache lets the ground it replaced go <see cref="TextureCache.ReplacedFrames"/> after the
+    /// new one is first shown; a held picture made before that would keep three window-sized pictures
+    /// at once (the old ground, the new one and the held copy), the tallest moment of a screen change.
+    /// </summary>
+    public const int CoverSettleFrames = TextureCache.ReplacedFrames + 1;
 
     private readonly Look[] _last = new Look[MaxItems];
     private readonly int[] _age = new int[MaxItems];
     private readonly Look[] _held = new Look[MaxItems];
     private int _lastCount, _heldCount, _sinceDrawn;
+    // The cover's sprite last frame, and for how many frames in a row it has been the cover.
+    private Sprite? _cover;
+    private int _coverAge;
     private Scene _lastScene, _heldScene;
 
     /// <summary>How many times the held picture was (re)drawn.</summary>
@@ -55,8 +65,13 @@ public sealed class StillBackdrop
             _last[run] = look;
         }
         _lastCount = run;
+        // Counted by sprite alone: a camera that moves over the same ground does not make it new.
+        var cover = run > 0 ? fromCover[0].Sprite : null;
+        _coverAge = cover is not null && ReferenceEquals(cover, _cover) ? _coverAge + 1 : 0;
+        _cover = cover;
         int settled = 0;
-        while (settled < run && _age[settled] >= SettleFrames) settled++;
+        if (_coverAge >= CoverSettleFrames)
+            while (settled < run && _age[settled] >= SettleFrames) settled++;
         _sinceDrawn++;
 
         if (HeldFits(scene, run) && (settled <= _heldCount || _sinceDrawn < ExtendFrames)) return _heldCount;

@@ -76,6 +76,7 @@ internal sealed class TextureCache : IDisposable
     // The frame the scene now being made began to wait in; -1 when none is.
     private long _changeBegan = -1;
     private long _frame;
+    private int _retiredSeen = Image.Retirements;
     private Filling? _filling;
 
     /// <summary>How many times the memory loading left behind was handed back (a full collection each).</summary>
@@ -410,7 +411,12 @@ internal sealed class TextureCache : IDisposable
     {
         UploadQueued();
         _frame++;
-        if (ReleaseFrozenPixels && (_frame % 60 == 0 || _frame == _dropDue)) DropIdle();
+        // A picture retired since the last look goes in the first frame that does not draw it; that
+        // look drops nothing else, so the other rules keep their own times.
+        int retired = Image.Retirements;
+        if (ReleaseFrozenPixels && (_frame % 60 == 0 || _frame == _dropDue)) DropIdle(retiredOnly: false);
+        else if (ReleaseFrozenPixels && retired != _retiredSeen) DropIdle(retiredOnly: true);
+        _retiredSeen = retired;
         bool drained = _ahead.Count == 0;
         // Not in a scene's first frames: its build and first draw make the longest frames already.
         if (_frame - _sceneFrame <= SceneFirstFrames) return;
@@ -462,11 +468,11 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private void DropIdle()
+    private void DropIdle(bool retiredOnly)
     {
         _idle.Clear();
         foreach (var (id, e) in _textures)
-            if (Idle(e) && e.Image.IsFrozen && !e.Image.HasPixels && e.Image.PixelsAvailable) _idle.Add(id);
+            if ((!retiredOnly || e.Image.IsRetired) && Idle(e) && e.Image.IsFrozen && !e.Image.HasPixels && e.Image.PixelsAvailable) _idle.Add(id);
         long dropped = 0;
         foreach (var id in _idle)
         {
@@ -484,11 +490,12 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    // Undrawn long enough: a picture waiting for its first showing a minute, one only the last scene
-    // drew once the new one's first frames are past, a backdrop another one replaced as soon, any
-    // other backdrop two seconds, any other picture IdleFrames.
+    // Undrawn long enough: a retired picture not drawn in the frame just ended, a picture waiting for
+    // its first showing a minute, one only the last scene drew once the new one's first frames are
+    // past, a backdrop another one replaced as soon, any other backdrop two seconds, any other picture IdleFrames.
     private bool Idle(in Entry e)
     {
+        if (e.Image.IsRetired) return e.LastDrawn < _frame - 1;
         if (e.Waiting) return _frame - e.LastDrawn >= AheadKeptFrames;
         if (e.LastDrawn < _sceneFrame) return _frame - _sceneFrame >= LeftBehindFrames;
         if (e.Backdrop && e.LastDrawn < _groundFrame && _frame - _groundFrame >= ReplacedFrames) return true;

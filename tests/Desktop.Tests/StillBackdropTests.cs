@@ -32,10 +32,10 @@ public class StillBackdropTests
         var backdrop = new StillBackdrop();
         var seen = new List<(int, bool)>();
         for (int f = 0; f < 300; f++) seen.Add(Step(backdrop, Battle(f)));
-        // Drawn as usual until both have stayed the same for the settling frames, then held: the walker never is.
-        Assert.All(seen.Take(StillBackdrop.SettleFrames), s => Assert.Equal((0, false), s));
-        Assert.Equal((2, true), seen[StillBackdrop.SettleFrames]);
-        Assert.All(seen.Skip(StillBackdrop.SettleFrames + 1), s => Assert.Equal((2, false), s));
+        // Drawn as usual until the new ground has been up for its settling frames, then held: the walker never is.
+        Assert.All(seen.Take(StillBackdrop.CoverSettleFrames), s => Assert.Equal((0, false), s));
+        Assert.Equal((2, true), seen[StillBackdrop.CoverSettleFrames]);
+        Assert.All(seen.Skip(StillBackdrop.CoverSettleFrames + 1), s => Assert.Equal((2, false), s));
         Assert.Equal(1, backdrop.Draws);
     }
 
@@ -62,7 +62,11 @@ public class StillBackdropTests
     public void AChangeUnderTheHeldItemsIsSeenOnItsFrame(Change change, int heldThen, bool redrawThen)
     {
         var backdrop = new StillBackdrop();
+        for (int f = 0; f < 10; f++) Step(backdrop, Battle(f - 10));
+        Assert.Equal(0, Step(backdrop, Battle(0)).Held);
+        // From here the same items over the same ground: held once settled, the ground no longer new.
         for (int f = 0; f < 10; f++) Step(backdrop, Battle(f));
+        Assert.Equal(2, Step(backdrop, Battle(10)).Held);
         var items = Battle(10);
         float camera = 0f;
         int width = 1280;
@@ -103,10 +107,26 @@ public class StillBackdropTests
             .Select(f => Step(backdrop, [SpriteAt(Field, 0f), SpriteAt(Castle, -5f), SpriteAt(Unit, Math.Min(f, 10) * 0.1f)]))
             .ToList();
         int firstHeld = seen.FindIndex(s => s.Held > 0);
-        Assert.Equal(StillBackdrop.SettleFrames, firstHeld);
+        Assert.Equal(StillBackdrop.CoverSettleFrames, firstHeld);
         int joined = seen.FindIndex(s => s.Held == 3);
         Assert.Equal(firstHeld + StillBackdrop.ExtendFrames, joined);
         Assert.True(seen[joined].Redraw);
         Assert.Equal(2, backdrop.Draws);
+    }
+
+    [Fact]
+    public void ANewGroundIsHeldOnlyOnceTheOneItReplacedHasGone()
+    {
+        // A menu's ground with its buttons, then the board's ground with its tiles in the same view: the
+        // texture cache drops the menu's ground ReplacedFrames after the board's is first shown, and
+        // until then no window-sized copy is made beside the two.
+        var backdrop = new StillBackdrop();
+        var menu = Sprite.Whole("menu", new Image(16, 9));
+        for (int f = 0; f < 30; f++) Step(backdrop, [SpriteAt(menu, 0f), SpriteAt(Castle, -5f)]);
+        Assert.Equal(2, Step(backdrop, [SpriteAt(menu, 0f), SpriteAt(Castle, -5f)]).Held);
+        var board = Enumerable.Range(0, StillBackdrop.CoverSettleFrames + 1).Select(_ => Step(backdrop, Battle(0))).ToList();
+        Assert.True(StillBackdrop.CoverSettleFrames > TextureCache.ReplacedFrames);
+        Assert.All(board.Take(StillBackdrop.CoverSettleFrames), s => Assert.Equal((0, false), s));
+        Assert.Equal((3, true), board[^1]);
     }
 }

@@ -523,6 +523,62 @@ public sealed class TextureUploadAheadTests
     }
 
     [Fact]
+    public void A_retired_picture_goes_in_the_first_frame_that_does_not_draw_it_and_comes_back_if_drawn_again()
+    {
+        var device = new FakeDevice();
+        var cache = new TextureCache(device) { ReleaseFrozenPixels = true };
+        var reads = new Counter();
+        var panel = Stored(64, 1, reads);
+        var shown = Stored(64, 2, reads);  // retired while still on screen
+        var living = new Image(64, 64);    // its bytes are its only copy: never dropped
+        foreach (var p in new[] { panel, shown, living }) cache.Get(p);
+        cache.EndFrame();
+
+        panel.Retire();
+        shown.Retire();
+        living.Retire();
+        cache.Get(shown);
+        cache.Get(living);
+        cache.EndFrame();
+        Assert.False(cache.Has(panel));
+        Assert.True(cache.Has(shown) && cache.Has(living));
+
+        cache.EndFrame(); // the next look is due only in a second: nothing new was retired
+        Assert.True(cache.Has(shown));
+        for (int f = 0; f < 60; f++) cache.EndFrame();
+        Assert.False(cache.Has(shown));
+        Assert.True(cache.Has(living));
+
+        int before = reads.Into;
+        cache.Get(panel); // shown all the same: uploaded again, and let go again once undrawn
+        Assert.Equal(before + 1, reads.Into);
+        for (int f = 0; f < 60; f++) cache.EndFrame();
+        Assert.False(cache.Has(panel));
+    }
+
+    [Fact]
+    public void A_retirement_looks_only_for_retired_pictures_the_rest_keep_their_own_times()
+    {
+        var cache = new TextureCache(new FakeDevice()) { ReleaseFrozenPixels = true };
+        var reads = new Counter();
+        var idle = Stored(64, 1, reads);
+        var retired = Stored(64, 2, reads);
+        cache.EndFrame();
+        cache.Get(idle);
+        cache.Get(retired);
+        // Up to the regular look just before the idle one has waited out its time.
+        for (int f = 0; f < TextureCache.IdleFrames - 1; f++) cache.EndFrame();
+        Assert.True(cache.Has(idle) && cache.Has(retired));
+
+        retired.Retire();
+        cache.EndFrame(); // the idle picture is due now, but waits for the next regular look
+        Assert.False(cache.Has(retired));
+        Assert.True(cache.Has(idle));
+        for (int f = 0; f < 60; f++) cache.EndFrame();
+        Assert.False(cache.Has(idle));
+    }
+
+    [Fact]
     public void A_backdrop_left_undrawn_goes_within_seconds_a_see_through_or_small_picture_keeps_the_long_wait()
     {
         var device = new FakeDevice();

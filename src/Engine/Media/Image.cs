@@ -77,6 +77,26 @@ public sealed class Image
     /// <summary>True when <see cref="Pixels"/> can be read: in memory, or fetched again from the picture's source.</summary>
     public bool PixelsAvailable => _pixels is not null || _source is not null;
 
+    private static int s_retirements;
+
+    /// <summary>Counts the pictures retired so far, so a host looks for textures to let go only when it moves.</summary>
+    public static int Retirements => Volatile.Read(ref s_retirements);
+
+    /// <summary>True once <see cref="Retire"/> was called.</summary>
+    public bool IsRetired { get; private set; }
+
+    /// <summary>
+    /// Says the picture has been shown for the last time (a first game's tutorial panel, say): a host may
+    /// let its copy go as soon as it is not drawn, rather than keeping it a while in case it comes back.
+    /// Drawn again all the same, it is simply uploaded again.
+    /// </summary>
+    public void Retire()
+    {
+        if (IsRetired) return;
+        IsRetired = true;
+        Interlocked.Increment(ref s_retirements);
+    }
+
     public void MarkChanged()
     {
         // A frozen picture may already have lost its bytes; an edit could never reach the screen.

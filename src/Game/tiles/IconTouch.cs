@@ -36,6 +36,11 @@ public sealed class IconTouch : Component
 
     protected override void Update()
     {
+        // The pause screen opens on the release over the menu's ground, which a board leaves to be read
+        // again: a press on the icon has it put up while the finger is down, not in the frame that shows it.
+        if (Host.Input.PointerDown && PlayGame.current is { _stateGamePlay: PlayGame._STATE_GAMEPLAY } game
+            && game.checkTouch(Host.Input.PointerPosition)?.Name == Pause)
+            game.ReadyBackground(PlayGame.MenuBackground);
         if (Host.Input.PointerUp) Act(PlayGame.current?.checkTouch(Host.Input.PointerPosition));
         // The question owns the keys while it is up: Escape answers no, as the back key would.
         if (PlayGame.current is { _stateGamePlay: PlayGame._STATE_NEWGAME } && (Host.Input.KeyPressed(Key.Escape) || Host.Input.KeyPressed(Key.Back)))

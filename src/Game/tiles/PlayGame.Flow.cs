@@ -167,6 +167,9 @@ public sealed partial class PlayGame
                 break;
             case _STATE_MENU:
             case _STATE_PAUSE:
+                // The play button uncovers the board's ground, left to be read again while the menu was up.
+                if (Host.Input.PointerDown && checkTouch(Host.Input.PointerPosition)?.Name == TileScene.PlayName)
+                    ReadyBackground(SeaBackground);
                 HandleMenuKeys();
                 break;
         }
@@ -181,6 +184,8 @@ public sealed partial class PlayGame
         SaveGame.current?.SaveCount();
         if (_Messerger is { } line) line.Transform.Position = Vector3.Zero;
         _BGPopUpTuto?.SetActive(false);
+        // Its panel is never shown again: its texture need not wait beside the board's for an idle while.
+        Host.Resources.Load<Sprite>(Art.TileArt.TutorialPanel)?.Image.Retire();
         StartNewLevel();
         PutBackgroundBehind();
     }
@@ -363,6 +368,13 @@ public sealed partial class PlayGame
     public void LeaveNow() => MainAll.LeaveGame(Host);
 
     // ---- the full-screen background ----------------------------------------------------------
+
+    /// <summary>
+    /// Asks the host to put a full-screen ground up ahead, a band a frame, because a tap that is under
+    /// way shows it: a ground is let go while another one is up, and read again in the frame that
+    /// shows it otherwise. One still up is left as it is.
+    /// </summary>
+    public void ReadyBackground(string path) => Host.Resources.Prefetch([path]);
 
     private void PutBackgroundInFront() => SetBackground(new Vector3(0f, 0f, 1f), FrontOrder, MenuBackground, true);
 

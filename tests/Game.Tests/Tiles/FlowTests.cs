@@ -398,6 +398,8 @@ public class FlowTests
                 Assert.True(t.Host.Prefs.HasKey("cc1"));
                 Assert.Equal(0, t.Host.Prefs.GetInt("cc1"));
                 Assert.Equal(PlayGame.BehindOrder, t.Game._BGPause.GetComponent<SpriteRenderer>()!.SortingOrder);
+                // Never shown again, so a host need not keep its panel beside the board.
+                Assert.True(t.Host.Resources.Load<Sprite>(DuoArcade.Game.Art.TileArt.TutorialPanel)!.Image.IsRetired);
             }
 
             using (var again = new TilePlay(firstRun: true, dataFolder: folder))

@@ -285,4 +285,43 @@ public class IconTests
         t.Tap(IconTouch.Help); // the next release on it is a hint
         Assert.Equal(9, t.Hearts);
     }
+
+    [Fact]
+    public void A_press_on_pause_or_play_has_the_ground_it_uncovers_put_up_before_the_release_shows_it()
+    {
+        using var t = Playing();
+        var menu = t.Host.Resources.Load<Sprite>(PlayGame.MenuBackground)!;
+        var sea = t.Host.Resources.Load<Sprite>(PlayGame.SeaBackground)!;
+        var taken = new List<object>();
+        List<object> HandedOver()
+        {
+            taken.Clear();
+            t.Host.Resources.TakeMadeAhead(taken);
+            return taken;
+        }
+        void Press(string name)
+        {
+            t.Host.Input.SetPointer(t.App.ScreenOf(t.Host.Find(name)!), true);
+            t.Host.Step(TilePlay.Frame);
+        }
+        HandedOver();
+
+        // A tile or another icon asks for no ground.
+        t.TapCell(1, 1);
+        Press(IconTouch.IconSoundName);
+        t.Release();
+        Assert.DoesNotContain(menu, HandedOver());
+        Assert.DoesNotContain(sea, HandedOver());
+
+        Press(IconTouch.Pause);
+        Assert.Equal(PlayGame._STATE_GAMEPLAY, t.State); // nothing changes before the release
+        Assert.Equal(new object[] { menu }, HandedOver());
+        t.Release();
+        Assert.Equal(PlayGame._STATE_PAUSE, t.State);
+
+        Press(TileScene.PlayName);
+        Assert.Equal(new object[] { sea }, HandedOver());
+        t.Release();
+        Assert.Equal(PlayGame._STATE_GAMEPLAY, t.State);
+    }
 }
