@@ -39,7 +39,8 @@ internal static class StartTrace
     private static string Collected()
     {
         var info = GC.GetGCMemoryInfo();
-        return $"gc heap {info.HeapSizeBytes >> 10} KB, committed {info.TotalCommittedBytes >> 10} KB, fragmented {info.FragmentedBytes >> 10} KB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, threads {Process.GetCurrentProcess().Threads.Count}, pool {ThreadPool.ThreadCount}";
+        using var self = Process.GetCurrentProcess();
+        return $"gc heap {info.HeapSizeBytes >> 10} KB, committed {info.TotalCommittedBytes >> 10} KB, fragmented {info.FragmentedBytes >> 10} KB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, threads {self.Threads.Count}, pool {ThreadPool.ThreadCount}";
     }
 
     private static double SinceStart()
