@@ -32,7 +32,15 @@ internal static class StartTrace
         if (frame == 0)
             Console.Error.WriteLine($"duoarcade: first frame presented after {SinceStart():0} ms, rss {self.WorkingSet64 >> 20} MB, peak {self.PeakWorkingSet64 >> 20} MB");
         else if (frame % MemoryEvery == 0)
-            Console.Error.WriteLine($"duoarcade: frame {frame} rss {self.WorkingSet64 >> 20} MB, peak {self.PeakWorkingSet64 >> 20} MB, managed {GC.GetTotalMemory(false) >> 20} MB");
+            Console.Error.WriteLine($"duoarcade: frame {frame} rss {self.WorkingSet64 >> 20} MB, peak {self.PeakWorkingSet64 >> 20} MB, managed {GC.GetTotalMemory(false) >> 20} MB, {Collected()}");
+    }
+
+    /// <summary>The collector's view: heap after the last collection, what it holds committed, and the threads.</summary>
+    private static string Collected()
+    {
+        var info = GC.GetGCMemoryInfo();
+        using var self = Process.GetCurrentProcess();
+        return $"gc heap {info.HeapSizeBytes >> 10} KB, committed {info.TotalCommittedBytes >> 10} KB, fragmented {info.FragmentedBytes >> 10} KB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, threads {self.Threads.Count}, pool {ThreadPool.ThreadCount}";
     }
 
     private static double SinceStart()

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using DuoArcade.Engine.Web;
 
 namespace DuoArcade.Engine;
 
@@ -18,7 +19,7 @@ public sealed class HttpWebFetch : IWebFetch, IDisposable
     public const int MaxRedirects = 5;
 
     // Held through a type of this assembly, so that making the fetcher does not yet load the HTTP library.
-    private readonly Lazy<Connection> _client;
+    private readonly Lazy<HttpExchange> _client;
     private readonly TimeSpan _timeout;
 
     public HttpWebFetch() : this(DefaultTimeout)
@@ -45,7 +46,7 @@ public sealed class HttpWebFetch : IWebFetch, IDisposable
         _timeout = timeout;
         _lookUp = lookUp;
         _behindProxy = Array.Exists(ProxyVariables, name => !string.IsNullOrWhiteSpace(environment(name)));
-        _client = new Lazy<Connection>(() => new Connection(CreateClient(timeout)), LazyThreadSafetyMode.ExecutionAndPublication);
+        _client = new Lazy<HttpExchange>(() => new HttpExchange(timeout), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     // The variables the runtime's client takes its proxy from on Linux and macOS.
@@ -56,25 +57,6 @@ public sealed class HttpWebFetch : IWebFetch, IDisposable
 
     /// <summary>Whether the HTTP client has been made (by a request whose host was found).</summary>
     internal bool ClientMade => _client.IsValueCreated;
-
-    private sealed class Connection(HttpClient client)
-    {
-        public readonly HttpClient Client = client;
-    }
-
-    private static HttpClient CreateClient(TimeSpan timeout)
-    {
-        var handler = new SocketsHttpHandler
-        {
-            AllowAutoRedirect = false,
-            UseCookies = false,
-            AutomaticDecompression = DecompressionMethods.None,
-            ConnectTimeout = timeout,
-        };
-        var client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
-        client.DefaultRequestHeaders.UserAgent.ParseAdd("DuoArcade/1.0");
-        return client;
-    }
 
     public TimeSpan Timeout => _timeout;
 
@@ -96,7 +78,7 @@ public sealed class HttpWebFetch : IWebFetch, IDisposable
             // Here, not in the exchange itself: that method's state holds HTTP types, and only reaching
             // it loads the HTTP library.
             if (!_client.IsValueCreated) await FindHostAsync(uri, deadline.Token).ConfigureAwait(false);
-            request.Complete(await FetchAsync(uri, maxBytes, deadline.Token).ConfigureAwait(false));
+            request.Complete(await _client.Value.FetchAsync(uri, maxBytes, deadline.Token).ConfigureAwait(false));
         }
         catch (WebFetchException e)
         {
@@ -117,28 +99,6 @@ public sealed class HttpWebFetch : IWebFetch, IDisposable
         }
     }
 
-    private async Task<byte[]> FetchAsync(Uri uri, long maxBytes, CancellationToken token)
-    {
-        for (int hop = 0; ; hop++)
-        {
-            using var message = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await _client.Value.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-            int code = (int)response.StatusCode;
-            if (code is >= 300 and < 400 && response.Headers.Location is { } location)
-            {
-                if (hop >= MaxRedirects) throw new WebFetchException($"more than {MaxRedirects} redirects");
-                var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
-                if (!WebAddress.IsWebAddress(next)) throw new WebFetchException($"redirect to a non-web address refused ({next.Scheme})");
-                uri = next;
-                continue;
-            }
-            if (code is < 200 or >= 300) throw new WebFetchException($"HTTP {code} {response.ReasonPhrase}");
-            if (response.Content.Headers.ContentLength is long declared && declared > maxBytes)
-                throw new WebFetchException($"body of {declared} bytes is over the cap of {maxBytes}");
-            return await ReadCappedAsync(response.Content, maxBytes, token).ConfigureAwait(false);
-        }
-    }
-
     private async Task FindHostAsync(Uri uri, CancellationToken token)
     {
         if (_behindProxy || uri.HostNameType is UriHostNameType.IPv4 or UriHostNameType.IPv6) return;
@@ -154,24 +114,11 @@ public sealed class HttpWebFetch : IWebFetch, IDisposable
         if (found.Length == 0) throw new WebFetchException($"no address for the host ({uri.IdnHost}:{uri.Port})");
     }
 
-    private static async Task<byte[]> ReadCappedAsync(HttpContent content, long maxBytes, CancellationToken token)
-    {
-        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        while (true)
-        {
-            int read = await stream.ReadAsync(chunk, token).ConfigureAwait(false);
-            if (read == 0) return buffer.ToArray();
-            if (buffer.Length + read > maxBytes) throw new WebFetchException($"body is over the cap of {maxBytes} bytes");
-            buffer.Write(chunk, 0, read);
-        }
-    }
-
     public void Dispose()
     {
-        if (_client.IsValueCreated) _client.Value.Client.Dispose();
+        if (_client.IsValueCreated) _client.Value.Dispose();
     }
 
-    private sealed class WebFetchException(string message) : Exception(message);
+    /// <summary>A request's own failure, its message said as it is.</summary>
+    internal sealed class WebFetchException(string message) : Exception(message);
 }

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Reflection;
 using System.Text;
 using DuoArcade.Tests.Support;
 
@@ -213,4 +214,25 @@ public sealed class WebFetchTests : IDisposable
         Assert.Contains("no answer within 1 s", r.Error);
         Assert.False(slow.ClientMade);
     }
+
+    [Fact]
+    public void The_engine_namespace_holds_no_field_of_an_http_type()
+    {
+        // The scene warm-up reads the fields of every type in the engine's namespace (nested ones and the
+        // state of async methods too); one of an HTTP type there maps the HTTP library into every battle.
+        var http = typeof(HttpClient).Assembly;
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var offenders = typeof(HttpWebFetch).Assembly.GetTypes()
+            .Where(t => t.Namespace == typeof(HttpWebFetch).Namespace)
+            .SelectMany(t => t.GetFields(all).Select(f => (t, f)))
+            .Where(p => Mentions(p.f.FieldType, http))
+            .Select(p => $"{p.t.FullName}.{p.f.Name}")
+            .ToList();
+        Assert.Empty(offenders);
+    }
+
+    private static bool Mentions(Type type, Assembly assembly) =>
+        type.Assembly == assembly
+        || (type.HasElementType && Mentions(type.GetElementType()!, assembly))
+        || (type.IsConstructedGenericType && type.GetGenericArguments().Any(a => Mentions(a, assembly)));
 }
