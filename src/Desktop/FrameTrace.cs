@@ -8,7 +8,8 @@ namespace DuoArcade.Desktop;
 /// With DUOARCADE_TRACE_FRAMES=1 the host writes one line per frame to stderr: whether it was a
 /// frame shown while a scene waits, its wall time split into the game's step, the pictures put up
 /// ahead and the drawing (with the present), and what else happened in it: methods compiled and
-/// the JIT's time, collections, bytes allocated on the frame thread and the scene loads. For finding
+/// the JIT's time, collections with their pause and the heap after them, pictures uploaded in the
+/// frame that first drew them, bytes allocated on the frame thread and the scene loads. For finding
 /// which frames are long and why; off, it costs one null test per mark.
 /// </summary>
 internal sealed class FrameTrace
@@ -32,6 +33,11 @@ internal sealed class FrameTrace
     private long _jitMethods, _allocated;
     private TimeSpan _jitTime;
     private int _gen0, _gen1, _gen2;
+    private TimeSpan _paused;
+    private int _sightAtBegin;
+
+    /// <summary>The window's texture cache, whose uploads on first sight each frame's line counts.</summary>
+    public TextureCache? Textures { get; set; }
     private int _index;
     private DateTime _begun;
 
@@ -48,6 +54,8 @@ internal sealed class FrameTrace
         _gen0 = GC.CollectionCount(0);
         _gen1 = GC.CollectionCount(1);
         _gen2 = GC.CollectionCount(2);
+        _paused = GC.GetTotalPauseDuration();
+        _sightAtBegin = Textures?.UploadedOnSight ?? 0;
         _step = _upload = _draw = 0;
         _start = _mark = Stopwatch.GetTimestamp();
     }
@@ -71,7 +79,7 @@ internal sealed class FrameTrace
         Console.Error.WriteLine(string.Create(c,
             $"trace {_index++} t={_begun:HH:mm:ss.ffffff} {(waiting ? "wait" : "game")} frame={gameFrame} loads={loads} ms={total:0.00} step={_step:0.00} up={_upload:0.00} draw={_draw:0.00} " +
             $"jit={JitInfo.GetCompiledMethodCount(true) - _jitMethods}/{(JitInfo.GetCompilationTime(true) - _jitTime).TotalMilliseconds:0.0}ms " +
-            $"gc={GC.CollectionCount(0) - _gen0}/{GC.CollectionCount(1) - _gen1}/{GC.CollectionCount(2) - _gen2} alloc={(GC.GetAllocatedBytesForCurrentThread() - _allocated) / 1024}KB"));
+            $"gc={GC.CollectionCount(0) - _gen0}/{GC.CollectionCount(1) - _gen1}/{GC.CollectionCount(2) - _gen2}/{(GC.GetTotalPauseDuration() - _paused).TotalMilliseconds:0.0}ms heap={GC.GetTotalMemory(false) >> 10}KB sight={(Textures?.UploadedOnSight ?? 0) - _sightAtBegin} alloc={(GC.GetAllocatedBytesForCurrentThread() - _allocated) / 1024}KB"));
     }
 
     /// <summary>Prints the methods the frame thread compiles (the runtime's own JIT events), with their start times.</summary>
@@ -98,13 +106,20 @@ internal sealed class FrameTrace
         protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
         {
             if (source.Name == "Microsoft-Windows-DotNETRuntime")
-                EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x10);
+                EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)(JitKeyword | InteropKeyword));
         }
+
+        // The runtime's keywords for its JIT events and for the marshalling stubs it makes for platform calls.
+        private const long JitKeyword = 0x10, InteropKeyword = 0x2000;
 
         protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
         {
-            if (e.EventName != "MethodJittingStarted_V1" || (_frameThread != 0 && e.OSThreadId != _frameThread) || e.Payload is null) return;
-            Console.Error.WriteLine($"jitted t={e.TimeStamp.ToUniversalTime():HH:mm:ss.ffffff} {e.Payload[4]}::{e.Payload[5]} {e.Payload[6]}");
+            if ((_frameThread != 0 && e.OSThreadId != _frameThread) || e.Payload is null) return;
+            if (e.EventName == "MethodJittingStarted_V1")
+                Console.Error.WriteLine($"jitted t={e.TimeStamp.ToUniversalTime():HH:mm:ss.ffffff} {e.Payload[4]}::{e.Payload[5]} {e.Payload[6]}");
+            // A stub's own name says nothing ("IL_STUB_PInvoke"); this names the platform call it is made for.
+            else if (e.EventName == "ILStubGenerated" && e.Payload.Count > 6)
+                Console.Error.WriteLine($"stub for t={e.TimeStamp.ToUniversalTime():HH:mm:ss.ffffff} {e.Payload[5]}::{e.Payload[6]}");
         }
     }
 }
