@@ -93,8 +93,9 @@ internal sealed class DesktopApp
         NativeMemory.Trim();
         // Nothing in the desktop host reads pixels back, so the generated pictures live on as textures only.
         using var renderer = new RaylibRenderer(_host.ScreenWidth, _host.ScreenHeight, fonts, releaseFrozenPixels: true, note: _note);
+        renderer.WarmBackdropCopy();
         renderer.TextsAhead = _host.TextsAhead;
-        if (_trace is not null) _trace.Textures = renderer.Textures;
+        if (_trace is not null) (_trace.Textures, _trace.Renderer) = (renderer.Textures, renderer);
         using var audio = _options.Mute ? null : RaylibAudio.Open(_note);
         var mixer = audio is null ? null : new SoundMixer(audio);
         var discarded = new List<AudioCommand>();
