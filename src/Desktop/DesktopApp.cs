@@ -133,6 +133,13 @@ internal sealed class DesktopApp
         {
             stats?.BeginFrame();
             _trace?.Begin();
+            if (_firstPictureDue && _firstPictureHeld < FirstPictureHeldFrames && HoldFirstPicture(renderer))
+            {
+                StartTrace.FramePresented();
+                stats?.EndWaitingFrame();
+                _trace?.End(waiting: true, frame, _host.Scenes.LoadCount);
+                continue;
+            }
             if (_firstPictureDue)
             {
                 ShowFirstPicture(renderer);
@@ -248,6 +255,30 @@ internal sealed class DesktopApp
     }
 
     private bool _firstPictureDue;
+    private int _firstPictureHeld;
+
+    /// <summary>
+    /// The most frames a built scene's first picture waits for the pictures handed over ahead to go up
+    /// (a backdrop goes up in bands over four frames); past them, what is left goes up as it is drawn.
+    /// </summary>
+    public const int FirstPictureHeldFrames = 12;
+
+    /// <summary>
+    /// A frame between a scene's build and its first picture while the pictures it handed over ahead
+    /// are still going up: one frame's share of them goes up and the last picture stays on screen, so
+    /// the first picture does not send them all at once. False (nothing done) once they are up.
+    /// </summary>
+    private bool HoldFirstPicture(RaylibRenderer renderer)
+    {
+        UploadAhead(renderer.Textures);
+        _trace?.Stepped();
+        if (!renderer.Textures.UploadingAhead) return false;
+        _firstPictureHeld++;
+        renderer.Textures.EndFrame();
+        Raylib_cs.Raylib.PollInputEvents();
+        _trace?.Uploaded();
+        return true;
+    }
 
     /// <summary>
     /// The new scene's first picture, a frame after the one that built it: its texts go into the
@@ -256,6 +287,7 @@ internal sealed class DesktopApp
     private void ShowFirstPicture(RaylibRenderer renderer)
     {
         _firstPictureDue = false;
+        _firstPictureHeld = 0;
         UploadAhead(renderer.Textures);
         renderer.DrawAndPresent(_host.DrawList);
         renderer.Textures.EndFrame();

@@ -123,6 +123,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Pictures waiting to go up ahead.</summary>
     public int AheadCount => _ahead.Count;
 
+    /// <summary>Whether pictures handed over ahead are still on their way up (queued, or one half filled).</summary>
+    public bool UploadingAhead => _ahead.Count > 0 || _filling is not null;
+
     public bool Has(Image image) => _textures.ContainsKey(image.Id);
 
     public Texture2D Get(Image image)

@@ -89,10 +89,13 @@ public static class SceneCode
     public static List<MethodBase> MethodsIn(string name) => MethodsOf(TypesIn(name));
 
     // Where, in a host compiled ahead of time, a scene's play still calls library generic code over
-    // its own value types: the battle (its event lists, the contact sort, the animation events).
+    // its own value types: the battle (its event lists, the contact sort, the animation events), and
+    // the engine's contacts on a board.
     private static readonly Dictionary<string, string[]> CallsGenerics = new(StringComparer.Ordinal)
     {
         [AppScenes.HeroGame] = [Engine, "DuoArcade.Game.Defense"],
+        // A board's tiles are enough colliders for the engine's contact grid and its sorts.
+        [AppScenes.TileGame] = [Engine],
     };
 
     /// <summary>
@@ -113,7 +116,12 @@ public static class SceneCode
             foreach (var field in type.GetFields(All)) NoteHeld(field.FieldType, held);
             if (held.Count > before || type.GetFields(All).Any(static f => f.FieldType.IsArray && f.FieldType.GetElementType()!.IsValueType)) keepers.Add(type);
         }
-        return GenericsCalledBy(keepers.SelectMany(BodiesOf), held, depth: 1, valueTypesOnly: true);
+        var bodies = keepers.SelectMany(BodiesOf).ToList();
+        var found = GenericsCalledBy(bodies, held, depth: 1, valueTypesOnly: true);
+        // A method marked to be compiled optimized at once is left out of the code compiled ahead: it is
+        // compiled at its first call (the contact grid's, in the first crowded frame) unless here.
+        found.AddRange(bodies.Where(static m => (m.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0));
+        return found;
     }
 
     private static IEnumerable<Type> TypesIn(string name) => Assemblies.SelectMany(static a => a.GetTypes()).Where(t => t.Namespace == name);
