@@ -519,10 +519,25 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         return full;
     }
 
+    /// <summary>
+    /// Draws into the atlas, for about <paramref name="budget"/>, the texts of a picture that is not shown
+    /// yet (a scene's first, while the last one stays up). Returns how many texts it added: 0 once the
+    /// atlas holds them all.
+    /// </summary>
+    public int PrepareTextsAhead(DrawList list, TimeSpan budget)
+    {
+        int before = TextsAdded;
+        PrepareTexts(list, budget);
+        return TextsAdded - before;
+    }
+
     /// <summary>Draws this frame's new texts into the atlas, before the picture needs them.</summary>
-    private void PrepareTexts(DrawList list)
+    private void PrepareTexts(DrawList list) => PrepareTexts(list, budget: null);
+
+    private void PrepareTexts(DrawList list, TimeSpan? budget)
     {
         if (_textAtlasFailed) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         bool open = false;
         bool emptied = _textIndex.BeginFrame();
         if (emptied && _textAtlas.Id != 0 && _textIndex.Width < LastTextAtlasSize)
@@ -543,7 +558,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Span<char> buffer = stackalloc char[GlyphRun.MaxLength];
         var items = list.Items;
         var views = list.Views;
-        for (int v = 0; v < views.Count && !_textAtlasFailed; v++)
+        if (emptied) _aheadNext = 0;
+        bool spent = false;
+        for (int v = 0; v < views.Count && !_textAtlasFailed && !spent; v++)
         {
             var view = views[v];
             var vt = new ViewTransform(view);
@@ -553,10 +570,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 if (item.Kind != DrawKind.Text) continue;
                 PrepareText(item, vt, buffer, ref open);
                 if (_textAtlasFailed) break;
+                spent = budget is { } most && System.Diagnostics.Stopwatch.GetElapsedTime(started) > most;
+                if (spent) break;
             }
         }
-        if (emptied) _aheadNext = 0;
-        PrepareAhead(buffer, ref open);
+        // A picture still to come leaves the listed coming texts for the frames that show pictures.
+        if (budget is null) PrepareAhead(buffer, ref open);
         if (open)
         {
             Raylib.EndBlendMode();
