@@ -521,8 +521,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Draws into the atlas, for about <paramref name="budget"/>, the texts of a picture that is not shown
-    /// yet (a scene's first, while the last one stays up). Returns how many texts it added: 0 once the
-    /// atlas holds them all.
+    /// yet (a scene's first, while the last one stays up), then some of the listed coming texts. Returns
+    /// how many texts it added: 0 once the atlas holds them all.
     /// </summary>
     public int PrepareTextsAhead(DrawList list, TimeSpan budget)
     {
@@ -574,8 +574,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 if (spent) break;
             }
         }
-        // A picture still to come leaves the listed coming texts for the frames that show pictures.
-        if (budget is null) PrepareAhead(buffer, ref open);
+        // The scene's listed coming texts follow once the picture's own are in.
+        if (!spent) PrepareAhead(buffer, ref open);
         if (open)
         {
             Raylib.EndBlendMode();
