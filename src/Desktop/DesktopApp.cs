@@ -93,7 +93,6 @@ internal sealed class DesktopApp
         NativeMemory.Trim();
         // Nothing in the desktop host reads pixels back, so the generated pictures live on as textures only.
         using var renderer = new RaylibRenderer(_host.ScreenWidth, _host.ScreenHeight, fonts, releaseFrozenPixels: true, note: _note);
-        renderer.WarmBackdropCopy();
         renderer.TextsAhead = _host.TextsAhead;
         if (_trace is not null) (_trace.Textures, _trace.Renderer) = (renderer.Textures, renderer);
         using var audio = _options.Mute ? null : RaylibAudio.Open(_note);
