@@ -264,18 +264,16 @@ internal sealed class DesktopApp
 
     /// <summary>
     /// A frame between a scene's build and its first picture while the pictures it handed over ahead
-    /// are still going up, or its texts are not all in the text atlas: one frame's share of both is
-    /// done and the last picture stays on screen, so the first picture does not do it all at once.
-    /// False (nothing done) once both are.
+    /// are still going up: one frame's share of them goes up and the last picture stays on screen, so
+    /// the first picture does not send them all at once. False (nothing done) once they are up.
     /// </summary>
     private bool HoldFirstPicture(RaylibRenderer renderer)
     {
         UploadAhead(renderer.Textures);
-        bool uploading = renderer.Textures.UploadingAhead;
-        // Its texts go into the text atlas a few at a time too, rather than all in the frame that shows it.
-        int texts = renderer.PrepareTextsAhead(_host.DrawList, HeldTextsBudget);
         _trace?.Stepped();
-        if (!uploading && texts == 0) return false;
+        // Its texts are left to the frame that shows it: drawn into the text atlas in frames that present
+        // nothing, they held some 10 MB more at the peak under a software GL.
+        if (!renderer.Textures.UploadingAhead) return false;
         _firstPictureHeld++;
         renderer.Textures.EndFrame();
         Raylib_cs.Raylib.PollInputEvents();
@@ -283,8 +281,6 @@ internal sealed class DesktopApp
         return true;
     }
 
-    /// <summary>Time a frame held before a scene's first picture spends on that picture's texts.</summary>
-    public static readonly TimeSpan HeldTextsBudget = TimeSpan.FromMilliseconds(2);
 
     /// <summary>
     /// The new scene's first picture, a frame after the one that built it: its texts go into the

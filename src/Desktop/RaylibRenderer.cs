@@ -270,6 +270,29 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Copies a held backdrop's worth of pixels into the window's back buffer once, before the first
+    /// frame: a software GL sets up its path for copies of that size at the first one (30 to 50 ms), which
+    /// would otherwise fall in the first frame that shows a held backdrop. The target goes at once, and
+    /// the next frame draws over what it copied.
+    /// </summary>
+    public void WarmBackdropCopy()
+    {
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Width, Height);
+        if (box.IsEmpty || (long)box.Width * box.Height > MaxBackdropPixels) return;
+        var target = ColourTarget.Load(box.Width, box.Height);
+        if (target.Id == 0) return;
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndTextureMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, box.Width, box.Height, 0, 0, box.Width, box.Height, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        Raylib.UnloadRenderTexture(target);
+    }
+
     [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
@@ -496,25 +519,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         return full;
     }
 
-    /// <summary>
-    /// Draws into the atlas, for about <paramref name="budget"/>, the texts of a picture that is not shown
-    /// yet (a scene's first, while the last one stays up), then some of the listed coming texts. Returns
-    /// how many texts it added: 0 once the atlas holds them all.
-    /// </summary>
-    public int PrepareTextsAhead(DrawList list, TimeSpan budget)
-    {
-        int before = TextsAdded;
-        PrepareTexts(list, budget);
-        return TextsAdded - before;
-    }
-
     /// <summary>Draws this frame's new texts into the atlas, before the picture needs them.</summary>
-    private void PrepareTexts(DrawList list) => PrepareTexts(list, budget: null);
-
-    private void PrepareTexts(DrawList list, TimeSpan? budget)
+    private void PrepareTexts(DrawList list)
     {
         if (_textAtlasFailed) return;
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         bool open = false;
         bool emptied = _textIndex.BeginFrame();
         if (emptied && _textAtlas.Id != 0 && _textIndex.Width < LastTextAtlasSize)
@@ -535,9 +543,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Span<char> buffer = stackalloc char[GlyphRun.MaxLength];
         var items = list.Items;
         var views = list.Views;
-        if (emptied) _aheadNext = 0;
-        bool spent = false;
-        for (int v = 0; v < views.Count && !_textAtlasFailed && !spent; v++)
+        for (int v = 0; v < views.Count && !_textAtlasFailed; v++)
         {
             var view = views[v];
             var vt = new ViewTransform(view);
@@ -547,12 +553,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 if (item.Kind != DrawKind.Text) continue;
                 PrepareText(item, vt, buffer, ref open);
                 if (_textAtlasFailed) break;
-                spent = budget is { } most && System.Diagnostics.Stopwatch.GetElapsedTime(started) > most;
-                if (spent) break;
             }
         }
-        // The scene's listed coming texts follow once the picture's own are in.
-        if (!spent) PrepareAhead(buffer, ref open);
+        if (emptied) _aheadNext = 0;
+        PrepareAhead(buffer, ref open);
         if (open)
         {
             Raylib.EndBlendMode();

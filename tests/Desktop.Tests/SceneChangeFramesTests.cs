@@ -13,15 +13,14 @@ public sealed class SceneChangeFramesTests : IDisposable
         try { _temp.Delete(true); } catch (IOException) { }
     }
 
-    private sealed record Frame(bool Waiting, int Loads, double Draw, int Sight, int Texts);
+    private sealed record Frame(bool Waiting, int Loads, double Draw, int Sight);
 
     private static Frame Parse(string line)
     {
         var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries)
             .Select(f => f.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
         return new Frame(line.Contains(" wait ", StringComparison.Ordinal), int.Parse(fields["loads"], CultureInfo.InvariantCulture),
-            double.Parse(fields["draw"], CultureInfo.InvariantCulture), int.Parse(fields["sight"], CultureInfo.InvariantCulture),
-            int.Parse(fields["texts"], CultureInfo.InvariantCulture));
+            double.Parse(fields["draw"], CultureInfo.InvariantCulture), int.Parse(fields["sight"], CultureInfo.InvariantCulture));
     }
 
     [FactNeeding("xvfb-run")]
@@ -42,12 +41,11 @@ public sealed class SceneChangeFramesTests : IDisposable
         Assert.True(built >= 0, "Hero Lane was never built");
         int first = frames.FindIndex(built, f => f.Waiting && f.Draw > 0);
         Assert.True(first > built, "no first picture after the build");
-        // Between the build and the first picture: frames that only put the pictures and texts up, the last one staying on screen.
+        // Between the build and the first picture: frames that only put the pictures up, the last one staying on screen.
         var held = frames.Skip(built + 1).Take(first - built - 1).ToList();
         Assert.NotEmpty(held);
         Assert.True(held.Count <= DesktopApp.FirstPictureHeldFrames, $"{held.Count} frames held");
         Assert.All(held, f => Assert.Equal(0, f.Draw));
         Assert.Equal(0, frames[first].Sight);
-        if (held.Count < DesktopApp.FirstPictureHeldFrames) Assert.Equal(0, frames[first].Texts);
     }
 }

@@ -68,6 +68,19 @@ public static class SceneCode
             }
             done &= task.IsCompleted;
         }
+        if (CompiledAhead && CallsGenericsFrom.TryGetValue(scene, out var types))
+        {
+            Task task;
+            lock (Gate)
+            {
+                if (!Warming.TryGetValue(scene + " types", out task!))
+                {
+                    task = WarmGenericsCalledBy(types);
+                    Warming[scene + " types"] = task;
+                }
+            }
+            done &= task.IsCompleted;
+        }
         return done;
     }
 
@@ -89,13 +102,17 @@ public static class SceneCode
     public static List<MethodBase> MethodsIn(string name) => MethodsOf(TypesIn(name));
 
     // Where, in a host compiled ahead of time, a scene's play still calls library generic code over
-    // its own value types: the battle (its event lists, the contact sort, the animation events), and
-    // the engine's contacts on a board.
+    // its own value types: the battle (its event lists, the contact sort, the animation events).
     private static readonly Dictionary<string, string[]> CallsGenerics = new(StringComparer.Ordinal)
     {
         [AppScenes.HeroGame] = [Engine, "DuoArcade.Game.Defense"],
-        // A board's tiles are enough colliders for the engine's contact grid and its sorts.
-        [AppScenes.TileGame] = [Engine],
+    };
+
+    // Single types whose calls of such code a scene's first frames reach, where reading a whole namespace
+    // would cost more memory than it saves: a board's tiles are enough colliders for the contact grid.
+    private static readonly Dictionary<string, Type[]> CallsGenericsFrom = new(StringComparer.Ordinal)
+    {
+        [AppScenes.TileGame] = [typeof(Physics2D)],
     };
 
     /// <summary>
@@ -116,10 +133,15 @@ public static class SceneCode
             foreach (var field in type.GetFields(All)) NoteHeld(field.FieldType, held);
             if (held.Count > before || type.GetFields(All).Any(static f => f.FieldType.IsArray && f.FieldType.GetElementType()!.IsValueType)) keepers.Add(type);
         }
-        var bodies = keepers.SelectMany(BodiesOf).ToList();
+        return WithCompiledAtFirstCall(keepers.SelectMany(BodiesOf).ToList(), held);
+    }
+
+    // The library's generic code the bodies call, and the bodies marked to be compiled optimized at once:
+    // code compiled ahead leaves those out, so they are compiled at their first call (the contact grid's,
+    // in the first crowded frame) unless here.
+    private static List<MethodBase> WithCompiledAtFirstCall(List<MethodBase> bodies, HashSet<Type> held)
+    {
         var found = GenericsCalledBy(bodies, held, depth: 1, valueTypesOnly: true);
-        // A method marked to be compiled optimized at once is left out of the code compiled ahead: it is
-        // compiled at its first call (the contact grid's, in the first crowded frame) unless here.
         found.AddRange(bodies.Where(static m => (m.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0));
         return found;
     }
@@ -401,8 +423,9 @@ public static class SceneCode
 
     /// <summary>
     /// Compiles on workers only the library's generic code over value types that the methods of
-    /// <paramref name="types"/> (their nested types too) call directly: for a host's own code compiled
-    /// ahead of time, whose first call of such a method would be compiled in a frame.
+    /// <paramref name="types"/> (their nested types too) call directly, and their methods marked to be
+    /// compiled optimized at once: for a host's own code compiled ahead of time, whose first call of such
+    /// a method would be compiled in a frame.
     /// </summary>
     public static Task WarmGenericsCalledBy(params Type[] types)
     {
@@ -413,7 +436,7 @@ public static class SceneCode
             var held = new HashSet<Type>();
             foreach (var type in all)
                 foreach (var field in type.GetFields(All)) NoteHeld(field.FieldType, held);
-            Parallel.ForEach(GenericsCalledBy(all.SelectMany(BodiesOf), held, depth: 1, valueTypesOnly: true), new ParallelOptions { MaxDegreeOfParallelism = Workers }, Prepare);
+            Parallel.ForEach(WithCompiledAtFirstCall(all.SelectMany(BodiesOf).ToList(), held), new ParallelOptions { MaxDegreeOfParallelism = Workers }, Prepare);
         });
     }
 
