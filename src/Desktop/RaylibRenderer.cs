@@ -270,29 +270,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// Copies a held backdrop's worth of pixels into the window's back buffer once, before the first
-    /// frame: a software GL sets up its path for copies of that size at the first one (30 to 50 ms), which
-    /// would otherwise fall in the first frame that shows a held backdrop. The target goes at once, and
-    /// the next frame draws over what it copied.
-    /// </summary>
-    public void WarmBackdropCopy()
-    {
-        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Width, Height);
-        if (box.IsEmpty || (long)box.Width * box.Height > MaxBackdropPixels) return;
-        var target = ColourTarget.Load(box.Width, box.Height);
-        if (target.Id == 0) return;
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Color.Black);
-        Raylib.EndTextureMode();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, box.Width, box.Height, 0, 0, box.Width, box.Height, GlColorBufferBit);
-        Rlgl.BindFramebuffer(GlFramebuffer, 0);
-        Raylib.UnloadRenderTexture(target);
-    }
-
     [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 

@@ -24,12 +24,12 @@ public sealed class SceneChangeFramesTests : IDisposable
     }
 
     [FactNeeding("xvfb-run")]
-    public void The_first_picture_after_the_hub_waits_until_its_pictures_are_up_and_draws_none_on_sight()
+    public void The_first_picture_of_the_tile_menu_waits_until_the_pictures_handed_over_ahead_are_up()
     {
         var xvfb = HostProcess.FindOnPath("xvfb-run")!;
-        var replay = Path.Combine(_temp.FullName, "hero.replay");
-        // The hub's Hero Lane card.
-        File.WriteAllText(replay, "60 move 895 340\n60 press 895 340\n61 release 895 340\n");
+        var replay = Path.Combine(_temp.FullName, "tiles.replay");
+        // The hub's Tile Link card: its menu is up within a few frames, before its backdrop could go up ahead.
+        File.WriteAllText(replay, "60 move 385 340\n60 press 385 340\n61 release 385 340\n");
         var result = HostProcess.Run(xvfb, ["-a", "-s", "-screen 0 1280x720x24", HostProcess.DotnetExecutable(), HostProcess.HostAssembly(),
             "--data-dir", Path.Combine(_temp.FullName, "data"), "--scene", "MainMenuGame", "--replay", replay, "--mute",
             "--screenshot", Path.Combine(_temp.FullName, "shot.png"), "--frames", "100"], TimeSpan.FromMinutes(3),
@@ -38,14 +38,15 @@ public sealed class SceneChangeFramesTests : IDisposable
 
         var frames = result.Stderr.Split('\n').Where(l => l.StartsWith("trace ", StringComparison.Ordinal)).Select(Parse).ToList();
         int built = frames.FindIndex(f => f.Waiting && f.Loads == 2);
-        Assert.True(built >= 0, "Hero Lane was never built");
+        Assert.True(built >= 0, "the Tile Link menu was never built");
         int first = frames.FindIndex(built, f => f.Waiting && f.Draw > 0);
         Assert.True(first > built, "no first picture after the build");
-        // Between the build and the first picture: frames that only put the pictures up, the last one staying on screen.
+        // Between the build and the first picture (when the waiting frames did not already put everything
+        // up): frames that only put the pictures up, the last one staying on screen.
         var held = frames.Skip(built + 1).Take(first - built - 1).ToList();
-        Assert.NotEmpty(held);
         Assert.True(held.Count <= DesktopApp.FirstPictureHeldFrames, $"{held.Count} frames held");
         Assert.All(held, f => Assert.Equal(0, f.Draw));
-        Assert.Equal(0, frames[first].Sight);
+        // The menu's backdrop and its strip are up; only its back button, not handed over ahead, goes up as it is drawn.
+        Assert.True(frames[first].Sight <= 1, $"{frames[first].Sight} pictures went up in the first picture");
     }
 }
