@@ -68,19 +68,6 @@ public static class SceneCode
             }
             done &= task.IsCompleted;
         }
-        if (CompiledAhead && CallsGenericsFrom.TryGetValue(scene, out var types))
-        {
-            Task task;
-            lock (Gate)
-            {
-                if (!Warming.TryGetValue(scene + " types", out task!))
-                {
-                    task = WarmGenericsCalledBy(types);
-                    Warming[scene + " types"] = task;
-                }
-            }
-            done &= task.IsCompleted;
-        }
         return done;
     }
 
@@ -108,12 +95,6 @@ public static class SceneCode
         [AppScenes.HeroGame] = [Engine, "DuoArcade.Game.Defense"],
     };
 
-    // Single types whose calls of such code a scene's first frames reach, where reading a whole namespace
-    // would cost more memory than it saves: a board's tiles are enough colliders for the contact grid.
-    private static readonly Dictionary<string, Type[]> CallsGenericsFrom = new(StringComparer.Ordinal)
-    {
-        [AppScenes.TileGame] = [typeof(Physics2D)],
-    };
 
     /// <summary>
     /// For a host compiled ahead of time: the library's generic methods over value types that the types
