@@ -94,6 +94,7 @@ internal sealed class DesktopApp
         // Nothing in the desktop host reads pixels back, so the generated pictures live on as textures only.
         using var renderer = new RaylibRenderer(_host.ScreenWidth, _host.ScreenHeight, fonts, releaseFrozenPixels: true, note: _note);
         renderer.TextsAhead = _host.TextsAhead;
+        if (_trace is not null) (_trace.Textures, _trace.Renderer) = (renderer.Textures, renderer);
         using var audio = _options.Mute ? null : RaylibAudio.Open(_note);
         var mixer = audio is null ? null : new SoundMixer(audio);
         var discarded = new List<AudioCommand>();
@@ -131,6 +132,13 @@ internal sealed class DesktopApp
         {
             stats?.BeginFrame();
             _trace?.Begin();
+            if (_firstPictureDue && _firstPictureHeld < FirstPictureHeldFrames && HoldFirstPicture(renderer))
+            {
+                StartTrace.FramePresented();
+                stats?.EndWaitingFrame();
+                _trace?.End(waiting: true, frame, _host.Scenes.LoadCount);
+                continue;
+            }
             if (_firstPictureDue)
             {
                 ShowFirstPicture(renderer);
@@ -246,6 +254,33 @@ internal sealed class DesktopApp
     }
 
     private bool _firstPictureDue;
+    private int _firstPictureHeld;
+
+    /// <summary>
+    /// The most frames a built scene's first picture waits for the pictures handed over ahead to go up
+    /// (a backdrop goes up in bands over four frames); past them, what is left goes up as it is drawn.
+    /// </summary>
+    public const int FirstPictureHeldFrames = 12;
+
+    /// <summary>
+    /// A frame between a scene's build and its first picture while the pictures it handed over ahead
+    /// are still going up: one frame's share of them goes up and the last picture stays on screen, so
+    /// the first picture does not send them all at once. False (nothing done) once they are up.
+    /// </summary>
+    private bool HoldFirstPicture(RaylibRenderer renderer)
+    {
+        UploadAhead(renderer.Textures);
+        _trace?.Stepped();
+        // Its texts are left to the frame that shows it: drawn into the text atlas in frames that present
+        // nothing, they held some 10 MB more at the peak under a software GL.
+        if (!renderer.Textures.UploadingAhead) return false;
+        _firstPictureHeld++;
+        renderer.Textures.EndFrame();
+        Raylib_cs.Raylib.PollInputEvents();
+        _trace?.Uploaded();
+        return true;
+    }
+
 
     /// <summary>
     /// The new scene's first picture, a frame after the one that built it: its texts go into the
@@ -254,6 +289,7 @@ internal sealed class DesktopApp
     private void ShowFirstPicture(RaylibRenderer renderer)
     {
         _firstPictureDue = false;
+        _firstPictureHeld = 0;
         UploadAhead(renderer.Textures);
         renderer.DrawAndPresent(_host.DrawList);
         renderer.Textures.EndFrame();

@@ -36,6 +36,8 @@ internal sealed class TextureCache : IDisposable
     public const int AheadPixelsPerFrame = 1 << 18;
     /// <summary>Bytes uploaded (a screenful, as the battle's pictures) after which the memory loading left behind is handed back.</summary>
     public const long AheadCollectBytes = 16 << 20;
+    /// <summary>Growth of the collector's heap since the last collection from which a screenful uploaded ahead is followed by one.</summary>
+    public const long HeapGrowthCollectBytes = 4 << 20;
     /// <summary>
     /// Frames after a scene change before the textures only the last scene drew are dropped: its first
     /// frames have drawn what it shows, and what it draws later is read again then.
@@ -61,6 +63,7 @@ internal sealed class TextureCache : IDisposable
     private readonly Queue<Image> _ahead = new();
     private readonly HashSet<int> _queued = new();
     private readonly ITextureDevice _device;
+    private readonly Func<long> _heapSize;
     private readonly OpaqueImages? _opaque;
     private readonly Action<string>? _note;
     private bool _missingNoted;
@@ -68,6 +71,8 @@ internal sealed class TextureCache : IDisposable
     private long _releasedSinceCollect;
     private long _uploadedSinceTrim, _uploadedSinceCollect;
     private bool _collectSoon;
+    // The collector's heap after the last collection asked for here.
+    private long _heapAfterCollect;
     private long _sceneFrame;
     // The frame a backdrop last came into view (drawn, not drawn the frame before); -1 before any.
     private long _groundFrame = -1;
@@ -85,6 +90,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>How many times dropped textures' memory was handed back to the system.</summary>
     public int Trims { get; private set; }
 
+    /// <summary>Pictures uploaded in the frame that first drew them, not ahead: each one a stall of that frame.</summary>
+    public int UploadedOnSight { get; private set; }
+
     private struct Entry
     {
         public Texture2D Texture;
@@ -99,8 +107,11 @@ internal sealed class TextureCache : IDisposable
         public bool Backdrop;
     }
 
-    public TextureCache(ITextureDevice device, Action<string>? note = null, OpaqueImages? opaque = null)
+    /// <param name="heapSize">The collector's heap in bytes, garbage not yet collected included (tests give their own).</param>
+    public TextureCache(ITextureDevice device, Action<string>? note = null, OpaqueImages? opaque = null, Func<long>? heapSize = null)
     {
+        _heapSize = heapSize ?? (static () => GC.GetTotalMemory(forceFullCollection: false));
+        _heapAfterCollect = _heapSize();
         _device = device;
         _note = note;
         _opaque = opaque;
@@ -125,6 +136,9 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>Pictures waiting to go up ahead.</summary>
     public int AheadCount => _ahead.Count;
+
+    /// <summary>Whether pictures handed over ahead are still on their way up (queued, or one half filled).</summary>
+    public bool UploadingAhead => _ahead.Count > 0 || _filling is not null;
 
     public bool Has(Image image) => _textures.ContainsKey(image.Id);
 
@@ -235,6 +249,7 @@ internal sealed class TextureCache : IDisposable
         long bytes = (long)image.Width * image.Height * 4;
         bool backdrop = (long)image.Width * image.Height >= BackdropPixels && _opaque is not null && _opaque.IsOpaque(image);
         _textures[image.Id] = new Entry { Texture = texture, Version = version, LastDrawn = _frame, Image = image, Waiting = waiting, Uploaded = _frame, Backdrop = backdrop };
+        if (!waiting) UploadedOnSight++;
         if (backdrop && !waiting) NewGround();
         _uploadedSinceTrim += bytes;
         _uploadedSinceCollect += bytes;
@@ -420,15 +435,24 @@ internal sealed class TextureCache : IDisposable
         bool drained = _ahead.Count == 0;
         // Not in a scene's first frames: its build and first draw make the longest frames already.
         if (_frame - _sceneFrame <= SceneFirstFrames) return;
-        if (_releasedSinceCollect >= collectAbove || (drained && (_collectSoon || _uploadedSinceCollect >= AheadCollectBytes)))
+        // A screenful uploaded ahead from stored files leaves nothing in the collector's heap: only a
+        // heap that grew since the last collection (pictures drawn here, their layers) is worth one.
+        bool screenful = drained && _uploadedSinceCollect >= AheadCollectBytes;
+        if (screenful && !_collectSoon && _releasedSinceCollect < collectAbove && _heapSize() - _heapAfterCollect < HeapGrowthCollectBytes)
+        {
+            _uploadedSinceCollect = 0;
+            screenful = false;
+        }
+        if (_releasedSinceCollect >= collectAbove || (drained && _collectSoon) || screenful)
         {
             // Once a scene or a screenful of pictures is up: what loading left behind (released
             // pixels, the start's buffers) goes back to the system too, not only to the collector's
             // free lists. A few milliseconds, once per scene.
-            _releasedSinceCollect = _uploadedSinceTrim = _uploadedSinceCollect = 0;
-            _collectSoon = false;
             Collections++;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            _releasedSinceCollect = _uploadedSinceTrim = _uploadedSinceCollect = 0;
+            _collectSoon = false;
+            _heapAfterCollect = _heapSize();
             NativeMemory.TrimAside();
         }
         else if (drained && _uploadedSinceTrim >= collectAbove)

@@ -624,6 +624,35 @@ public sealed class TextureUploadAheadTests
         Assert.Equal(1, cache.Collections);
     }
 
+    [Theory]
+    // A screenful read from stored files grows nothing the collector holds: no full collection (a
+    // long frame) for it. One whose drawing grew the heap gets one, once.
+    [InlineData(0L, 0)]
+    [InlineData(TextureCache.HeapGrowthCollectBytes - 1, 0)]
+    [InlineData(TextureCache.HeapGrowthCollectBytes, 1)]
+    public void A_screenful_uploaded_ahead_is_followed_by_a_full_collection_only_when_the_heap_grew(long growth, int collections)
+    {
+        long heap = 50L << 20;
+        var device = new FakeDevice();
+        var cache = new TextureCache(device, heapSize: () => heap) { ReleaseFrozenPixels = true };
+        for (int f = 0; f <= TextureCache.SceneFirstFrames; f++) cache.EndFrame();
+        heap += growth;
+        const int side = 1024;
+        int pictures = (int)(TextureCache.AheadCollectBytes / (side * side * 4));
+        for (int i = 0; i < pictures; i++)
+        {
+            // Read from its file straight into the upload's buffer, as the picture cache does.
+            var stored = new Image(side, side, () => new byte[side * side * 4], reader: into => { into.Fill(7); return true; });
+            stored.Freeze();
+            cache.UploadAhead(stored);
+        }
+        for (int f = 0; f < 200 && cache.AheadCount + (cache.Count < pictures ? 1 : 0) > 0; f++) cache.EndFrame();
+        for (int f = 0; f < 5; f++) cache.EndFrame();
+        Assert.Equal(pictures, cache.Count);
+        Assert.Equal(collections, cache.Collections);
+        Assert.Equal(0, cache.UploadedOnSight);
+    }
+
     [Fact]
     public void An_upload_tells_whether_the_picture_is_opaque_so_no_check_reads_it_again()
     {

@@ -223,7 +223,8 @@ public sealed class Physics2D
         int cells = columns * rows;
         // Each cell holds one bucket per layer in play, so a crowd of one layer that ignores itself
         // costs nothing among its own.
-        Array.Fill(_slotOfLayer, -1);
+        // A plain loop: the library's fill is generic code that would be compiled in the first crowded frame.
+        for (int k = 0; k < _slotOfLayer.Length; k++) _slotOfLayer[k] = -1;
         int layers = 0;
         for (int i = 0; i < n; i++)
             if (_slotOfLayer[_layer[i]] < 0) { _layerOfSlot[layers] = _layer[i]; _slotOfLayer[_layer[i]] = layers++; }

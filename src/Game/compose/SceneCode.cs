@@ -95,6 +95,7 @@ public static class SceneCode
         [AppScenes.HeroGame] = [Engine, "DuoArcade.Game.Defense"],
     };
 
+
     /// <summary>
     /// For a host compiled ahead of time: the library's generic methods over value types that the types
     /// of <paramref name="name"/> keeping such collections or arrays call directly, and those answering
@@ -113,7 +114,17 @@ public static class SceneCode
             foreach (var field in type.GetFields(All)) NoteHeld(field.FieldType, held);
             if (held.Count > before || type.GetFields(All).Any(static f => f.FieldType.IsArray && f.FieldType.GetElementType()!.IsValueType)) keepers.Add(type);
         }
-        return GenericsCalledBy(keepers.SelectMany(BodiesOf), held, depth: 1, valueTypesOnly: true);
+        return WithCompiledAtFirstCall(keepers.SelectMany(BodiesOf).ToList(), held);
+    }
+
+    // The library's generic code the bodies call, and the bodies marked to be compiled optimized at once:
+    // code compiled ahead leaves those out, so they are compiled at their first call (the contact grid's,
+    // in the first crowded frame) unless here.
+    private static List<MethodBase> WithCompiledAtFirstCall(List<MethodBase> bodies, HashSet<Type> held)
+    {
+        var found = GenericsCalledBy(bodies, held, depth: 1, valueTypesOnly: true);
+        found.AddRange(bodies.Where(static m => (m.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0));
+        return found;
     }
 
     private static IEnumerable<Type> TypesIn(string name) => Assemblies.SelectMany(static a => a.GetTypes()).Where(t => t.Namespace == name);
@@ -393,8 +404,9 @@ public static class SceneCode
 
     /// <summary>
     /// Compiles on workers only the library's generic code over value types that the methods of
-    /// <paramref name="types"/> (their nested types too) call directly: for a host's own code compiled
-    /// ahead of time, whose first call of such a method would be compiled in a frame.
+    /// <paramref name="types"/> (their nested types too) call directly, and their methods marked to be
+    /// compiled optimized at once: for a host's own code compiled ahead of time, whose first call of such
+    /// a method would be compiled in a frame.
     /// </summary>
     public static Task WarmGenericsCalledBy(params Type[] types)
     {
@@ -405,7 +417,7 @@ public static class SceneCode
             var held = new HashSet<Type>();
             foreach (var type in all)
                 foreach (var field in type.GetFields(All)) NoteHeld(field.FieldType, held);
-            Parallel.ForEach(GenericsCalledBy(all.SelectMany(BodiesOf), held, depth: 1, valueTypesOnly: true), new ParallelOptions { MaxDegreeOfParallelism = Workers }, Prepare);
+            Parallel.ForEach(WithCompiledAtFirstCall(all.SelectMany(BodiesOf).ToList(), held), new ParallelOptions { MaxDegreeOfParallelism = Workers }, Prepare);
         });
     }
 

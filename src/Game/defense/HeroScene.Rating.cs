@@ -74,11 +74,17 @@ public static partial class HeroScene
     private static void CloseCross(GameHost host, Transform screen, string name) =>
         Button(host, name, HeroArt.ButtonClose, new Vector2(2.62f, 1.72f), new Vector2(0.62f, 0.62f), RatingOrder + 4, screen, new Color32(200, 70, 70));
 
+    /// <summary>
+    /// The pictures of the level select's two rating buttons: a board's pictures otherwise, but on the
+    /// level select's first frame, so the loading screen before it puts them up.
+    /// </summary>
+    internal static readonly string[] RatingButtonPictures = [HeroArt.ButtonRating, HeroRatingArt.IconFeedback];
+
     /// <summary>The level select's "Rate us" and "Feedback" buttons, top right.</summary>
     private static void AddRatingButtons(GameHost host, Transform select)
     {
         foreach (var (name, path, caption, x) in (ReadOnlySpan<(string, string, string, float)>)
-                 [(RateUsName, HeroArt.ButtonRating, "Rate us", 4.55f), (FeedbackName, HeroRatingArt.IconFeedback, "Feedback", 5.7f)])
+                 [(RateUsName, RatingButtonPictures[0], "Rate us", 4.55f), (FeedbackName, RatingButtonPictures[1], "Feedback", 5.7f)])
         {
             var b = Button(host, name, path, new Vector2(x, 2.95f), new Vector2(0.8f, 0.8f), ScreenOrder + 3, select, ButtonColor);
             Label(host, "Caption", caption, new Vector2(0f, -0.55f), 0.22f, ScreenOrder + 4, b.Transform);

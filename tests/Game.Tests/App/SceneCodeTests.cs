@@ -97,6 +97,8 @@ public class SceneCodeTests
         {
             (defense, "List`1[LaneEvent].Clear"), (defense, "List`1[LaneEvent].Add"), (defense, "Array.Fill[Int32]"),
             (engine, "GenericArraySortHelper`2[Single,Int32].PickPivotAndPartition"), (engine, "List`1[ValueTuple`2].get_Count"),
+            // Code compiled ahead leaves out what is marked to be compiled optimized at its first call.
+            (engine, "Physics2D.FindPairsOnGrid"),
         })
             Assert.True(found.Contains(expected), $"{expected} not among: {string.Join(", ", found.Order().Take(60))}");
         // What every class argument shares, the game's own code, and the library's code beneath the calls are left alone.

@@ -23,7 +23,8 @@ public sealed class BarLayout : Component
     {
         if (!LaneState.InPlay || Host.MainCamera is not { } cam) return;
         float ceiling = cam.Transform.Position.Y + cam.OrthographicSize - TopStrip - 0.08f;
-        Array.Fill(_frontY, float.MaxValue);
+        // A plain loop: the library's fill over floats is generic code compiled at its first call, in the level's first frame.
+        for (int i = 0; i < _frontY.Length; i++) _frontY[i] = float.MaxValue;
         Place(AllGame._listPlayer, ceiling, pass: 0);
         Place(AllGame._listEnemy, ceiling, pass: 0);
         Place(AllGame._listPlayer, ceiling, pass: 1);

@@ -22,6 +22,13 @@ public sealed partial class HeroGame
         Art.ArtLoading.ShowSoon(Host, App.AppScenes.HeroGame, _levelsAhead);
 
         _levelsAhead.Clear();
+        // A boss brought in with the first frame (a development start) goes up to the screen ahead too.
+        if (DevBoss)
+        {
+            for (int level = Math.Max(0, firstLevel); level <= lastLevel; level++) _levelsAhead.Add(Art.HeroArt.Enemy(BossStats.Of(level).Anim));
+            Host.Resources.Prefetch(_levelsAhead);
+            _levelsAhead.Clear();
+        }
         var plan = Define._EnemyWaveLevel;
         for (int level = Math.Max(0, firstLevel); level <= lastLevel; level++)
         {

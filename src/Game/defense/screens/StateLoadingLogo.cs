@@ -20,6 +20,8 @@ public sealed class StateLoadingLogo : HeroScreen
         _time = 0f;
         Transform.Position = new Vector3(0f, 0f, 1f);
         if (Fill is not null) Fill.FillAmount = 0f;
+        // The level select that follows shows these in its first frame: they go up while this one waits.
+        Host.Resources.Prefetch(HeroScene.RatingButtonPictures);
     }
 
     protected override void Update()

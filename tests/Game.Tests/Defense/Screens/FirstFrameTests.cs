@@ -1,6 +1,7 @@
 using DuoArcade.Engine;
 using DuoArcade.Game.App;
 using DuoArcade.Game.Defense;
+using DuoArcade.Game.Tests.Defense.Support;
 using DuoArcade.Game.Tests.Support;
 
 namespace DuoArcade.Game.Tests.Defense.Screens;
@@ -35,5 +36,25 @@ public class FirstFrameTests
         app.Step();
         Assert.DoesNotContain("Exchange Diamonds", app.Texts());
         Assert.DoesNotContain("Free Diamonds", app.Texts());
+    }
+}
+
+/// <summary>The level select's own buttons go up to the screen while the loading screen before it waits.</summary>
+public class LevelSelectPicturesAheadTests
+{
+    [Fact]
+    public void The_rating_buttons_are_handed_to_the_screen_before_the_level_select_first_shows_them()
+    {
+        using var play = new HeroPlay(toLevelSelect: false);
+        var resources = play.Host.Resources;
+        var taken = new List<object>();
+        for (int i = 0; i < 400 && play.State != MainGame._STATE_SELECTLEVEL; i++)
+        {
+            resources.TakeMadeAhead(taken);
+            play.Step();
+        }
+        Assert.Equal(MainGame._STATE_SELECTLEVEL, play.State);
+        foreach (var path in HeroScene.RatingButtonPictures)
+            Assert.Contains(resources.Load<object>(path)!, taken);
     }
 }
