@@ -82,13 +82,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             // Black is only needed for the bands and for picture left bare by every view.
             if (!PictureMapping.FillsFramebuffer(box, sw, sh) || !FirstViewPaintsPicture(list)) Raylib.ClearBackground(Color.Black);
-            DrawPicture(list, box, sh, framebuffer: 0);
+            DrawPicture(list, box, sh);
         }
         Raylib.EndDrawing();
     }
 
     /// <summary>Draws the views into the bound framebuffer, the picture mapped onto the letterbox.</summary>
-    private void DrawPicture(DrawList list, in Letterbox box, int framebufferHeight, uint framebuffer)
+    private void DrawPicture(DrawList list, in Letterbox box, int framebufferHeight)
     {
         var vp = PictureMapping.Viewport(box, framebufferHeight);
         BeginPicture(vp);
@@ -111,7 +111,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 Rlgl.Scissor(sc.X, sc.Y, sc.Width, sc.Height);
             }
             int from;
-            if (v == 0 && _backdropItems > 0 && CopyBackdrop(vp, framebuffer))
+            if (v == 0 && _backdropItems > 0 && CopyBackdrop(vp))
             {
                 from = _backdropFrom + _backdropItems;
             }
@@ -252,27 +252,24 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         return true;
     }
 
-    // GL names for copying between framebuffers.
-    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlColorBufferBit = 0x4000;
-
     /// <summary>
-    /// Copies the held backdrop into the picture's place in the bound framebuffer, pixel for pixel;
+    /// Draws the held backdrop over the whole picture, texel for pixel, as one quad with blending off;
     /// false when it was made for another size (a screenshot at another size than the window's).
+    /// A quad, not a framebuffer copy: under a software GL the first copy built a pipeline of its own
+    /// (tens of milliseconds, and about 3 MB kept), where the quad uses the sprites' shader.
     /// </summary>
-    private bool CopyBackdrop(in GlRect vp, uint framebuffer)
+    private bool CopyBackdrop(in GlRect vp)
     {
         if (_backdropTarget.Id == 0 || _backdropTarget.Texture.Width != vp.Width || _backdropTarget.Texture.Height != vp.Height) return false;
+        var t = _backdropTarget.Texture;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GlReadFramebuffer, _backdropTarget.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, framebuffer);
-        // The window library's binding of this call takes no arguments; the native one takes the two rectangles' corners.
-        BlitFramebuffer(0, 0, vp.Width, vp.Height, vp.X, vp.Y, vp.X + vp.Width, vp.Y + vp.Height, GlColorBufferBit);
-        Rlgl.BindFramebuffer(GlFramebuffer, framebuffer);
+        Rlgl.DisableColorBlend();
+        // A framebuffer's rows run bottom up: the source is read flipped.
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, Width, Height), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         return true;
     }
-
-    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     /// <summary>True when the first view spans the whole picture and paints all of it opaquely.</summary>
     private bool FirstViewPaintsPicture(DrawList list)
@@ -301,7 +298,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             // not presented, so the picture is read from where it lies and needs no target of its own.
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            DrawPicture(list, Letterbox.Fit(Width, Height, Width, Height), Height, framebuffer: 0);
+            DrawPicture(list, Letterbox.Fit(Width, Height, Width, Height), Height);
             Rlgl.DrawRenderBatchActive();
             _keptInWindow = list;
             _hasKept = true;
@@ -325,7 +322,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Color.Black);
-        DrawPicture(list, Letterbox.Fit(Width, Height, Width, Height), Height, _target.Id);
+        DrawPicture(list, Letterbox.Fit(Width, Height, Width, Height), Height);
         Raylib.EndTextureMode();
         if (_hasKept && _kept.Data != null) Raylib.UnloadImage(_kept);
         // The pixels stay in the target until they are saved, and are read from it then.
