@@ -281,7 +281,6 @@ internal sealed class DesktopApp
         return true;
     }
 
-
     /// <summary>
     /// The new scene's first picture, a frame after the one that built it: its texts go into the
     /// text atlas here, not on top of the building. No game time passes and no input is read.
